@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Beadrush.Engine.Core;
+
+/// <summary>
+/// The input of one frame as the host sampled it: the primary pointer (pressed this frame,
+/// held, released, position in pixels from the top-left corner, y down), the keys pressed
+/// this frame and the characters typed this frame.
+/// </summary>
+public sealed class InputSnapshot
+{
+    private readonly List<Key> _keys = new(8);
+    private readonly List<char> _chars = new(16);
+    private bool _wasDown;
+
+    public bool PointerPressed { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Pointer position in screen pixels, origin at the top-left corner, y pointing down.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public IReadOnlyList<Key> KeysPressed => _keys;
+    public IReadOnlyList<char> CharactersTyped => _chars;
+
+    /// <summary>Sets the pointer from its button state; pressed and released follow from the previous frame.</summary>
+    public void SetPointer(bool down, Vector2 position)
+    {
+        PointerPressed = down && !_wasDown;
+        PointerReleased = !down && _wasDown;
+        PointerHeld = down;
+        PointerPosition = position;
+        _wasDown = down;
+    }
+
+    /// <summary>Sets the pointer with explicit transitions (a press and release inside one frame).</summary>
+    public void SetPointer(bool pressed, bool held, bool released, Vector2 position)
+    {
+        PointerPressed = pressed;
+        PointerHeld = held;
+        PointerReleased = released;
+        PointerPosition = position;
+        _wasDown = held;
+    }
+
+    public void PressKey(Key key) => _keys.Add(key);
+
+    public void Type(char c) => _chars.Add(c);
+
+    public bool WasPressed(Key key)
+    {
+        for (int i = 0; i < _keys.Count; i++)
+        {
+            if (_keys[i] == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Forgets this frame's keys and characters; the host calls it after each frame.</summary>
+    public void ClearFrameEvents()
+    {
+        _keys.Clear();
+        _chars.Clear();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Beadrush.Engine.Core;
+
+/// <summary>The keys the game and its host look at.</summary>
+public enum Key
+{
+    None = 0,
+    Escape,
+    Enter,
+    Backspace,
+    Space,
+    F11,
+    Left,
+    Right,
+    Up,
+    Down,
+}

@@ -1,0 +1,344 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Beadrush.Engine.Physics;
+using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
+using Beadrush.Engine.Storage;
+using Beadrush.Engine.Ui;
+
+namespace Beadrush.Engine.Core;
+
+/// <summary>
+/// Owns everything of one running game: objects, clock, random source, physics world,
+/// scheduler, input snapshot, screen size, saved settings and services. The host calls
+/// <see cref="Tick"/> once per frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = new(256);
+    private readonly List<Component> _components = new(512);
+    private readonly List<Component> _pendingStart = new(64);
+    private readonly List<SceneObject> _destroyQueue = new(64);
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private long _nextObjectIndex;
+    private long _nextComponentIndex;
+    private bool _componentsDirty;
+    private bool _objectsDirty;
+
+    public Scene(SceneOptions? options = null)
+    {
+        options ??= new SceneOptions();
+        Time = new Clock();
+        Random = new RandomSource(options.Seed);
+        Input = new InputSnapshot();
+        Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
+        Layers = new Layers();
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Advertising = options.Advertising ?? new NullAdvertising();
+        GameServices = options.GameServices ?? new NullGameServices();
+        Application = options.Application ?? new NullApplicationControl();
+        Scheduler = new Scheduler(this, Time);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiCanvas(this);
+    }
+
+    public Clock Time { get; }
+    public RandomSource Random { get; }
+    public InputSnapshot Input { get; }
+    public ScreenSize Screen { get; }
+    public Layers Layers { get; }
+    public ISettingsStore Settings { get; }
+    public IAdvertising Advertising { get; }
+    public IGameServices GameServices { get; }
+    public IApplicationControl Application { get; }
+    public Scheduler Scheduler { get; }
+    public PhysicsWorld Physics { get; }
+    public UiCanvas Ui { get; }
+
+    /// <summary>The camera the world is seen through: the first camera added, unless set.</summary>
+    public Camera? MainCamera { get; set; }
+
+    /// <summary>Live objects in creation order (destroyed ones leave at the end of the frame).</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Live components in creation order.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Set by the frame step that asked to quit; the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        bool template = parent?.IsTemplate ?? false;
+        var obj = new SceneObject(this, name, template);
+        if (!template)
+        {
+            obj.CreationIndex = _nextObjectIndex++;
+            _objects.Add(obj);
+        }
+
+        if (parent is not null)
+        {
+            parent.RawAttachChild(obj);
+        }
+
+        return obj;
+    }
+
+    /// <summary>A template: an inactive object outside the live scene, to be copied by <see cref="Instantiate"/>.</summary>
+    public SceneObject CreateTemplate(string name) => new(this, name, isTemplate: true);
+
+    /// <summary>
+    /// Copies <paramref name="template"/> with its whole tree at a world position and
+    /// rotation, optionally as the last child of <paramref name="parent"/> (keeping that
+    /// world placement). The copy is active and its components start before their first
+    /// frame step.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<Component>();
+        SceneObject root = CopyObject(template, map, copies);
+        root.RawSetActive(true);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        if (parent is not null)
+        {
+            root.SetParent(parent, keepWorldPlacement: true);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+
+        for (int i = 0; i < copies.Count; i++)
+        {
+            TemplateCopier.RemapFields(copies[i], map);
+        }
+
+        for (int i = 0; i < copies.Count; i++)
+        {
+            copies[i].OnCopied();
+            Register(copies[i]);
+        }
+
+        return root;
+    }
+
+    private SceneObject CopyObject(SceneObject source, Dictionary<object, object> map, List<Component> copies)
+    {
+        var obj = new SceneObject(this, source.Name, isTemplate: false)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+            CreationIndex = _nextObjectIndex++,
+        };
+        obj.RawSetActive(source.ActiveSelf);
+        obj.Transform.CopyLocalFrom(source.Transform);
+        _objects.Add(obj);
+        map[source] = obj;
+
+        IReadOnlyList<Component> components = source.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component copy = components[i].CloneRaw();
+            copy.Bind(obj);
+            obj.AttachCopied(copy);
+            map[components[i]] = copy;
+            copies.Add(copy);
+        }
+
+        for (int i = 0; i < source.ChildCount; i++)
+        {
+            SceneObject child = CopyObject(source.GetChild(i), map, copies);
+            obj.RawAttachChild(child);
+        }
+
+        return obj;
+    }
+
+    internal void Register(Component component)
+    {
+        component.CreationIndex = _nextComponentIndex++;
+        _components.Add(component);
+        component.IsStartPending = true;
+        _pendingStart.Add(component);
+        component.OnAddedToScene();
+    }
+
+    /// <summary>The first live, active object with this tag, in creation order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (!o.IsDestroyed && o.CompareTag(tag) && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every live, active object with this tag to <paramref name="results"/>, in creation order.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (!o.IsDestroyed && o.CompareTag(tag) && o.ActiveInHierarchy)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
+    /// <summary>Destroys the object with its children at the end of this frame.</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsTemplate || target.IsDestroyed || target.IsDestroyRequested)
+        {
+            return;
+        }
+
+        target.IsDestroyRequested = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys the object after a delay of scaled time.</summary>
+    public void Destroy(SceneObject target, float delaySeconds)
+    {
+        if (target.IsTemplate || target.IsDestroyed)
+        {
+            return;
+        }
+
+        Scheduler.ScheduleDestroy(target, delaySeconds);
+    }
+
+    /// <summary>Runs a piece of work on the frame loop; safe to call from any thread.</summary>
+    public void Post(Action work) => _posted.Enqueue(work);
+
+    /// <summary>
+    /// One frame: clock, input and user interface, start steps, physics, frame steps,
+    /// delayed calls and routines, then the end-of-frame destructions.
+    /// </summary>
+    public void Tick(float unscaledSeconds)
+    {
+        Time.Advance(unscaledSeconds);
+        Ui.ProcessInput();
+        RunStartSteps();
+        Physics.Simulate(Time.DeltaTime);
+        RunFrameSteps();
+        while (_posted.TryDequeue(out Action? work))
+        {
+            work();
+        }
+
+        Scheduler.RunDue();
+        EndFrame();
+    }
+
+    private void RunStartSteps()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            Component c = _pendingStart[i];
+            if (c.GameObject.IsDestroyed || c.HasStarted)
+            {
+                continue;
+            }
+
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            c.HasStarted = true;
+            c.IsStartPending = false;
+            c.Start();
+        }
+
+        int write = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            Component c = _pendingStart[i];
+            if (!c.HasStarted && !c.GameObject.IsDestroyed)
+            {
+                _pendingStart[write++] = c;
+            }
+        }
+
+        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
+    private void RunFrameSteps()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (c.HasStarted && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    private void EndFrame()
+    {
+        if (_destroyQueue.Count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            SceneObject target = _destroyQueue[i];
+            if (!target.IsDestroyed)
+            {
+                target.DetachFromParentForDestroy();
+                DestroyTree(target);
+            }
+        }
+
+        _destroyQueue.Clear();
+        if (_componentsDirty)
+        {
+            _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+            _componentsDirty = false;
+        }
+
+        if (_objectsDirty)
+        {
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _objectsDirty = false;
+        }
+
+        Scheduler.PurgeDestroyed();
+        Ui.PurgeDestroyed();
+        if (MainCamera is not null && MainCamera.GameObject.IsDestroyed)
+        {
+            MainCamera = null;
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        obj.IsDestroyRequested = true;
+        _objectsDirty = true;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            _componentsDirty = true;
+            components[i].OnRemovedFromScene();
+        }
+
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            DestroyTree(obj.GetChild(i));
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+
+namespace Beadrush.Engine.Core;
+
+/// <summary>
+/// An object of a scene: name, tag, layer, active flag, parent and ordered children, a
+/// transform and components. Templates are inactive objects outside the live scene.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new(4);
+    private SceneObject? _parent;
+    private bool _activeSelf = true;
+
+    internal SceneObject(Scene scene, string name, bool isTemplate)
+    {
+        Scene = scene;
+        Name = name;
+        IsTemplate = isTemplate;
+        Transform = new Transform(this);
+    }
+
+    public Scene Scene { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+
+    /// <summary>True for templates: never started, updated, drawn or found by tag.</summary>
+    public bool IsTemplate { get; }
+
+    /// <summary>Creation order among live objects; templates have -1.</summary>
+    public long CreationIndex { get; internal set; } = -1;
+
+    /// <summary>Destruction was asked for; it takes effect at the end of the frame.</summary>
+    public bool IsDestroyRequested { get; internal set; }
+
+    /// <summary>The object has left the scene.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public SceneObject? Parent => _parent;
+    public IReadOnlyList<SceneObject> Children => ChildList;
+    public int ChildCount => ChildList.Count;
+    public IReadOnlyList<Component> Components => _components;
+
+    internal List<SceneObject> ChildList { get; } = new(2);
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (SceneObject? o = this; o is not null; o = o._parent)
+            {
+                if (!o._activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return !IsTemplate;
+        }
+    }
+
+    public void SetActive(bool active) => _activeSelf = active;
+
+    public SceneObject GetChild(int index) => ChildList[index];
+
+    /// <summary>
+    /// Makes <paramref name="parent"/> (or nothing) this object's parent, appended as its
+    /// last child. With <paramref name="keepWorldPlacement"/> the world position, rotation
+    /// and scale stay; without it the local values stay.
+    /// </summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == this)
+        {
+            throw new InvalidOperationException("An object cannot be its own parent.");
+        }
+
+        for (SceneObject? p = parent; p is not null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("An object cannot be parented to its own descendant.");
+            }
+        }
+
+        Vector3 worldPos = Transform.Position;
+        float worldRot = Transform.Rotation;
+        Vector3 worldScale = Transform.LossyScale;
+
+        _parent?.ChildList.Remove(this);
+        _parent = parent;
+        parent?.ChildList.Add(this);
+
+        if (keepWorldPlacement)
+        {
+            Vector3 parentScale = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = new Vector3(
+                parentScale.X == 0f ? 0f : worldScale.X / parentScale.X,
+                parentScale.Y == 0f ? 0f : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0f ? 0f : worldScale.Z / parentScale.Z);
+            Transform.Rotation = worldRot;
+            Transform.Position = worldPos;
+        }
+        else
+        {
+            Transform.LocalPosition = Transform.LocalPosition;
+        }
+    }
+
+    /// <summary>Adds a component of type <typeparamref name="T"/>; on a live object it starts before its first frame step.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        component.Bind(this);
+        _components.Add(component);
+        if (!IsTemplate)
+        {
+            Scene.Register(component);
+        }
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of this type on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        T? own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (int i = 0; i < ChildList.Count; i++)
+        {
+            T? found = ChildList[i].GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of this type on this object or its nearest ancestor that has one.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (SceneObject? o = this; o is not null; o = o._parent)
+        {
+            T? found = o.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    internal void AttachCopied(Component component) => _components.Add(component);
+
+    internal void DetachFromParentForDestroy()
+    {
+        _parent?.ChildList.Remove(this);
+        _parent = null;
+    }
+
+    internal void RawAttachChild(SceneObject child)
+    {
+        child._parent = this;
+        ChildList.Add(child);
+    }
+
+    internal void RawSetActive(bool active) => _activeSelf = active;
+
+    public override string ToString() => $"{Name} [{Tag}]";
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Beadrush.Engine.Core;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation (degrees about z) and scale
+/// relative to its parent, and the world values they give.
+/// </summary>
+public sealed class Transform
+{
+    private readonly SceneObject _owner;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner)
+    {
+        _owner = owner;
+    }
+
+    /// <summary>Raised-by-code flag: the position or rotation was set since the physics last read it.</summary>
+    internal bool MovedByCode { get; set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkMoved();
+        }
+    }
+
+    /// <summary>Rotation about z relative to the parent, in degrees.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkMoved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            SceneObject? parent = _owner.Parent;
+            return parent is null ? _localPosition : parent.Transform.TransformPoint(_localPosition);
+        }
+        set
+        {
+            SceneObject? parent = _owner.Parent;
+            _localPosition = parent is null ? value : parent.Transform.InverseTransformPoint(value);
+            MarkMoved();
+        }
+    }
+
+    /// <summary>World rotation about z, in degrees.</summary>
+    public float Rotation
+    {
+        get
+        {
+            SceneObject? parent = _owner.Parent;
+            return parent is null ? _localRotation : parent.Transform.Rotation + _localRotation;
+        }
+        set
+        {
+            SceneObject? parent = _owner.Parent;
+            _localRotation = parent is null ? value : value - parent.Transform.Rotation;
+            MarkMoved();
+        }
+    }
+
+    /// <summary>World scale, the product of the scales up the parent chain (rotation ignored).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            SceneObject? parent = _owner.Parent;
+            return parent is null ? _localScale : parent.Transform.LossyScale * _localScale;
+        }
+    }
+
+    /// <summary>Moves the object by <paramref name="delta"/> expressed in its own axes.</summary>
+    public void TranslateLocal(Vector3 delta)
+    {
+        float radians = Rotation * (MathF.PI / 180f);
+        float c = MathF.Cos(radians);
+        float s = MathF.Sin(radians);
+        var world = new Vector3((delta.X * c) - (delta.Y * s), (delta.X * s) + (delta.Y * c), delta.Z);
+        Position += world;
+    }
+
+    /// <summary>A point in this object's local space, in world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Vector3 scaled = local * _localScale;
+        float radians = _localRotation * (MathF.PI / 180f);
+        float c = MathF.Cos(radians);
+        float s = MathF.Sin(radians);
+        var rotated = new Vector3((scaled.X * c) - (scaled.Y * s), (scaled.X * s) + (scaled.Y * c), scaled.Z);
+        Vector3 inParent = rotated + _localPosition;
+        SceneObject? parent = _owner.Parent;
+        return parent is null ? inParent : parent.Transform.TransformPoint(inParent);
+    }
+
+    /// <summary>A world point in this object's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        SceneObject? parent = _owner.Parent;
+        Vector3 inParent = parent is null ? world : parent.Transform.InverseTransformPoint(world);
+        Vector3 d = inParent - _localPosition;
+        float radians = -_localRotation * (MathF.PI / 180f);
+        float c = MathF.Cos(radians);
+        float s = MathF.Sin(radians);
+        var rotated = new Vector3((d.X * c) - (d.Y * s), (d.X * s) + (d.Y * c), d.Z);
+        return new Vector3(
+            _localScale.X == 0f ? 0f : rotated.X / _localScale.X,
+            _localScale.Y == 0f ? 0f : rotated.Y / _localScale.Y,
+            _localScale.Z == 0f ? 0f : rotated.Z / _localScale.Z);
+    }
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+    }
+
+    private void MarkMoved()
+    {
+        MovedByCode = true;
+        List<SceneObject> children = _owner.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.MarkMoved();
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using Beadrush.Engine.Core;
+
+namespace Beadrush.Engine.Physics;
+
+/// <summary>
+/// The scene's 2D physics: fixed steps of scaled time, collision layers, ignored pairs and
+/// contact reports delivered to components after each step.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly Scene _scene;
+    private readonly uint[] _layerMasks = new uint[Layers.MaxLayers];
+    private double _accumulator;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        for (int i = 0; i < _layerMasks.Length; i++)
+        {
+            _layerMasks[i] = uint.MaxValue;
+        }
+    }
+
+    /// <summary>Seconds of scaled time one physics step covers.</summary>
+    public float FixedStep { get; set; } = 1f / 60f;
+
+    /// <summary>At most this many steps run in one frame; the rest of the time is dropped.</summary>
+    public int MaxStepsPerFrame { get; set; } = 4;
+
+    /// <summary>Physics steps taken since the scene started.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Whether objects on these two layers touch each other.</summary>
+    public bool LayersCollide(int a, int b) => (_layerMasks[a] & (1u << b)) != 0;
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (collide)
+        {
+            _layerMasks[a] |= 1u << b;
+            _layerMasks[b] |= 1u << a;
+        }
+        else
+        {
+            _layerMasks[a] &= ~(1u << b);
+            _layerMasks[b] &= ~(1u << a);
+        }
+    }
+
+    internal void Simulate(float scaledDelta)
+    {
+        if (scaledDelta <= 0f)
+        {
+            return;
+        }
+
+        _accumulator += scaledDelta;
+        int steps = 0;
+        while (_accumulator >= FixedStep - 1e-6 && steps < MaxStepsPerFrame)
+        {
+            _accumulator -= FixedStep;
+            steps++;
+            StepCount++;
+            StepOnce(FixedStep);
+        }
+
+        if (steps == MaxStepsPerFrame && _accumulator > FixedStep)
+        {
+            _accumulator = 0;
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Beadrush.Engine.Core;
+
+namespace Beadrush.Engine.Rendering;
+
+/// <summary>A world-space text label, centred on its object; disabling it hides the text.</summary>
+public sealed class TextLabel : Component
+{
+    public string Text { get; set; } = string.Empty;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of the letters in world units.</summary>
+    public float CharacterSize { get; set; } = 0.4f;
+
+    public int SortingOrder { get; set; } = 10;
+}

@@ -1,0 +1,36 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
+
+namespace Beadrush.Engine.Ui;
+
+/// <summary>
+/// A button bound to an operation: pressing and releasing the pointer on it runs
+/// <see cref="OnClick"/>, when it and every panel group above it are interactable.
+/// </summary>
+public sealed class UiButton : UiGraphic
+{
+    public UiButton()
+    {
+        RaycastTarget = true;
+    }
+
+    public string Label { get; set; } = string.Empty;
+    public float FontSize { get; set; } = 28f;
+    public Color LabelColor { get; set; } = Color.White;
+    public Sprite? Sprite { get; set; }
+    public float CornerRadius { get; set; } = 14f;
+
+    /// <summary>The operation the button is bound to.</summary>
+    public Action? OnClick { get; set; }
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while the pointer that went down on the button is held.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>True when a press would run the operation now.</summary>
+    public bool IsUsable => Interactable && GroupsInteractable && IsShown;
+
+    /// <summary>Runs the bound operation as a click would.</summary>
+    public void Click() => OnClick?.Invoke();
+}

@@ -1,0 +1,99 @@
+using Beadrush.Engine.Core;
+
+namespace Beadrush.Engine.Ui;
+
+/// <summary>
+/// An element of the screen-space user interface. Its <see cref="Rect"/> is relative to
+/// the nearest ancestor element (or the 540 x 960 reference canvas). Elements draw in
+/// creation order; later ones are on top and are hit first.
+/// </summary>
+public abstract class UiElement : Component
+{
+    public UiRect Rect { get; set; }
+
+    /// <summary>Whether the pointer can hit this element (and is stopped by it).</summary>
+    public bool RaycastTarget { get; set; }
+
+    /// <summary>The rectangle on the reference canvas.</summary>
+    public UiRect CanvasRect
+    {
+        get
+        {
+            float x = Rect.X;
+            float y = Rect.Y;
+            for (SceneObject? o = GameObject.Parent; o is not null; o = o.Parent)
+            {
+                UiElement? e = o.GetComponent<UiElement>();
+                if (e is not null)
+                {
+                    UiRect r = e.CanvasRect;
+                    x += r.X;
+                    y += r.Y;
+                    break;
+                }
+            }
+
+            return new UiRect(x, y, Rect.Width, Rect.Height);
+        }
+    }
+
+    /// <summary>The product of the alphas of the panel groups on this object and above it.</summary>
+    public float EffectiveAlpha
+    {
+        get
+        {
+            float alpha = 1f;
+            for (SceneObject? o = GameObject; o is not null; o = o.Parent)
+            {
+                PanelGroup? g = o.GetComponent<PanelGroup>();
+                if (g is not null && g.Enabled)
+                {
+                    alpha *= g.Alpha;
+                }
+            }
+
+            return alpha;
+        }
+    }
+
+    /// <summary>True when every panel group above lets its elements be used.</summary>
+    public bool GroupsInteractable
+    {
+        get
+        {
+            for (SceneObject? o = GameObject; o is not null; o = o.Parent)
+            {
+                PanelGroup? g = o.GetComponent<PanelGroup>();
+                if (g is not null && g.Enabled && !g.Interactable)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>True when no panel group above lets the pointer pass through.</summary>
+    public bool GroupsBlockInput
+    {
+        get
+        {
+            for (SceneObject? o = GameObject; o is not null; o = o.Parent)
+            {
+                PanelGroup? g = o.GetComponent<PanelGroup>();
+                if (g is not null && g.Enabled && !g.BlocksInput)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Active, enabled and not fully transparent.</summary>
+    public bool IsShown => Enabled && GameObject.ActiveInHierarchy && EffectiveAlpha > 0f;
+
+    internal override void OnAddedToScene() => Scene.Ui.Register(this);
+}

@@ -1,0 +1,26 @@
+using Beadrush.Engine.Core;
+
+namespace Beadrush.Engine.Ui;
+
+/// <summary>
+/// A single-line text input. A press on it focuses it; typed characters go into
+/// <see cref="Text"/>, Backspace removes the last one, Enter runs <see cref="OnSubmit"/>.
+/// </summary>
+public sealed class UiInputField : UiGraphic
+{
+    public UiInputField()
+    {
+        RaycastTarget = true;
+    }
+
+    public string Text { get; set; } = string.Empty;
+    public string Placeholder { get; set; } = string.Empty;
+    public int CharacterLimit { get; set; } = 32;
+    public float FontSize { get; set; } = 26f;
+    public Color TextColor { get; set; } = Color.Black;
+    public bool Interactable { get; set; } = true;
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Runs when Enter is pressed while the field has focus.</summary>
+    public Action? OnSubmit { get; set; }
+}
