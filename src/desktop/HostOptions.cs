@@ -1,0 +1,141 @@
+using System.Globalization;
+
+namespace Beadrush.Desktop;
+
+/// <summary>The command line of the game, parsed.</summary>
+public sealed class HostOptions
+{
+    public const string Usage =
+        "usage: beadrush [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
+        "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE]";
+
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Headless { get; private set; }
+    public int ScreenWidth { get; private set; } = 540;
+    public int ScreenHeight { get; private set; } = 960;
+    public long? Frames { get; private set; }
+    public string? Autoplay { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Report { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return null;
+                }
+
+                i++;
+                return args[i];
+            }
+
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+
+                    o.Seed = seed;
+                    break;
+                case "--frames":
+                    if (!long.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long frames) || frames < 1)
+                    {
+                        error = "--frames needs a whole number of at least 1";
+                        return null;
+                    }
+
+                    o.Frames = frames;
+                    break;
+                case "--screen":
+                    string? size = Next();
+                    if (!TryParseSize(size, out int w, out int h))
+                    {
+                        error = "--screen needs a size such as 540x960";
+                        return null;
+                    }
+
+                    o.ScreenWidth = w;
+                    o.ScreenHeight = h;
+                    break;
+                case "--autoplay":
+                    string? mode = Next();
+                    if (mode is not ("easy" or "normal" or "hard"))
+                    {
+                        error = "--autoplay needs easy, normal or hard";
+                        return null;
+                    }
+
+                    o.Autoplay = mode;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot))
+                    {
+                        error = "--screenshot needs a file";
+                        return null;
+                    }
+
+                    break;
+                case "--report":
+                    o.Report = Next();
+                    if (string.IsNullOrWhiteSpace(o.Report))
+                    {
+                        error = "--report needs a file";
+                        return null;
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            error = "--screenshot needs --frames";
+            return null;
+        }
+
+        return o;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text is null)
+        {
+            return false;
+        }
+
+        int x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Beadrush.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"beadrush: {error}");
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+
+        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+    }
+}

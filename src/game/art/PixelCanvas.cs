@@ -1,0 +1,49 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
+
+namespace Beadrush.Game.Art;
+
+/// <summary>A small RGBA drawing surface used to generate sprites as pixels.</summary>
+internal sealed class PixelCanvas
+{
+    private readonly byte[] _pixels;
+
+    public PixelCanvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public void Blend(int x, int y, Color c, float coverage)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height || coverage <= 0f)
+        {
+            return;
+        }
+
+        int i = ((y * Width) + x) * 4;
+        float a = Math.Clamp(c.A * coverage, 0f, 1f);
+        float da = _pixels[i + 3] / 255f;
+        float outA = a + (da * (1f - a));
+        if (outA <= 0f)
+        {
+            return;
+        }
+
+        for (int k = 0; k < 3; k++)
+        {
+            float src = k == 0 ? c.R : k == 1 ? c.G : c.B;
+            float dst = _pixels[i + k] / 255f;
+            float v = ((src * a) + (dst * da * (1f - a))) / outA;
+            _pixels[i + k] = (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        }
+
+        _pixels[i + 3] = (byte)Math.Clamp((int)MathF.Round(outA * 255f), 0, 255);
+    }
+
+    public Sprite ToSprite(string name, float pixelsPerUnit) => new(name, Width, Height, _pixels, pixelsPerUnit);
+}
