@@ -55,6 +55,9 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public UiCanvas Ui { get; }
 
+    /// <summary>Sounds asked for this frame; the host plays and clears them.</summary>
+    public SoundCues Sounds { get; } = new();
+
     /// <summary>The camera the world is seen through: the first camera added, unless set.</summary>
     public Camera? MainCamera { get; set; }
 

@@ -27,6 +27,9 @@ public sealed class UiCanvas
 
     public UiInputField? FocusedField { get; private set; }
 
+    /// <summary>The button whose operation ran this frame, or null.</summary>
+    public UiButton? ClickedThisFrame { get; private set; }
+
     /// <summary>True when the pointer is over an element that stops it.</summary>
     public bool PointerOverUi { get; private set; }
 
@@ -108,6 +111,7 @@ public sealed class UiCanvas
         Vector2 canvasPoint = ScreenToCanvas(input.PointerPosition);
         UiElement? hit = HitTest(canvasPoint);
         PointerOverUi = hit is not null;
+        ClickedThisFrame = null;
 
         if (input.PointerPressed)
         {
@@ -137,6 +141,7 @@ public sealed class UiCanvas
                 pressed.IsPressed = false;
                 if (hit == pressed && pressed.Interactable && pressed.GroupsInteractable)
                 {
+                    ClickedThisFrame = pressed;
                     pressed.Click();
                 }
             }
