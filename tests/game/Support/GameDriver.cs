@@ -75,6 +75,23 @@ internal sealed class GameDriver
         Run();
     }
 
+    /// <summary>Spends every ball as blocks would, leaving the label free; the next frame in a run ends it.</summary>
+    public void SpendAllBalls()
+    {
+        var snake = Game.Snake;
+        if (snake.PartsAmountTextMesh is { } label)
+        {
+            label.GameObject.SetParent(null);
+        }
+
+        for (int i = 0; i < snake.BodyParts.Count; i++)
+        {
+            Scene.Destroy(snake.BodyParts[i]);
+        }
+
+        snake.BodyParts.Clear();
+    }
+
     /// <summary>Starts the game (first frame), waits for the chain and starts a normal run.</summary>
     public void StartNormalRun()
     {
