@@ -24,7 +24,7 @@ public sealed class AutoDestroy : Component
     public TextLabel? thisTextMesh;
     private SceneObject?[] ToDestroy = [];
     private SceneObject?[] ToUnparent = [];
-    private int maxLifeForRed = 50;
+    private readonly int maxLifeForRed = 50;
     private Vector3 initialPos;
     public bool dontMove;
 

@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Game.Field;
 using Beadrush.Game.Tests.Support;
 
 namespace Beadrush.Game.Tests.Field;
@@ -33,5 +34,26 @@ public sealed class FieldRunTests
         Assert.Contains(food, f => f.Transform.Position.Y > headY);
         Assert.Contains(bars, b => b.Parent is null);
         Assert.InRange(most, 1, 1500);
+    }
+
+    [Fact]
+    public void A_standing_field_allocates_nothing_per_frame()
+    {
+        var driver = new GameDriver(seed: 2);
+        driver.StartNormalRun();
+        driver.Run(600);
+        driver.Game.Snake.speed = 0f;
+        driver.Game.Blocks.randomTime = float.MaxValue;
+        driver.Game.Blocks.minSpawnDist = int.MaxValue;
+        driver.Game.Food.timeBetweenFoodSpawn = float.MaxValue;
+        driver.Run(120);
+        var blocks = new List<SceneObject>();
+        driver.Scene.FindAllWithTag("Box", blocks);
+        blocks[0].GetComponent<AutoDestroy>()!.dontMove = true;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        driver.Run(1000);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
