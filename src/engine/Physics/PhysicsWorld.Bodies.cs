@@ -339,14 +339,12 @@ public sealed partial class PhysicsWorld
             shape = new PolygonShape(box, 1f);
         }
 
-        var fixture = new Fixture(shape)
-        {
-            IsSensor = c.IsTrigger,
-            Tag = c,
-            CollisionCategories = LayerCategory(layer),
-            CollidesWith = (Category)unchecked((int)_layerMasks[layer]),
-        };
+        var fixture = new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c };
         host.Add(fixture);
+
+        // Filters need the fixture on its body (Aether refilters its contacts on a change).
+        fixture.CollisionCategories = LayerCategory(layer);
+        fixture.CollidesWith = (Category)unchecked((int)_layerMasks[layer]);
         c.Fixture = fixture;
         c.BuiltScale = scale;
         c.BuiltSize = size;
