@@ -32,10 +32,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Touching pairs reported after the last step (solid and trigger).</summary>
     public int TouchingPairCount => _touching.Count;
 
+    /// <summary>Bytes allocated inside Aether's own steps since the scene started (a diagnostic for tests and benchmarks).</summary>
+    internal long AetherAllocatedBytes { get; private set; }
+
     private void StepOnce(float dt)
     {
         SyncBeforeStep();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
+        AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         PullAfterStep();
         GatherContacts();
         DeliverContacts();
@@ -71,7 +76,7 @@ public sealed partial class PhysicsWorld
             r.B = aFirst ? cb : ca;
             r.PairKey = key;
             r.Begin = !_touchedBefore.Contains(key);
-            r.Trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+            r.Trigger = ca.BuiltTrigger || cb.BuiltTrigger;
             r.PointCount = r.Trigger ? 0 : c.Manifold.PointCount;
             r.Point = Vector2.Zero;
             if (r.PointCount > 0)

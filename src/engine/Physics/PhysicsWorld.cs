@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
 
         _world = new World(AVector2.Zero);
         _world.ContactManager.ContactFilter = AllowsContact;
+        _world.ContactManager.PreSolve = DisableTriggerContact;
     }
 
     /// <summary>Seconds of scaled time one physics step covers.</summary>
