@@ -1,6 +1,6 @@
-using BenchmarkDotNet.Attributes;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
+using BenchmarkDotNet.Attributes;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
