@@ -48,4 +48,41 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(doc.RootElement.GetProperty("maxBalls").GetInt32() >= 1);
         Assert.Equal(1, GameController.Hardnum);
     }
+
+    [Fact]
+    public void Autoplayed_runs_end_and_the_saved_progress_follows_from_them()
+    {
+        string report = Path.Combine(_dir, "r.json");
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "9000", "--data-dir", _dir, "--seed", "1", "--autoplay", "normal", "--report", report]));
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        JsonElement r = doc.RootElement;
+        JsonElement[] runs = r.GetProperty("runs").EnumerateArray().ToArray();
+        Assert.NotEmpty(runs);
+        Assert.Equal(runs.Length, r.GetProperty("gameOvers").GetInt32());
+        Assert.True(r.GetProperty("blocksBroken").GetInt32() > 0);
+        Assert.True(r.GetProperty("foodEaten").GetInt32() > 0);
+        int xp = 0, level = 0, best = 0;
+        foreach (JsonElement run in runs)
+        {
+            Assert.Equal("normal", run.GetProperty("mode").GetString());
+            int score = run.GetProperty("score").GetInt32();
+            xp += score;
+            if (xp >= 100)
+            {
+                level++;
+                xp -= 100;
+            }
+
+            best = Math.Max(best, score);
+        }
+
+        JsonElement saved = r.GetProperty("saved");
+        Assert.Equal(runs.Length, saved.GetProperty("SetGames").GetInt32());
+        Assert.Equal(level, saved.GetProperty("lvl").GetInt32());
+        Assert.Equal(xp, saved.GetProperty("xpstat").GetInt32());
+        Assert.Equal(best, saved.GetProperty("BESTSCORE").GetInt32());
+        Assert.Equal(0, r.GetProperty("allocatedBytesPerFrame").GetInt64());
+    }
 }
