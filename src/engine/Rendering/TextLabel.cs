@@ -1,5 +1,6 @@
 using Beadrush.Engine.Core;
 
+
 namespace Beadrush.Engine.Rendering;
 
 /// <summary>A world-space text label, centred on its object; disabling it hides the text.</summary>
@@ -12,4 +13,9 @@ public sealed class TextLabel : Component
     public float CharacterSize { get; set; } = 0.4f;
 
     public int SortingOrder { get; set; } = 10;
+
+    /// <summary>Shows a whole number in plain decimal; the text is rebuilt only when the number changes.</summary>
+    public void SetNumber(int value) => Text = _number.Format(value, Text);
+
+    private Core.NumberText _number;
 }

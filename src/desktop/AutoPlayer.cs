@@ -1,0 +1,207 @@
+using System.Numerics;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Ui;
+using Beadrush.Game.Flow;
+using Beadrush.Game.SceneSetup;
+
+namespace Beadrush.Desktop;
+
+/// <summary>
+/// A built-in player. Whenever the menu shows it presses the play button of its mode; in
+/// a run it drags toward the column ahead whose block has the lowest life, preferring
+/// food. It works the pointer exactly as a mouse would, through the input snapshot.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>Frames to wait on the menu before pressing, so the new chain has grown.</summary>
+    public const int MenuWaitFrames = 40;
+
+    private const float LookAhead = 9f;
+    private const float SteerGain = 0.35f;
+    private const float MaxStepUnits = 0.45f;
+
+    private readonly BeadrushGame _game;
+    private readonly List<SceneObject> _found = new(128);
+    private readonly float[] _columnCost = new float[5];
+    private readonly float[] _columnNearest = new float[5];
+    private int _menuFrames;
+    private UiButton? _releaseOn;
+    private bool _dragging;
+    private Vector2 _pointer;
+
+    public AutoPlayer(BeadrushGame game, string mode)
+    {
+        _game = game;
+        Mode = mode;
+    }
+
+    public string Mode { get; }
+
+    /// <summary>The column the player steers for, from -2 (left) to 2 (right).</summary>
+    public int TargetColumn { get; private set; }
+
+    /// <summary>Sets the pointer for the coming frame.</summary>
+    public void BeforeFrame()
+    {
+        Scene scene = _game.Scene;
+        InputSnapshot input = scene.Input;
+
+        if (_releaseOn is not null)
+        {
+            input.SetPointer(false, _pointer);
+            _releaseOn = null;
+            return;
+        }
+
+        if (GameController.gameState != GameState.GAME)
+        {
+            Menu(input);
+            return;
+        }
+
+        _menuFrames = 0;
+        Steer(scene, input);
+    }
+
+    private void Menu(InputSnapshot input)
+    {
+        if (_dragging)
+        {
+            _dragging = false;
+            input.SetPointer(false, _pointer);
+            return;
+        }
+
+        if (GameController.gameState is not (GameState.MENU or GameState.GAMEOVER))
+        {
+            input.SetPointer(false, _pointer);
+            return;
+        }
+
+        _menuFrames++;
+        if (_menuFrames < MenuWaitFrames || _game.Snake.GameObject.ChildCount == 0)
+        {
+            input.SetPointer(false, _pointer);
+            return;
+        }
+
+        UiButton mode = Mode switch
+        {
+            "easy" => _game.Screens.EasyButton,
+            "hard" => _game.Screens.HardButton,
+            _ => _game.Screens.NormalButton,
+        };
+        UiButton target = mode.IsUsable ? mode : _game.Screens.PlayButton;
+        _pointer = _game.Scene.Ui.CanvasToScreen(target.CanvasRect.Center);
+        input.SetPointer(true, _pointer);
+        _releaseOn = target;
+        _menuFrames = MenuWaitFrames / 2;
+    }
+
+    private void Steer(Scene scene, InputSnapshot input)
+    {
+        Camera? camera = scene.MainCamera;
+        SceneObject snake = _game.Snake.GameObject;
+        if (camera is null || snake.ChildCount == 0)
+        {
+            input.SetPointer(_dragging, _pointer);
+            return;
+        }
+
+        float w = scene.Screen.Width;
+        float h = scene.Screen.Height;
+        if (!_dragging)
+        {
+            _dragging = true;
+            _pointer = new Vector2(w * 0.5f, h * 0.72f);
+            input.SetPointer(true, _pointer);
+            return;
+        }
+
+        Vector3 head = snake.GetChild(0).Transform.Position;
+        float a = camera.HalfWidth / 5f;
+        TargetColumn = ChooseColumn(scene, head, a);
+        float targetX = TargetColumn * 2f * a;
+        float step = Math.Clamp((targetX - head.X) * SteerGain, -MaxStepUnits, MaxStepUnits);
+        float pixelsPerUnit = h / (2f * camera.OrthographicSize);
+        float next = _pointer.X + (step * pixelsPerUnit);
+        if (next < w * 0.08f || next > w * 0.92f)
+        {
+            // Out of room on the screen: lift the finger; the next frame presses again in the middle.
+            _dragging = false;
+            input.SetPointer(false, _pointer);
+            return;
+        }
+
+        _pointer = new Vector2(next, _pointer.Y);
+        input.SetPointer(true, _pointer);
+    }
+
+    private int ChooseColumn(Scene scene, Vector3 head, float a)
+    {
+        for (int k = 0; k < 5; k++)
+        {
+            _columnCost[k] = 0f;
+            _columnNearest[k] = float.MaxValue;
+        }
+
+        Gather(scene, "Food", head, a, isFood: true);
+        Gather(scene, "Box", head, a, isFood: false);
+        Gather(scene, "SimpleBox", head, a, isFood: false);
+
+        int current = Math.Clamp((int)MathF.Round(head.X / (2f * a)), -2, 2);
+        int best = current;
+        float bestCost = float.MaxValue;
+        for (int k = 0; k < 5; k++)
+        {
+            int column = k - 2;
+            float cost = _columnCost[k] + (0.35f * Math.Abs(column - current));
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = column;
+            }
+        }
+
+        return best;
+    }
+
+    private void Gather(Scene scene, string tag, Vector3 head, float a, bool isFood)
+    {
+        _found.Clear();
+        scene.FindAllWithTag(tag, _found);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            SceneObject o = _found[i];
+            if (o.IsDestroyRequested)
+            {
+                continue;
+            }
+
+            Vector3 p = o.Transform.Position;
+            float ahead = p.Y - head.Y;
+            if (ahead < 0.2f || ahead > LookAhead)
+            {
+                continue;
+            }
+
+            int k = Math.Clamp((int)MathF.Round(p.X / (2f * a)), -2, 2) + 2;
+            if (ahead >= _columnNearest[k])
+            {
+                continue;
+            }
+
+            int value = FieldValues.Of(o, isFood);
+            if (value <= 0)
+            {
+                continue;
+            }
+
+            _columnNearest[k] = ahead;
+            _columnCost[k] = isFood ? -value : value;
+        }
+
+        _found.Clear();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Beadrush.Engine.Core;
+using Beadrush.Game.SceneSetup;
+
+namespace Beadrush.Desktop;
+
+/// <summary>
+/// Feeds a game one frame at a time, the same way for the window and the headless host:
+/// the autoplay player's input (if any), the scene's tick, and the frame's cost.
+/// </summary>
+public sealed class FrameDriver
+{
+    private readonly Stopwatch _watch = new();
+
+    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, int expectedFrames = 4096)
+    {
+        Game = game;
+        Autoplay = autoplay;
+        Stats = new FrameStats(expectedFrames);
+    }
+
+    public BeadrushGame Game { get; }
+    public AutoPlayer? Autoplay { get; }
+    public FrameStats Stats { get; }
+    public long Frames { get; private set; }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="seconds"/>. Input for the frame must already be in
+    /// the scene's snapshot (the window host samples it first); the autoplay player, when
+    /// present, overrides the pointer.
+    /// </summary>
+    public void Step(float seconds)
+    {
+        Scene scene = Game.Scene;
+        Autoplay?.BeforeFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _watch.Restart();
+        scene.Tick(seconds);
+        _watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Stats.Add(_watch.Elapsed.TotalMilliseconds, allocated);
+        Frames++;
+    }
+
+    /// <summary>Forgets the frame's keys, characters and sounds; call after drawing and playing them.</summary>
+    public void EndFrame()
+    {
+        Game.Scene.Input.ClearFrameEvents();
+        Game.Scene.Sounds.Clear();
+    }
+}

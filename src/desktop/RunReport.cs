@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Beadrush.Game.Flow;
+using Beadrush.Game.SceneSetup;
+
+namespace Beadrush.Desktop;
+
+/// <summary>The run report written with <c>--report</c>.</summary>
+public static class RunReport
+{
+    /// <summary>The ten saved keys, in the order the game loads them.</summary>
+    public static readonly string[] SavedKeys =
+    [
+        GameController.KeyBestScore, GameController.KeyLevel, GameController.KeyExperience, GameController.KeyBackground,
+        GameController.KeySkinNum, GameController.KeySkinFood, GameController.KeyGames, GameController.KeyTask1,
+        GameController.KeyTask2, GameController.KeyTask3,
+    ];
+
+    public static void Write(string path, int seed, FrameDriver driver)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        WriteTo(w, seed, driver);
+    }
+
+    public static void WriteTo(Utf8JsonWriter w, int seed, FrameDriver driver)
+    {
+        BeadrushGame game = driver.Game;
+        PlayStats stats = game.Stats;
+        w.WriteStartObject();
+        w.WriteNumber("seed", seed);
+        w.WriteNumber("frames", driver.Frames);
+        w.WriteNumber("runsStarted", stats.RunsStarted);
+        w.WriteNumber("gameOvers", stats.GameOvers);
+        w.WriteStartArray("runs");
+        foreach (RunRecord run in stats.Runs)
+        {
+            w.WriteStartObject();
+            w.WriteString("mode", run.Mode);
+            w.WriteNumber("score", run.Score);
+            w.WriteNumber("frames", run.Frames);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("maxBalls", stats.MaxBalls);
+        w.WriteNumber("blocksBroken", stats.BlocksBroken);
+        w.WriteNumber("foodEaten", stats.FoodEaten);
+        w.WriteNumber("objectsAtEnd", game.Scene.Objects.Count);
+        w.WriteStartObject("frameMs");
+        w.WriteNumber("mean", Math.Round(driver.Stats.Mean(), 4));
+        w.WriteNumber("p50", Math.Round(driver.Stats.Percentile(50), 4));
+        w.WriteNumber("p99", Math.Round(driver.Stats.Percentile(99), 4));
+        w.WriteNumber("max", Math.Round(driver.Stats.Max(), 4));
+        w.WriteEndObject();
+        w.WriteNumber("allocatedBytesPerFrame", driver.Stats.MedianAllocatedAfterWarmup());
+        w.WriteStartObject("saved");
+        foreach (string key in SavedKeys)
+        {
+            w.WriteNumber(key, game.Scene.Settings.GetInt(key));
+        }
+
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+}

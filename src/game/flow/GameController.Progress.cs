@@ -1,0 +1,56 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
+
+namespace Beadrush.Game.Flow;
+
+public sealed partial class GameController
+{
+    public const string KeyBestScore = "BESTSCORE";
+    public const string KeyLevel = "lvl";
+    public const string KeyExperience = "xpstat";
+    public const string KeyBackground = "BackgraundColor";
+    public const string KeySkinNum = "SkinNum";
+    public const string KeySkinFood = "SkinFood";
+    public const string KeyGames = "SetGames";
+    public const string KeyTask1 = "tasks1";
+    public const string KeyTask2 = "tasks2";
+    public const string KeyTask3 = "tasks3";
+
+    /// <summary>The dark grey background: 71/255 in each channel.</summary>
+    public static readonly Color DarkGrey = new(71f / 255f, 71f / 255f, 71f / 255f, 1f);
+
+    /// <summary>Black background.</summary>
+    public void cout1() => ChooseBackground(Color.Black, 0);
+
+    /// <summary>Dark grey background.</summary>
+    public void cout2() => ChooseBackground(DarkGrey, 1);
+
+    private void ChooseBackground(Color color, int setting)
+    {
+        Camera? camera = GameObject.GetComponent<Camera>();
+        if (camera is not null)
+        {
+            camera.BackgroundColor = color;
+        }
+
+        DisableCG(STORE_CG);
+        BackgraundColor = setting;
+        Scene.Settings.SetInt(KeyBackground, BackgraundColor);
+        SetMenu();
+    }
+
+    private void LoadProgress()
+    {
+        var settings = Scene.Settings;
+        BESTSCORE = settings.GetInt(KeyBestScore);
+        lvl = settings.GetInt(KeyLevel);
+        xpstat = settings.GetInt(KeyExperience);
+        BackgraundColor = settings.GetInt(KeyBackground);
+        SkinNum = settings.GetInt(KeySkinNum);
+        SkinFood = settings.GetInt(KeySkinFood);
+        SetGames = settings.GetInt(KeyGames);
+        tasks1 = settings.GetInt(KeyTask1);
+        tasks2 = settings.GetInt(KeyTask2);
+        tasks3 = settings.GetInt(KeyTask3);
+    }
+}

@@ -1,0 +1,120 @@
+using Beadrush.Engine.Core;
+using Beadrush.Game.Services;
+
+namespace Beadrush.Game.Flow;
+
+public sealed partial class GameController
+{
+    public const int ExperiencePerLevel = 100;
+
+    private readonly List<SceneObject> _tagged = new(64);
+
+    /// <summary>Starts an easy run: speed 2.5.</summary>
+    public void SetGameEasy() => StartRun(2.5f, 0, "easy");
+
+    /// <summary>Starts a normal run: speed 3.</summary>
+    public void SetGame() => StartRun(3f, 0, "normal");
+
+    /// <summary>Starts a hard run: speed 4, hidden numbers, double experience.</summary>
+    public void SetGameHard() => StartRun(4f, 1, "hard");
+
+    private void StartRun(float speed, int hard, string mode)
+    {
+        if (SnakeComponent is { } snake)
+        {
+            snake.speed = speed;
+        }
+
+        ReportWelcome();
+        Hardnum = hard;
+        RequestInterstitial();
+        gameState = GameState.GAME;
+        ShowOnly(GAME_CG);
+        SCORE = 0;
+        Video?.SetActive(false);
+        DestroyTagged("Box");
+        DestroyTagged("Food");
+        DestroyTagged("Bar");
+
+        if (Scene.Shared.Get<PlayStats>() is { } stats)
+        {
+            stats.RunsStarted++;
+            stats.CurrentMode = mode;
+            stats.CurrentRunStartFrame = Scene.Time.FrameCount;
+        }
+    }
+
+    /// <summary>Ends the run: advert, menu, clean field, a new chain, experience, reports and saving.</summary>
+    public void SetGameover()
+    {
+        if (interstitial is not null && interstitial.IsLoaded())
+        {
+            interstitial.Show();
+        }
+
+        Video?.SetActive(true);
+        gameState = GameState.GAMEOVER;
+        ShowOnly(MENU_CG);
+        DestroyTagged("Box");
+        DestroyTagged("Snake");
+        DestroyTagged("Bar");
+        SM?.SpawnBodyParts();
+        BM?.SetPreviousSnakePosAfterGameover();
+
+        xpstat += Hardnum == 1 ? 2 * SCORE : SCORE;
+        if (xpstat >= ExperiencePerLevel)
+        {
+            lvl += 1;
+            xpstat -= ExperiencePerLevel;
+        }
+
+        ReportLeaderboard(SetGames, GameServiceIds.leaderboard_number_of_games);
+        ReportLeaderboard(lvl, GameServiceIds.leaderboard_level_rating);
+        ReportLeaderboard(SCORE, GameServiceIds.leaderboard_rating_points);
+        if (SetGames >= 5)
+        {
+            ReportAchievement(GameServiceIds.achievement_5_games);
+        }
+
+        if (SetGames >= 20)
+        {
+            ReportAchievement(GameServiceIds.achievement_20_games);
+        }
+
+        if (SetGames >= 40)
+        {
+            ReportAchievement(GameServiceIds.achievement_40_games);
+        }
+
+        if (SetGames >= 80)
+        {
+            ReportAchievement(GameServiceIds.achievement_80_games);
+        }
+
+        SetGames += 1;
+        var settings = Scene.Settings;
+        settings.SetInt(KeyGames, SetGames);
+        settings.SetInt(KeyLevel, lvl);
+        settings.SetInt(KeyExperience, xpstat);
+        settings.SetInt(KeyBestScore, BESTSCORE);
+        BM?.SimpleBoxPositions.Clear();
+
+        if (Scene.Shared.Get<PlayStats>() is { } stats)
+        {
+            stats.GameOvers++;
+            stats.Runs.Add(new RunRecord(stats.CurrentMode, SCORE, Scene.Time.FrameCount - stats.CurrentRunStartFrame));
+        }
+    }
+
+    private void DestroyTagged(string tag)
+    {
+        _tagged.Clear();
+        Scene.FindAllWithTag(tag, _tagged);
+        for (int i = 0; i < _tagged.Count; i++)
+        {
+            Destroy(_tagged[i]);
+        }
+
+        _tagged.Clear();
+    }
+}

@@ -1,0 +1,223 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
+using Beadrush.Engine.Ui;
+using Beadrush.Game.Field;
+using Beadrush.Game.Services;
+using Beadrush.Game.Snake;
+
+namespace Beadrush.Game.Flow;
+
+/// <summary>
+/// Owns the flow of the game: the screen state, the seven panels, the start-up, the
+/// per-frame displays and the operations the screens' buttons are bound to. Its static
+/// fields are the progress every component reads and writes.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public static GameState gameState;
+
+    public SnakeMovement? SM;
+    public BlocksManager? BM;
+    public PanelGroup? MENU_CG;
+    public PanelGroup? GAME_CG;
+    public PanelGroup? GAMEOVER_CG;
+    public PanelGroup? SETTING_CG;
+    public PanelGroup? STORE_CG;
+    public PanelGroup? TASKS_CG;
+    public PanelGroup? UPDATE_CG;
+    public SceneObject? Video;
+    public UiText? ScoreText;
+    public UiText? MenuScoreText;
+    public UiText? BestScoreText;
+    public UiSlider? xpshow;
+    public UiText? lvlt;
+    public UiText? lvltext;
+
+    public static int SCORE;
+    public static int BESTSCORE;
+    public static int xpstat;
+    public static int lvl;
+    public static int SetGames;
+    public static int tasks1;
+    public static int tasks2;
+    public static int tasks3;
+
+    private IInterstitialAd? interstitial;
+    public string BannerId = string.Empty;
+    public string InterstitialId = string.Empty;
+    public int BackgraundColor;
+
+    public static int Hardnum;
+    public static int SkinNum;
+    public static int SkinFood;
+
+    public SceneObject? StoreSkin;
+    public SceneObject? SkinFoodStore;
+    public SceneObject? Snake;
+    private UiInputField? field;
+    public static int Secret;
+    public SceneObject? Secret_button;
+    public UiText? Secret_text;
+
+    /// <summary>The interstitial held for the coming game over.</summary>
+    public IInterstitialAd? HeldInterstitial => interstitial;
+
+    /// <summary>The access-code field; set by the scene.</summary>
+    public UiInputField? CodeField
+    {
+        get => this.field;
+        set => this.field = value;
+    }
+
+    /// <summary>Puts every shared value back to what it is when the game is launched.</summary>
+    public static void ResetSharedState()
+    {
+        gameState = GameState.MENU;
+        SCORE = 0;
+        BESTSCORE = 0;
+        xpstat = 0;
+        lvl = 0;
+        SetGames = 0;
+        tasks1 = 0;
+        tasks2 = 0;
+        tasks3 = 0;
+        Hardnum = 0;
+        SkinNum = 0;
+        SkinFood = 0;
+        Secret = 0;
+    }
+
+    protected override void Start()
+    {
+        Scene.Application.TargetFrameRate = 60;
+        ActivateGameServices();
+        InitialiseAdverts();
+        RequestBanner();
+        SetMenu();
+        SCORE = 0;
+        SignIn();
+        LoadProgress();
+        CheckStoreLvlSkin();
+        ApplyFoodSkin();
+        ApplyBackground();
+        ApplySnakeSkin();
+    }
+
+    protected override void Update()
+    {
+        ScoreText?.SetNumber(SCORE);
+        MenuScoreText?.SetNumber(SCORE);
+        if (xpshow is not null)
+        {
+            xpshow.Value = xpstat;
+        }
+
+        lvlt?.SetNumber(lvl);
+        lvltext?.SetNumber(lvl);
+        if (SCORE > BESTSCORE)
+        {
+            BESTSCORE = SCORE;
+        }
+
+        BestScoreText?.SetNumber(BESTSCORE);
+    }
+
+    public void EnableCG(PanelGroup? cg)
+    {
+        if (cg is null)
+        {
+            return;
+        }
+
+        cg.Alpha = 1f;
+        cg.BlocksInput = true;
+        cg.Interactable = true;
+    }
+
+    public void DisableCG(PanelGroup? cg)
+    {
+        if (cg is null)
+        {
+            return;
+        }
+
+        cg.Alpha = 0f;
+        cg.Interactable = false;
+        cg.BlocksInput = false;
+    }
+
+    public void SetMenu()
+    {
+        Video?.SetActive(true);
+        gameState = GameState.MENU;
+        ShowOnly(MENU_CG);
+        if (SnakeComponent is { } snake)
+        {
+            snake.speed = 3f;
+        }
+
+        CheckStoreLvlSkin();
+    }
+
+    public void Setting()
+    {
+        gameState = GameState.SETTING;
+        ShowOnly(SETTING_CG);
+    }
+
+    public void TASKS()
+    {
+        gameState = GameState.TASKS;
+        ShowOnly(TASKS_CG);
+    }
+
+    public void UPDATE()
+    {
+        gameState = GameState.UPDATE;
+        ShowOnly(UPDATE_CG);
+    }
+
+    public void Store()
+    {
+        gameState = GameState.STORE;
+        ShowOnly(STORE_CG);
+    }
+
+    /// <summary>Quits at once; every stored value was written when it changed.</summary>
+    public void SetExit() => Scene.Application.Quit();
+
+    private SnakeMovement? SnakeComponent => Snake?.GetComponent<SnakeMovement>();
+
+    private void ShowOnly(PanelGroup? shown)
+    {
+        EnableCG(shown);
+        PanelGroup?[] all = [MENU_CG, GAME_CG, GAMEOVER_CG, SETTING_CG, STORE_CG, TASKS_CG, UPDATE_CG];
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i] != shown)
+            {
+                DisableCG(all[i]);
+            }
+        }
+    }
+
+    private void ApplyBackground()
+    {
+        Camera? camera = GameObject.GetComponent<Camera>();
+        if (camera is null)
+        {
+            return;
+        }
+
+        if (BackgraundColor == 1)
+        {
+            camera.BackgroundColor = DarkGrey;
+        }
+
+        if (BackgraundColor == 0)
+        {
+            camera.BackgroundColor = Color.Black;
+        }
+    }
+}

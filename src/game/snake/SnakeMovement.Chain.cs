@@ -1,0 +1,102 @@
+using System.Numerics;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Services;
+
+namespace Beadrush.Game.Snake;
+
+public sealed partial class SnakeMovement
+{
+    /// <summary>Advert unit of the rewarded video; set by the scene from the game's settings.</summary>
+    public string RewardedVideoUnitId = "rewarded-video";
+
+    /// <summary>Balls the rewarded video gives.</summary>
+    public const int BonusBalls = 25;
+
+    /// <summary>Delay before each scheduled ball appears, in scaled seconds.</summary>
+    public const float GrowDelay = 0.1f;
+
+    protected override void Start()
+    {
+        rewardBasedVideo = Scene.Advertising.RewardedVideo;
+        rewardBasedVideo.OnAdClosed += OnRewardedClosedAnyThread;
+        rewardBasedVideo.OnAdRewarded += OnRewardedAnyThread;
+        RequestRewardBasedVideo();
+        ScheduleNewChain();
+    }
+
+    /// <summary>Appends one ball at the tail, or starts a new chain at the origin.</summary>
+    public void AddBodyPart()
+    {
+        if (BodyPrefab is null)
+        {
+            return;
+        }
+
+        SceneObject ball;
+        if (firstPart)
+        {
+            ball = Scene.Instantiate(BodyPrefab, Vector3.Zero, 0f);
+            if (PartsAmountTextMesh is not null && !PartsAmountTextMesh.GameObject.IsDestroyed)
+            {
+                PartsAmountTextMesh.GameObject.SetParent(ball, keepWorldPlacement: true);
+                PartsAmountTextMesh.Transform.Position = ball.Transform.Position + new Vector3(0f, 0.5f, 0f);
+            }
+
+            firstPart = false;
+        }
+        else
+        {
+            if (BodyParts.Count == 0)
+            {
+                return;
+            }
+
+            SceneObject tail = BodyParts[^1];
+            ball = Scene.Instantiate(BodyPrefab, tail.Transform.Position, tail.Transform.Rotation);
+        }
+
+        ball.SetParent(GameObject, keepWorldPlacement: true);
+        BodyParts.Add(ball);
+    }
+
+    /// <summary>Grows a fresh chain of <see cref="initialAmount"/> balls at the origin 0.1 s from now.</summary>
+    public void SpawnBodyParts() => ScheduleNewChain();
+
+    /// <summary>Shows the rewarded video if one has loaded.</summary>
+    public void Bonus()
+    {
+        if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded())
+        {
+            rewardBasedVideo.Show();
+        }
+    }
+
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => RequestRewardBasedVideo();
+
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args)
+    {
+        firstPart = false;
+        for (int i = 0; i < BonusBalls; i++)
+        {
+            Invoke(nameof(AddBodyPart), GrowDelay);
+        }
+    }
+
+    private void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(new AdRequest(), RewardedVideoUnitId);
+
+    private void ScheduleNewChain()
+    {
+        firstPart = true;
+        for (int i = 0; i < initialAmount; i++)
+        {
+            Invoke(nameof(AddBodyPart), GrowDelay);
+        }
+    }
+
+    // The advert's events may come from another thread: hand them to the frame loop.
+    private void OnRewardedClosedAnyThread(object? sender, EventArgs args) =>
+        Scene.Post(() => HandleRewardBasedVideoClosed(sender, args));
+
+    private void OnRewardedAnyThread(object? sender, AdReward args) =>
+        Scene.Post(() => HandleRewardBasedVideoRewarded(sender, args));
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Physics;
+using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
+using Beadrush.Game.Flow;
+
+namespace Beadrush.Game.Snake;
+
+/// <summary>
+/// The snake: in a run the head climbs, stays inside the field and is pushed sideways by
+/// the player's drag, and every other ball follows its predecessor. Also the ball-count
+/// label, pause and resume, and the chain's growth.
+/// </summary>
+public sealed partial class SnakeMovement : Component
+{
+    public IRewardedVideoAd? rewardBasedVideo;
+    public SceneObject? pause_button;
+    public SceneObject? pause_button_resume;
+    public GameController? GC;
+    public List<SceneObject> BodyParts = new();
+    public float minDistance = 0.25f;
+    public int initialAmount;
+    public float speed = 1f;
+    public float rotationSpeed = 50f;
+    public float LerpTimeX;
+    public float LerpTimeY;
+    public SceneObject? BodyPrefab;
+    public TextLabel? PartsAmountTextMesh;
+    public float distance;
+    public Vector3 refVelocity;
+    public SceneObject? curBodyPart;
+    public SceneObject? prevBodyPart;
+    public bool firstPart;
+    public Vector2 mousePreviousPos;
+    public Vector2 mouseCurrentPos;
+    public ParticleEffect? SnakeParticle;
+
+    private PlayStats? _stats;
+
+    protected override void Update()
+    {
+        if (GameController.gameState == GameState.GAME)
+        {
+            Move();
+            if (BodyParts.Count == 0)
+            {
+                GC?.SetGameover();
+            }
+        }
+
+        if (PartsAmountTextMesh is not null && !PartsAmountTextMesh.GameObject.IsDestroyed)
+        {
+            PartsAmountTextMesh.SetNumber(GameObject.ChildCount);
+        }
+
+        _stats ??= Scene.Shared.Get<PlayStats>();
+        if (_stats is not null && GameObject.ChildCount > _stats.MaxBalls)
+        {
+            _stats.MaxBalls = GameObject.ChildCount;
+        }
+    }
+
+    /// <summary>One movement step: climb, keep inside the field, steer, and pull the chain along.</summary>
+    public void Move()
+    {
+        SceneObject? head = BodyParts.Count > 0 ? BodyParts[0] : null;
+        if (head is not null)
+        {
+            head.Transform.TranslateLocal(new Vector3(0f, 1f, 0f) * speed * Scene.Time.SmoothDeltaTime);
+        }
+
+        Camera? camera = Scene.MainCamera;
+        float halfWidth = camera is null ? 0f : camera.OrthographicSize * (float)Scene.Screen.Width / (float)Scene.Screen.Height;
+
+        if (head is not null)
+        {
+            Vector3 p = head.Transform.Position;
+            if (p.X > halfWidth)
+            {
+                head.Transform.Position = new Vector3(halfWidth - 0.01f, p.Y, p.Z);
+            }
+            else if (p.X < -halfWidth)
+            {
+                head.Transform.Position = new Vector3(0.01f - halfWidth, p.Y, p.Z);
+            }
+        }
+
+        InputSnapshot input = Scene.Input;
+        if (input.PointerPressed)
+        {
+            mousePreviousPos = PointerInWorld(camera);
+        }
+        else if (input.PointerHeld)
+        {
+            if (head is not null && MathF.Abs(head.Transform.Position.X) < halfWidth)
+            {
+                mouseCurrentPos = PointerInWorld(camera);
+                float d = mousePreviousPos.X - mouseCurrentPos.X;
+                float sign = d >= 0f ? 1f : -1f;
+                Vector2 force = -sign * (MathF.Abs(d) * (new Vector2(1f, 0f) * rotationSpeed));
+                head.GetComponent<RigidBody2D>()?.AddForce(force);
+                mousePreviousPos = mouseCurrentPos;
+            }
+            else if (head is not null)
+            {
+                Vector3 p = head.Transform.Position;
+                if (p.X > halfWidth)
+                {
+                    head.Transform.Position = new Vector3(halfWidth - 0.01f, p.Y, p.Z);
+                }
+                else if (p.X < halfWidth)
+                {
+                    head.Transform.Position = new Vector3(0.01f - halfWidth, p.Y, p.Z);
+                }
+            }
+        }
+
+        for (int i = 1; i < BodyParts.Count; i++)
+        {
+            curBodyPart = BodyParts[i];
+            prevBodyPart = BodyParts[i - 1];
+            Vector3 c = curBodyPart.Transform.Position;
+            Vector3 prev = prevBodyPart.Transform.Position;
+            distance = Vector3.Distance(prev, c);
+            curBodyPart.Transform.Position = new Vector3(Lerp(c.X, prev.X, LerpTimeX), Lerp(c.Y, prev.Y, LerpTimeY), c.Z);
+        }
+    }
+
+    /// <summary>Stops everything that runs on scaled time.</summary>
+    public void Pause()
+    {
+        Scene.Time.TimeScale = 0f;
+        pause_button_resume?.SetActive(true);
+        pause_button?.SetActive(false);
+    }
+
+    public void Pause_Resume()
+    {
+        Scene.Time.TimeScale = 1f;
+        pause_button_resume?.SetActive(false);
+        pause_button?.SetActive(true);
+    }
+
+    private Vector2 PointerInWorld(Camera? camera)
+    {
+        if (camera is null)
+        {
+            return Vector2.Zero;
+        }
+
+        Vector2 screen = Scene.Input.PointerPosition;
+        Vector3 world = camera.ScreenToWorld(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector2(world.X, world.Y);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
+}

@@ -1,0 +1,59 @@
+namespace Beadrush.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        HostOptions? o = HostOptions.Parse(
+            ["--headless", "--frames", "600", "--data-dir", "/tmp/x", "--seed", "-3", "--screen", "1080x1920", "--autoplay", "hard", "--screenshot", "/tmp/s.png", "--report", "r.json"],
+            out string? error);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.True(o.Headless);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal((1080, 1920), (o.ScreenWidth, o.ScreenHeight));
+        Assert.Equal("hard", o.Autoplay);
+        Assert.Equal("/tmp/s.png", o.Screenshot);
+        Assert.Equal("r.json", o.Report);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--screen", "540")]
+    [InlineData("--screen", "10x10")]
+    [InlineData("--autoplay", "insane")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--fullscreen")]
+    public void A_wrong_option_is_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out string? error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void A_wrong_option_prints_one_line_and_the_usage_and_exits_with_2()
+    {
+        TextWriter saved = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--bogus"]));
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        string[] lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("--bogus", lines[0]);
+        Assert.StartsWith("usage:", lines[1]);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Beadrush.Engine.Core;
+
+namespace Beadrush.Engine.Tests.Core;
+
+public class ObjectLifetimeTests
+{
+    [Fact]
+    public void Destruction_takes_effect_at_the_end_of_the_frame_with_the_children()
+    {
+        var scene = new Scene();
+        SceneObject parent = scene.CreateObject("parent");
+        SceneObject child = scene.CreateObject("child", parent);
+        Probe childProbe = child.AddComponent<Probe>();
+        child.Tag = "Box";
+        scene.Tick(0.01f);
+
+        scene.Destroy(parent);
+        Assert.False(parent.IsDestroyed);
+        Assert.Same(child, scene.FindWithTag("Box"));
+
+        scene.Tick(0.01f);
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Null(scene.FindWithTag("Box"));
+        Assert.Empty(scene.Objects);
+        int updates = childProbe.Updates;
+        scene.Tick(0.01f);
+        Assert.Equal(updates, childProbe.Updates);
+    }
+
+    [Fact]
+    public void A_child_moved_out_before_the_end_of_the_frame_survives_its_old_parent()
+    {
+        var scene = new Scene();
+        SceneObject head = scene.CreateObject("head");
+        SceneObject label = scene.CreateObject("label", head);
+        scene.Destroy(head);
+        label.SetParent(null);
+
+        scene.Tick(0.01f);
+
+        Assert.True(head.IsDestroyed);
+        Assert.False(label.IsDestroyed);
+    }
+
+    [Fact]
+    public void Delayed_destruction_counts_scaled_time_and_delayed_calls_die_with_their_object()
+    {
+        var scene = new Scene();
+        SceneObject target = scene.CreateObject("target");
+        Probe p = target.AddComponent<Probe>();
+        scene.Tick(0.01f);
+        scene.Destroy(target, 0.5f);
+        p.Invoke(nameof(Probe.Ping), 1f);
+
+        for (int i = 0; i < 29; i++)
+        {
+            scene.Tick(1f / 60f);
+        }
+
+        Assert.False(target.IsDestroyed);
+        scene.Tick(1f / 60f);
+        scene.Tick(1f / 60f);
+        Assert.True(target.IsDestroyed);
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Tick(1f / 60f);
+        }
+
+        Assert.Equal(0, p.Calls);
+        Assert.Equal(0, scene.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Find_by_tag_returns_live_active_objects_in_creation_order()
+    {
+        var scene = new Scene();
+        SceneObject a = scene.CreateObject("a");
+        SceneObject b = scene.CreateObject("b");
+        SceneObject c = scene.CreateObject("c");
+        SceneObject template = scene.CreateTemplate("t");
+        a.Tag = c.Tag = template.Tag = "Food";
+        b.Tag = "Box";
+        SceneObject copy = scene.Instantiate(template, Vector3.Zero);
+        var found = new List<SceneObject>();
+
+        scene.FindAllWithTag("Food", found);
+
+        Assert.Equal([a, c, copy], found);
+        c.SetActive(false);
+        found.Clear();
+        scene.FindAllWithTag("Food", found);
+        Assert.Equal([a, copy], found);
+    }
+
+    [Fact]
+    public void A_copy_is_independent_of_its_template_and_its_references_point_into_the_copy()
+    {
+        var scene = new Scene();
+        SceneObject template = scene.CreateTemplate("block");
+        template.Tag = "Box";
+        template.Layer = 3;
+        template.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        SceneObject child = scene.CreateObject("bar", template);
+        child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        Probe probe = template.AddComponent<Probe>();
+        Probe childProbe = child.AddComponent<Probe>();
+        probe.Other = child;
+        probe.Partner = childProbe;
+        probe.Numbers.Add(7);
+
+        SceneObject copy = scene.Instantiate(template, new Vector3(5f, 6f, 0f), 0f);
+        Probe copied = copy.GetComponent<Probe>()!;
+        copied.Numbers.Add(8);
+        copy.Transform.LocalScale = Vector3.One;
+
+        Assert.Equal("Box", copy.Tag);
+        Assert.Equal(3, copy.Layer);
+        Assert.Single(copy.Children);
+        Assert.NotSame(child, copy.GetChild(0));
+        Assert.Same(copy.GetChild(0), copied.Other);
+        Assert.Same(copy.GetChild(0).GetComponent<Probe>(), copied.Partner);
+        Assert.Equal([7], probe.Numbers);
+        Assert.Equal([7, 8], copied.Numbers);
+        Assert.Equal(new Vector3(2f, 2f, 1f), template.Transform.LocalScale);
+        Assert.Equal(new Vector3(6f, 6f, 0f), copy.GetChild(0).Transform.Position);
+        Assert.Same(copy, scene.FindWithTag("Box"));
+    }
+
+    [Theory]
+    [InlineData(true, 4f, 7f)]
+    [InlineData(false, 8f, 10f)]
+    public void SetParent_keeps_the_world_placement_or_the_local_one(bool keepWorld, float expectedX, float expectedY)
+    {
+        var scene = new Scene();
+        SceneObject parent = scene.CreateObject("parent");
+        parent.Transform.Position = new Vector3(4f, 3f, 0f);
+        SceneObject obj = scene.CreateObject("obj");
+        obj.Transform.Position = new Vector3(4f, 7f, 0f);
+
+        obj.SetParent(parent, keepWorld);
+
+        Assert.Equal(new Vector3(expectedX, expectedY, 0f), obj.Transform.Position);
+        Assert.Same(parent, obj.Parent);
+        Assert.Same(obj, parent.Children[^1]);
+    }
+
+    [Fact]
+    public void Local_translation_follows_the_object_rotation()
+    {
+        var scene = new Scene();
+        SceneObject obj = scene.CreateObject("obj");
+        obj.Transform.Rotation = 90f;
+
+        obj.Transform.TranslateLocal(new Vector3(0f, 2f, 0f));
+
+        Assert.Equal(-2f, obj.Transform.Position.X, 4);
+        Assert.Equal(0f, obj.Transform.Position.Y, 4);
+    }
+}

@@ -1,0 +1,164 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Storage;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Tests.Support;
+
+namespace Beadrush.Game.Tests.Flow;
+
+public class ControllerTests
+{
+    [Fact]
+    public void A_first_start_with_nothing_saved_shows_zeros_on_black()
+    {
+        var d = new GameDriver();
+        d.Run(2);
+        var s = d.Game.Screens;
+
+        Assert.Equal(GameState.MENU, GameController.gameState);
+        Assert.Equal("0", s.MenuScoreText.Text);
+        Assert.Equal("0", s.BestScoreText.Text);
+        Assert.Equal("0", s.LevelText.Text);
+        Assert.Equal(0f, s.ExperienceSlider.Value);
+        Assert.Equal(Color.Black, d.Game.Camera.BackgroundColor);
+        Assert.Equal(1f, s.MenuPanel.Alpha);
+        Assert.Equal(0f, s.GamePanel.Alpha);
+        Assert.True(s.Video.ActiveSelf);
+        Assert.Equal(60, d.Scene.Application.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Start_up_loads_every_saved_value_and_talks_to_the_services_in_order()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("BESTSCORE", 41);
+        store.SetInt("lvl", 7);
+        store.SetInt("xpstat", 55);
+        store.SetInt("SetGames", 9);
+        store.SetInt("tasks2", 1);
+        var d = new GameDriver(store);
+
+        d.Run();
+
+        Assert.Equal("41", d.Game.Screens.BestScoreText.Text);
+        Assert.Equal("7", d.Game.Screens.LevelText.Text);
+        Assert.Equal(55f, d.Game.Screens.ExperienceSlider.Value);
+        Assert.Equal((9, 1, 0), (GameController.SetGames, GameController.tasks2, GameController.tasks3));
+        Assert.Equal(["activate", "signin"], d.Services.Calls);
+        Assert.Equal(["beadrush-banner", "beadrush-interstitial"], d.Ads.Initialised);
+        var banner = Assert.Single(d.Ads.Banners);
+        Assert.Equal(Engine.Services.AdPosition.Bottom, banner.Position);
+        Assert.Equal(["SIMULATOR"], banner.Request!.TestDevices);
+    }
+
+    [Fact]
+    public void The_best_score_display_follows_the_score_during_a_run()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("BESTSCORE", 3);
+        var d = new GameDriver(store);
+        d.StartNormalRun();
+        d.Run();
+
+        GameController.SCORE = 2;
+        d.Run();
+        Assert.Equal("3", d.Game.Screens.BestScoreText.Text);
+
+        GameController.SCORE = 4;
+        d.Run();
+        Assert.Equal("4", d.Game.Screens.ScoreText.Text);
+        Assert.Equal("4", d.Game.Screens.BestScoreText.Text);
+        Assert.Equal(3, store.GetInt("BESTSCORE"));
+    }
+
+    [Fact]
+    public void Dark_grey_survives_a_relaunch_over_the_same_data_folder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "beadrush-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = new GameDriver(new JsonFileSettingsStore(dir, TextWriter.Null));
+            first.Run();
+            first.Game.Controller.Setting();
+            first.Press(first.Game.Screens.Buttons["DarkGrey"]);
+            Assert.Equal(GameController.DarkGrey, first.Game.Camera.BackgroundColor);
+            Assert.Equal(GameState.MENU, GameController.gameState);
+
+            var second = new GameDriver(new JsonFileSettingsStore(dir, TextWriter.Null));
+            Assert.Equal(Beadrush.Game.SceneSetup.Tunables.SceneBackground, second.Game.Camera.BackgroundColor);
+            second.Run();
+
+            Assert.Equal(new Color(71f / 255f, 71f / 255f, 71f / 255f), second.Game.Camera.BackgroundColor);
+            second.Game.Controller.cout1();
+            Assert.Equal(Color.Black, second.Game.Camera.BackgroundColor);
+            Assert.Equal(0, new JsonFileSettingsStore(dir, TextWriter.Null).GetInt("BackgraundColor"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_saved_background_leaves_the_scene_colour()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("BackgraundColor", 5);
+        var d = new GameDriver(store);
+        d.Run();
+        Assert.Equal(Beadrush.Game.SceneSetup.Tunables.SceneBackground, d.Game.Camera.BackgroundColor);
+    }
+
+    [Theory]
+    [InlineData("Store", GameState.STORE)]
+    [InlineData("Settings", GameState.SETTING)]
+    [InlineData("Tasks", GameState.TASKS)]
+    [InlineData("WhatsNew", GameState.UPDATE)]
+    public void Each_screen_button_shows_exactly_its_panel_and_back_returns_to_the_menu(string button, GameState state)
+    {
+        var d = new GameDriver();
+        d.Run(2);
+        var s = d.Game.Screens;
+        d.Game.Snake.speed = 9f;
+
+        d.Press(s.Buttons[button]);
+
+        Assert.Equal(state, GameController.gameState);
+        var panels = new[] { s.MenuPanel, s.GamePanel, s.GameOverPanel, s.SettingPanel, s.StorePanel, s.TasksPanel, s.UpdatePanel };
+        Assert.Single(panels, p => p.Alpha == 1f && p.Interactable && p.BlocksInput);
+        Assert.All(panels.Where(p => p.Alpha == 0f), p => Assert.False(p.Interactable || p.BlocksInput));
+
+        d.Game.Controller.SetMenu();
+        Assert.Equal(GameState.MENU, GameController.gameState);
+        Assert.Equal(1f, s.MenuPanel.Alpha);
+        Assert.Equal(3f, d.Game.Snake.speed);
+    }
+
+    [Fact]
+    public void Choice_and_ChoiceOFF_pressed_twice_leave_the_mode_buttons_shown_or_hidden()
+    {
+        var d = new GameDriver();
+        d.Run();
+        MainMenu menu = d.Game.Menu;
+
+        menu.Choice();
+        menu.Choice();
+        Assert.True(menu.GAME1!.ActiveSelf && menu.GAME2!.ActiveSelf && menu.GAME3!.ActiveSelf);
+        Assert.True(d.Game.Screens.HardButton.IsUsable);
+
+        menu.ChoiceOFF();
+        menu.ChoiceOFF();
+        Assert.False(menu.GAME1.ActiveSelf || menu.GAME2.ActiveSelf || menu.GAME3.ActiveSelf);
+        Assert.False(d.Game.Screens.HardButton.IsUsable);
+    }
+
+    [Fact]
+    public void Exit_quits_without_storing_anything()
+    {
+        var store = new MemorySettingsStore();
+        var d = new GameDriver(store);
+        d.Run();
+        d.Game.Controller.SetExit();
+        Assert.True(((Engine.Services.NullApplicationControl)d.Scene.Application).QuitRequested);
+        Assert.Empty(store.WriteLog);
+    }
+}
