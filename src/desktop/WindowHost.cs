@@ -1,17 +1,17 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
-using Beadrush.Engine.Storage;
-using Beadrush.Game.Art;
+using Beadrush.Game.SceneSetup;
 using Raylib_cs;
 
 namespace Beadrush.Desktop;
 
 /// <summary>
 /// Runs the game in a window: each frame it reads the window's size and input into the
-/// scene, runs one scene frame with the real frame time, plays the sounds the frame asked
-/// for and draws the result. It stops when the window is closed, when the game asks to
-/// quit or after <c>--frames</c>, saving the last frame with <c>--screenshot</c>.
+/// scene, runs one scene frame with the real frame time (through the same frame driver as
+/// the headless host), plays the sounds the frame asked for and draws the result. It stops
+/// when the window is closed, when the game asks to quit or after <c>--frames</c>, saving
+/// the last frame with <c>--screenshot</c>.
 /// </summary>
 public static class WindowHost
 {
@@ -27,15 +27,17 @@ public static class WindowHost
             return 1;
         }
 
-        string dataDir = options.DataDir ?? DataDirectory.Default();
-        HostSettings settings = HostSettings.Load(dataDir, log);
-        GameArt art = GameArt.Create();
         int seed = options.Seed ?? Environment.TickCount;
-        Scene scene = PreviewScene.Build(art, seed, options.ScreenWidth, options.ScreenHeight);
+        using GameSession session = GameSession.Open(options, seed);
+        BeadrushGame game = session.Game;
+        Scene scene = game.Scene;
+        HostSettings settings = HostSettings.Load(session.DataDir, log);
+        var autoplay = options.Autoplay is null ? null : new AutoPlayer(game, options.Autoplay);
+        int expected = options.Frames is { } f && f < 1_000_000 ? (int)f : 4096;
+        var driver = new FrameDriver(game, autoplay, expected);
 
-        using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, art, log);
+        using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, game.Art, log);
         using SoundBank sounds = SoundBank.Open(settings, log);
-        long frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -46,18 +48,21 @@ public static class WindowHost
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             scene.Screen.Set(window.Width, window.Height);
             InputPump.Read(scene.Input);
-            scene.Tick(dt);
-            scene.Input.ClearFrameEvents();
+            driver.Step(dt);
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
-            scene.Sounds.Clear();
 
-            frames++;
-            bool last = options.Frames is long limit && frames >= limit;
+            bool last = options.Frames is long limit && driver.Frames >= limit;
             window.DrawFrame(scene, last ? options.Screenshot : null);
+            driver.EndFrame();
             if (last || scene.QuitRequested)
             {
                 break;
             }
+        }
+
+        if (options.Report is not null)
+        {
+            RunReport.Write(options.Report, seed, driver);
         }
 
         return 0;

@@ -1,18 +1,10 @@
-using Beadrush.Engine.Core;
-
 namespace Beadrush.Desktop.Tests;
 
 /// <summary>The colours a screenshot of a run must show, and how to tell them apart.</summary>
 internal static class ScreenColours
 {
-    public static (byte R, byte G, byte B) FieldBackground
-    {
-        get
-        {
-            Color32 c = Window.PreviewScene.Background.ToColor32();
-            return (c.R, c.G, c.B);
-        }
-    }
+    /// <summary>The field's background in a fresh data folder: the black background setting.</summary>
+    public static (byte R, byte G, byte B) FieldBackground => (0, 0, 0);
 
     /// <summary>A block's tint: strongly saturated between green and red, no blue, clearly not the ball's even yellow.</summary>
     public static bool IsBlockTint(byte r, byte g, byte b) =>

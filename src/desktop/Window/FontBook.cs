@@ -10,6 +10,7 @@ namespace Beadrush.Desktop.Window;
 internal sealed class FontBook : IDisposable
 {
     public const string FileName = "OpenSans-Bold.ttf";
+    /// <summary>Glyph size for the 540 x 960 canvas at scale 1; larger windows load larger glyphs.</summary>
     public const int LoadSize = 72;
 
     private readonly bool _owned;
@@ -56,20 +57,22 @@ internal sealed class FontBook : IDisposable
         return null;
     }
 
-    /// <summary>Loads the font; says once on <paramref name="log"/> when it falls back to the built-in one.</summary>
-    public static unsafe FontBook Load(TextWriter log, string? path = null)
+    /// <summary>
+    /// Loads the font with glyphs sized for a canvas scale of <paramref name="scale"/> (big
+    /// windows get sharper big letters); says once on <paramref name="log"/> when it falls
+    /// back to the built-in font.
+    /// </summary>
+    public static unsafe FontBook Load(TextWriter log, float scale = 1f, string? path = null)
     {
         path ??= FindFontFile();
         if (path is not null)
         {
             int[] codepoints = Codepoints();
-            Font font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            int size = Math.Clamp((int)MathF.Round(LoadSize * scale), LoadSize, 2 * LoadSize);
+            Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
-                Texture2D texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
+                font.Texture = WithMipmaps(font.Texture);
                 return new FontBook(font, owned: true);
             }
         }
@@ -80,16 +83,25 @@ internal sealed class FontBook : IDisposable
         return new FontBook(fallback, owned: false);
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the few signs the game shows.</summary>
+    /// <summary>The glyph atlas again with a mipmap chain made on the processor (the driver's is slow in software).</summary>
+    private static unsafe Texture2D WithMipmaps(Texture2D atlas)
+    {
+        Image image = Raylib.LoadImageFromTexture(atlas);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        byte[] rgba = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+        var sprite = new Beadrush.Engine.Rendering.Sprite("font", image.Width, image.Height, rgba, 1f);
+        Raylib.UnloadImage(image);
+        Texture2D texture = TextureCache.Load(sprite);
+        Raylib.UnloadTexture(atlas);
+        return texture;
+    }
+
+    /// <summary>Printable ASCII and the few signs the game shows (fewer glyphs load faster).</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>(200);
         for (int c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (int c = 160; c < 256; c++)
         {
             list.Add(c);
         }

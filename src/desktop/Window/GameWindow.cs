@@ -22,7 +22,8 @@ internal sealed class GameWindow : IDisposable
 
     private GameWindow(GameArt art, TextWriter log)
     {
-        _font = FontBook.Load(log);
+        float scale = MathF.Min(Raylib.GetScreenWidth() / 540f, Raylib.GetScreenHeight() / 960f) * Raylib.GetWindowScaleDPI().Y;
+        _font = FontBook.Load(log, scale);
         _textures = new TextureCache();
         _painter = new Painter(_font, new TextCache(_font), _textures);
         _world = new WorldRenderer(_painter, art.Particle);

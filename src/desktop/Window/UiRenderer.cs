@@ -116,7 +116,7 @@ internal sealed class UiRenderer
 
                 _painter.RoundedRect(body, radius, face);
                 var gloss = new Rectangle(body.X + (2f * scale), body.Y + (2f * scale), body.Width - (4f * scale), (body.Height * 0.5f) - (2f * scale));
-                _painter.RoundedRect(gloss, MathF.Max(0f, radius - (2f * scale)), new RlColor(255, 255, 255, (int)(face.A * 0.13f)));
+                _painter.RoundedRect(gloss, MathF.Max(0f, radius - (2f * scale)), new RlColor(255, 255, 255, (int)(face.A * 0.08f)));
             }
         }
 
