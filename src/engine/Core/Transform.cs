@@ -129,6 +129,30 @@ public sealed class Transform
             _localScale.Z == 0f ? 0f : rotated.Z / _localScale.Z);
     }
 
+    /// <summary>Places the object at a world position and rotation from the physics, without marking it moved by code.</summary>
+    internal void SetPlacementFromPhysics(float x, float y, float rotation, bool setRotation)
+    {
+        SceneObject? parent = _owner.Parent;
+        if (parent is null)
+        {
+            _localPosition = new Vector3(x, y, _localPosition.Z);
+            if (setRotation)
+            {
+                _localRotation = rotation;
+            }
+
+            return;
+        }
+
+        Transform parentTransform = parent.Transform;
+        float z = parentTransform.TransformPoint(_localPosition).Z;
+        _localPosition = parentTransform.InverseTransformPoint(new Vector3(x, y, z));
+        if (setRotation)
+        {
+            _localRotation = rotation - parentTransform.Rotation;
+        }
+    }
+
     internal void CopyLocalFrom(Transform other)
     {
         _localPosition = other._localPosition;

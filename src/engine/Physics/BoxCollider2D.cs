@@ -6,4 +6,6 @@ namespace Beadrush.Engine.Physics;
 public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override Vector2 ShapeSize => Size;
 }

@@ -1,7 +1,14 @@
+using System.Numerics;
+
 namespace Beadrush.Engine.Physics;
 
-/// <summary>A circle collider; <see cref="Radius"/> is in the object's local units, scaled by its world scale.</summary>
+/// <summary>
+/// A circle collider; <see cref="Radius"/> is in the object's local units, scaled by the
+/// larger of its world scale's x and y.
+/// </summary>
 public sealed class CircleCollider2D : Collider2D
 {
     public float Radius { get; set; } = 0.5f;
+
+    internal override Vector2 ShapeSize => new(Radius, Radius);
 }

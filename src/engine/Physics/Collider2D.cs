@@ -1,29 +1,21 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Beadrush.Engine.Physics;
 
 /// <summary>
 /// A 2D collider. On an object with a <see cref="RigidBody2D"/> it moves with the body;
-/// without one it is static. A trigger reports overlaps and pushes nothing. A disabled
-/// collider touches nothing.
+/// without one it is static and follows its object's world placement before each physics
+/// step. A collider on a child of a body's object is a separate static collider (not part
+/// of the parent's body). A trigger reports overlaps and pushes nothing. A disabled
+/// collider, or one on an inactive object, touches nothing. Size, offset, trigger flag,
+/// layer and the object's world scale are read before every step, so changing them at run
+/// time rebuilds the shape.
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private bool _isTrigger;
-
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set
-        {
-            _isTrigger = value;
-            if (IsAttachedLive)
-            {
-                Scene.Physics.OnColliderChanged(this);
-            }
-        }
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape relative to the object, in its local units.</summary>
     public Vector2 Offset { get; set; }
@@ -31,21 +23,38 @@ public abstract class Collider2D : Component
     /// <summary>The body this collider moves with, if any.</summary>
     public RigidBody2D? AttachedBody => GameObject.GetComponent<RigidBody2D>();
 
-    internal object? Handle { get; set; }
+    /// <summary>Per-scene creation number, from 1; 0 until the collider is in a live scene.</summary>
+    internal int Id { get; set; }
 
-    private bool IsAttachedLive => HasOwner && !GameObject.IsTemplate;
+    /// <summary>In the physics world's collider list (not yet removed from the scene).</summary>
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>The physics fixture, while the collider touches things.</summary>
+    internal Fixture? Fixture { get; set; }
+
+    /// <summary>The static body a collider without a rigid body sits on.</summary>
+    internal Body? OwnBody { get; set; }
+
+    internal Vector2 BuiltScale { get; set; }
+    internal Vector2 BuiltSize { get; set; }
+    internal Vector2 BuiltOffset { get; set; }
+    internal bool BuiltTrigger { get; set; }
+    internal int BuiltLayer { get; set; }
+    internal Vector3 PlacedPosition { get; set; }
+    internal float PlacedRotation { get; set; }
+
+    /// <summary>The shape's size in local units: the box's size, or the circle's radius on both axes.</summary>
+    internal abstract Vector2 ShapeSize { get; }
 
     internal override void OnAddedToScene() => Scene.Physics.OnColliderAdded(this);
 
     internal override void OnRemovedFromScene() => Scene.Physics.OnColliderRemoved(this);
 
-    internal override void OnEnabledChanged()
+    internal override void OnCopied()
     {
-        if (!GameObject.IsTemplate)
-        {
-            Scene.Physics.OnColliderChanged(this);
-        }
+        Id = 0;
+        IsRegistered = false;
+        Fixture = null;
+        OwnBody = null;
     }
-
-    internal override void OnCopied() => Handle = null;
 }

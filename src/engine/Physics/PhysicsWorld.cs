@@ -1,4 +1,6 @@
 using Beadrush.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Beadrush.Engine.Physics;
 
@@ -19,6 +21,10 @@ public sealed partial class PhysicsWorld
         {
             _layerMasks[i] = uint.MaxValue;
         }
+
+        _world = new World(AVector2.Zero);
+        _world.ContactManager.ContactFilter = AllowsContact;
+        _world.ContactManager.PreSolve = DisableTriggerContact;
     }
 
     /// <summary>Seconds of scaled time one physics step covers.</summary>
@@ -45,6 +51,8 @@ public sealed partial class PhysicsWorld
             _layerMasks[a] &= ~(1u << b);
             _layerMasks[b] &= ~(1u << a);
         }
+
+        _layersChanged = true;
     }
 
     internal void Simulate(float scaledDelta)

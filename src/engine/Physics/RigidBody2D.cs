@@ -1,23 +1,39 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Beadrush.Engine.Physics;
 
 /// <summary>
 /// A dynamic 2D rigid body. Forces added with <see cref="AddForce"/> act over the next
-/// physics step only. Colliders on the same object move with it.
+/// physics step only. Colliders on the same object move with it. Mass, damping, gravity
+/// scale and constraints are read before every step, so they may change at run time; a
+/// body with <see cref="RigidbodyConstraints.FreezeAll"/> is moved only by code and is
+/// never pushed.
 /// </summary>
 public sealed class RigidBody2D : Component
 {
     private Vector2 _pendingForce;
+    private Vector2 _velocity;
 
     public float Mass { get; set; } = 1f;
     public float LinearDamping { get; set; }
+
+    /// <summary>Multiplies the world's gravity for this body (0: no gravity).</summary>
     public float GravityScale { get; set; } = 1f;
+
     public RigidbodyConstraints Constraints { get; set; }
 
-    /// <summary>Velocity in world units per second.</summary>
-    public Vector2 Velocity { get; set; }
+    /// <summary>Velocity in world units per second; setting it takes effect at the next physics step.</summary>
+    public Vector2 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            VelocitySetByCode = true;
+        }
+    }
 
     /// <summary>The force gathered for the next physics step.</summary>
     public Vector2 PendingForce => _pendingForce;
@@ -27,7 +43,21 @@ public sealed class RigidBody2D : Component
 
     internal void ClearForce() => _pendingForce = Vector2.Zero;
 
-    internal object? Handle { get; set; }
+    /// <summary>The physics body, once the body is in the world.</summary>
+    internal Body? Body { get; set; }
+
+    internal bool IsRegistered { get; set; }
+    internal bool VelocitySetByCode { get; set; }
+
+    /// <summary>Fixtures were added or removed, or the body rebuilt: its mass must be set again.</summary>
+    internal bool MassDirty { get; set; }
+
+    internal float AppliedMass { get; set; }
+
+    /// <summary>Body position before the step, to hold frozen axes.</summary>
+    internal Vector2 HeldPosition { get; set; }
+
+    internal void SetVelocityFromPhysics(Vector2 velocity) => _velocity = velocity;
 
     internal override void OnAddedToScene() => Scene.Physics.OnBodyAdded(this);
 
@@ -35,7 +65,9 @@ public sealed class RigidBody2D : Component
 
     internal override void OnCopied()
     {
-        Handle = null;
+        Body = null;
+        IsRegistered = false;
+        MassDirty = false;
         _pendingForce = Vector2.Zero;
     }
 }

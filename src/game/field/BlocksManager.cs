@@ -1,12 +1,25 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Physics;
+using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.Field;
 
-/// <summary>Puts barrier rows and single blocks in front of the climbing snake.</summary>
+/// <summary>
+/// Puts barrier rows and single blocks in front of the climbing snake. A row is laid each
+/// time the head has climbed more than <see cref="minSpawnDist"/> since the last one; a
+/// single block after each random wait of <see cref="minSpawnTime"/> to
+/// <see cref="maxSpawnTime"/> seconds of run time. Everything it makes is its child.
+/// </summary>
 public sealed class BlocksManager : Component
 {
+    /// <summary>Rows on screens less than twice as tall as wide stand this far up, times the base height.</summary>
+    public const float RowFactorSquat = 4f / 3f;
+
+    /// <summary>Two positions closer than this (squared) count as the same single-block spot.</summary>
+    public const float SamePositionSquared = 1e-10f;
+
     public SnakeMovement? SM;
     public float distanceSnakeBarrier;
     public SceneObject? BlockPrefab;
@@ -18,15 +31,146 @@ public sealed class BlocksManager : Component
     public Vector2 previousSnakePos;
     public List<Vector3> SimpleBoxPositions = new();
 
-    public void SetPreviousSnakePosAfterGameover() => Invoke(nameof(PreviousPosInvoke), 0.5f);
-
-    public void PreviousPosInvoke()
+    protected override void Start()
     {
-        if (SM is null || SM.GameObject.ChildCount == 0)
+        thisTime = 0f;
+        SpawnBarrier();
+        randomTime = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (GameController.gameState != GameState.GAME)
         {
             return;
         }
 
-        previousSnakePos.Y = SM.GameObject.GetChild(0).Transform.Position.Y;
+        if (thisTime < randomTime)
+        {
+            thisTime += Scene.Time.DeltaTime;
+        }
+        else
+        {
+            SpawnBlock();
+            thisTime = 0f;
+            randomTime = Scene.Random.Range(minSpawnTime, maxSpawnTime);
+        }
+
+        SceneObject? head = Head();
+        if (head is not null && head.Transform.Position.Y - previousSnakePos.Y > (float)minSpawnDist)
+        {
+            SpawnBarrier();
+        }
+    }
+
+    /// <summary>Lays a row of five blocks across the field at once.</summary>
+    public void SpawnBarrier()
+    {
+        if (BlockPrefab is null)
+        {
+            return;
+        }
+
+        float a = ColumnHalfWidth();
+        for (int k = -4; k <= 4; k += 2)
+        {
+            SceneObject? head = Head();
+            float y = 0f;
+            if (head is not null)
+            {
+                y = BaseHeight(a, head);
+                if (ScreenRatio() == 1)
+                {
+                    y *= RowFactorSquat;
+                }
+            }
+
+            Scene.Instantiate(BlockPrefab, new Vector3(a * k, y, 0f), 0f, GameObject);
+            if (head is not null)
+            {
+                Vector3 p = head.Transform.Position;
+                previousSnakePos = new Vector2(p.X, p.Y);
+            }
+        }
+    }
+
+    /// <summary>Tries once to put a single block in a random column; a spot already used since the last game over is skipped.</summary>
+    public void SpawnBlock()
+    {
+        if (BlockPrefab is null)
+        {
+            return;
+        }
+
+        float a = ColumnHalfWidth();
+        int k = Scene.Random.Range(-2, 3);
+        SceneObject? head = Head();
+        float y = 0f;
+        if (head is not null)
+        {
+            y = BaseHeight(a, head);
+            if (ScreenRatio() == 1)
+            {
+                y *= 2f;
+            }
+        }
+
+        var position = new Vector3(a * (2 * k), y, 0f);
+        for (int i = 0; i < SimpleBoxPositions.Count; i++)
+        {
+            if (Vector3.DistanceSquared(SimpleBoxPositions[i], position) < SamePositionSquared)
+            {
+                return;
+            }
+        }
+
+        SimpleBoxPositions.Add(position);
+        SceneObject block = Scene.Instantiate(BlockPrefab, position, 0f, GameObject);
+        block.Name = "SimpleBox";
+        block.Tag = "Box";
+        block.Layer = Scene.Layers.NameToLayer("Default");
+        RigidBody2D body = block.GetComponent<RigidBody2D>() ?? block.AddComponent<RigidBody2D>();
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    /// <summary>Re-reads the head's height half a second from now, once the new chain has grown.</summary>
+    public void SetPreviousSnakePosAfterGameover() => Invoke(nameof(PreviousPosInvoke), 0.5f);
+
+    public void PreviousPosInvoke()
+    {
+        SceneObject? head = Head();
+        if (head is null)
+        {
+            return;
+        }
+
+        previousSnakePos.Y = head.Transform.Position.Y;
+    }
+
+    /// <summary>Half the width of one of the five columns, in world units.</summary>
+    public float ColumnHalfWidth()
+    {
+        float halfHeight = Scene.MainCamera?.OrthographicSize ?? 0f;
+        return halfHeight * (float)Scene.Screen.Width / (float)Scene.Screen.Height / 5f;
+    }
+
+    // Whole screen ratio: 1 for portrait screens less than twice as tall as wide, 0 for landscape.
+    private int ScreenRatio() => Scene.Screen.Height / Scene.Screen.Width;
+
+    // One column width plus the extra distance above the head's whole-number height.
+    private float BaseHeight(float a, SceneObject head)
+    {
+        float headHeight = (int)head.Transform.Position.Y;
+        return distanceSnakeBarrier + ((2f * a) + headHeight);
+    }
+
+    private SceneObject? Head()
+    {
+        if (SM is null || SM.GameObject.ChildCount == 0)
+        {
+            return null;
+        }
+
+        return SM.GameObject.GetChild(0);
     }
 }

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Physics;
+using Beadrush.Engine.Rendering;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Snake;
+
+namespace Beadrush.Game.Field;
+
+/// <summary>
+/// One block: its life (the head contacts it can still take), shown as a number and as a
+/// tint from green through yellow to red; thins out its bars when it starts; breaks when
+/// its life is spent; removes itself once the snake has left it behind; settles overlaps
+/// with strong blocks.
+/// </summary>
+public sealed class AutoDestroy : Component
+{
+    /// <summary>Seconds a broken block lingers for its effect before it is removed.</summary>
+    public const float BreakDelay = 0.7f;
+
+    private SnakeMovement? SM;
+    public int life;
+    public float lifeForColor;
+    public TextLabel? thisTextMesh;
+    private SceneObject?[] ToDestroy = [];
+    private SceneObject?[] ToUnparent = [];
+    private readonly int maxLifeForRed = 50;
+    private Vector3 initialPos;
+    public bool dontMove;
+
+    private SpriteRenderer? _sprite;
+    private BoxCollider2D? _collider;
+    private ParticleEffect? _effect;
+    private bool _broken;
+
+    protected override void Start()
+    {
+        SetBoxSize();
+        SM = Scene.FindWithTag("SnakeManager")?.GetComponent<SnakeMovement>();
+
+        int upper = GameController.Secret == 1 ? 11 : (GameController.SCORE / 2) + 5;
+        life = Scene.Random.Range(1, upper);
+        if (GameObject.CompareTag("SimpleBox"))
+        {
+            life = Scene.Random.Range(5, 50);
+        }
+
+        lifeForColor = life;
+        thisTextMesh = GameObject.GetComponentInChildren<TextLabel>();
+        _sprite = GameObject.GetComponent<SpriteRenderer>();
+        _collider = GameObject.GetComponent<BoxCollider2D>();
+        _effect = GameObject.GetComponentInChildren<ParticleEffect>();
+        if (GameController.Hardnum == 0)
+        {
+            thisTextMesh?.SetNumber(life);
+        }
+        else if (GameController.Hardnum == 1 && thisTextMesh is not null)
+        {
+            thisTextMesh.Text = "?";
+        }
+
+        ToDestroy = new SceneObject?[GameObject.ChildCount];
+        ToUnparent = new SceneObject?[GameObject.ChildCount];
+        StartRoutine(EnableSomeBars());
+        SetBoxColor();
+        initialPos = Transform.Position;
+        dontMove = false;
+    }
+
+    protected override void Update()
+    {
+        if (dontMove)
+        {
+            Transform.Position = initialPos;
+        }
+
+        if (LeftBehind.IsLeftBehind(SM, GameObject))
+        {
+            Destroy(GameObject);
+        }
+
+        lifeForColor = life;
+        if (life <= 0)
+        {
+            Break();
+        }
+    }
+
+    /// <summary>Writes the life onto the label, also in hard runs where it showed "?" so far.</summary>
+    public void UpdateText() => thisTextMesh?.SetNumber(life);
+
+    /// <summary>Tints the block for <see cref="lifeForColor"/>: red above 50, red to yellow down to 25, yellow to green below; 0 and less leave the tint.</summary>
+    public void SetBoxColor()
+    {
+        if (_sprite is null)
+        {
+            return;
+        }
+
+        float l = lifeForColor;
+        int m = maxLifeForRed;
+        if (l > m)
+        {
+            _sprite.Color = new Color32(255, 0, 0, 255);
+        }
+        else if (l >= m / 2)
+        {
+            float g = (1f - (l / m)) * 510f;
+            _sprite.Color = new Color32(255, (byte)(int)g, 0, 255);
+        }
+        else if (0f < l && l < m)
+        {
+            float r = l * 510f / m;
+            _sprite.Color = new Color32((byte)(int)r, 255, 0, 255);
+        }
+    }
+
+    // The template is sized for a 9:16 portrait screen; keep its share of a column on any other.
+    private void SetBoxSize()
+    {
+        float f = (float)Scene.Screen.Width / (float)Scene.Screen.Height / 0.5625f;
+        Transform.LocalScale *= f;
+    }
+
+    private void Break()
+    {
+        if (_sprite is not null)
+        {
+            _sprite.Enabled = false;
+        }
+
+        if (thisTextMesh is not null)
+        {
+            thisTextMesh.Enabled = false;
+        }
+
+        if (_collider is not null)
+        {
+            _collider.Enabled = false;
+        }
+
+        if (_effect is not null && _effect.IsStopped)
+        {
+            _effect.Play();
+        }
+
+        if (_broken)
+        {
+            return;
+        }
+
+        _broken = true;
+        Destroy(GameObject, BreakDelay);
+        Scene.Sounds.Play("crunch");
+        if (Scene.Shared.Get<PlayStats>() is { } stats)
+        {
+            stats.BlocksBroken++;
+        }
+    }
+
+    // Keeps about one bar in six: each bar is drawn in turn, one every 0.01 s, and all
+    // stay shown until the last draw; then the kept ones are set loose in the field and
+    // the rest removed.
+    private IEnumerator<Wait> EnableSomeBars()
+    {
+        int i = 0;
+        while (i < GameObject.ChildCount)
+        {
+            SceneObject child = GameObject.GetChild(i);
+            if (child.CompareTag("Bar"))
+            {
+                if (Scene.Random.Range(0, 6) == 1)
+                {
+                    ToUnparent[i] = child;
+                }
+                else
+                {
+                    ToDestroy[i] = child;
+                }
+
+                i++;
+                yield return Wait.ForSeconds(0.01f);
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        for (int j = 0; j < ToUnparent.Length; j++)
+        {
+            if (ToUnparent[j] is { } kept)
+            {
+                kept.SetParent(null, keepWorldPlacement: true);
+            }
+
+            if (ToDestroy[j] is { } removed)
+            {
+                Destroy(removed);
+            }
+        }
+
+        yield return Wait.NextFrame;
+    }
+
+    protected override void OnTriggerEnter(Collider2D other) => TriggerOverlap(other.GameObject);
+
+    protected override void OnTriggerStay(Collider2D other) => TriggerOverlap(other.GameObject);
+
+    protected override void OnCollisionStay(Collision2D collision)
+    {
+        if (collision.GameObject.CompareTag("SimpleBox") && GameObject.CompareTag("Box"))
+        {
+            Destroy(collision.GameObject);
+        }
+    }
+
+    private void TriggerOverlap(SceneObject other)
+    {
+        if (other.CompareTag("SimpleBox") && GameObject.CompareTag("Box"))
+        {
+            Destroy(other);
+        }
+        else if (GameObject.CompareTag("SimpleBox") && other.CompareTag("SimpleBox"))
+        {
+            Destroy(other);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Beadrush.Engine.Core;
+using Beadrush.Game.Snake;
+
+namespace Beadrush.Game.Field;
+
+/// <summary>A bar that walls a lane off; it goes once the snake has left it behind.</summary>
+public sealed class AutoDestroyBar : Component
+{
+    private SnakeMovement? SM;
+
+    protected override void Start() => SM = Scene.FindWithTag("SnakeManager")?.GetComponent<SnakeMovement>();
+
+    protected override void Update()
+    {
+        if (LeftBehind.IsLeftBehind(SM, GameObject))
+        {
+            Destroy(GameObject);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Physics;
+using Beadrush.Engine.Rendering;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Snake;
+
+namespace Beadrush.Game.Field;
+
+/// <summary>
+/// One food pickup: worth 1 to 9 balls to the head, shown on its label except in hard runs.
+/// Anything that touches it uses it up; the head's own rule adds the balls.
+/// </summary>
+public sealed class FoodBehavior : Component
+{
+    private SnakeMovement? SM;
+    public int foodAmount;
+
+    protected override void Start()
+    {
+        SM = Scene.FindWithTag("SnakeManager")?.GetComponent<SnakeMovement>();
+        foodAmount = Scene.Random.Range(1, 10);
+        TextLabel? label = GameObject.GetComponentInChildren<TextLabel>();
+        if (label is null)
+        {
+            return;
+        }
+
+        if (GameController.Hardnum == 0)
+        {
+            label.SetNumber(foodAmount);
+        }
+        else if (GameController.Hardnum == 1)
+        {
+            label.Text = string.Empty;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (LeftBehind.IsLeftBehind(SM, GameObject))
+        {
+            Destroy(GameObject);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider2D other) => Destroy(GameObject);
+}
