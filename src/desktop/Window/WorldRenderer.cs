@@ -145,7 +145,7 @@ internal sealed class WorldRenderer
         Vector3 p = t.Position;
         float x = view.X(p.X);
         float y = view.Y(p.Y);
-        float letter = label.CharacterSize * MathF.Abs(t.LossyScale.Y) * view.Ppu;
+        float letter = label.CharacterSize * view.Ppu;
         float size = _painter.SizeForLetterHeight(letter);
         TextLayout layout = _painter.Texts.Get(label.Text);
         float reach = (layout.Widest * size / _painter.Font.BaseSize) + (size * layout.Lines.Length);
