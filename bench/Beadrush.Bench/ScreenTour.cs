@@ -2,6 +2,7 @@ using Beadrush.Desktop;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
+using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
 namespace Beadrush.Bench;
@@ -74,6 +75,13 @@ internal static class ScreenTour
         Click("Play");
         Frames(30, "modes");
         Click("Normal");
+        Frames(2);
+        if (GameController.gameState != GameState.GAME)
+        {
+            Console.Error.WriteLine("tour: the Normal button started no run; starting one directly");
+            game.Controller.SetGame();
+        }
+
         Frames(240, "run");
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++)
