@@ -7,8 +7,8 @@ namespace Beadrush.Engine.Physics;
 /// <summary>
 /// A 2D collider. On an object with a <see cref="RigidBody2D"/> it moves with the body;
 /// without one it is static and follows its object's world placement before each physics
-/// step. A collider on a child of a body's object is a separate static collider (not part
-/// of the parent's body). A trigger reports overlaps and pushes nothing. A disabled
+/// step. A collider on a child of a body's object is a separate static collider (it does not
+/// join the parent's body). A trigger reports overlaps and pushes nothing. A disabled
 /// collider, or one on an inactive object, touches nothing. Size, offset, trigger flag,
 /// layer and the object's world scale are read before every step, so changing them at run
 /// time rebuilds the shape.

@@ -5,9 +5,18 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Beadrush.Engine.Physics;
 
 /// <summary>
-/// The scene's 2D physics: fixed steps of scaled time, collision layers, ignored pairs and
-/// contact reports delivered to components after each step.
+/// The scene's 2D physics on Aether.Physics2D: fixed steps of scaled time, collision layers,
+/// ignored pairs and contact reports delivered to components after each step.
 /// </summary>
+/// <remarks>
+/// Before each step, bodies, colliders, layers and constraints are brought into the Aether
+/// world and transforms moved by code are pushed to their bodies (velocity kept). After it,
+/// bodies are pulled back into their transforms and contacts are reported: collision and
+/// trigger begins first, then the lasting ones, each group in the creation order of the
+/// pair's colliders, to every component on each side's object. A body with all movement
+/// frozen is kinematic: like static colliders it never touches static colliders or other
+/// frozen bodies, only moving ones.
+/// </remarks>
 public sealed partial class PhysicsWorld
 {
     private readonly Scene _scene;

@@ -58,7 +58,8 @@ internal static class SnakeSetup
         body.GravityScale = 0f;
         body.Mass = Tunables.BallMass;
         body.LinearDamping = Tunables.BallDamping;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        // Balls are born still; the snake frees them while a run is under way.
+        body.Constraints = RigidbodyConstraints.FreezeAll;
         ball.AddComponent<HitBoxBehavior>();
         return ball;
     }

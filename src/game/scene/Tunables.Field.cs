@@ -31,7 +31,7 @@ public static partial class Tunables
     // A line every 1.5 s of run time, 4.5 units apart at normal speed: roughly one line
     // between a row and the next. What a row costs grows with the score (life up to
     // score / 2 + 4) while the food stays the same, so runs get harder as they go.
-    public const float TimeBetweenFoodSpawn = 1.5f;
+    public const float TimeBetweenFoodSpawn = 1.2f;
 
     // Block template, sized for a 9:16 screen where a column is 1.8 units wide: blocks
     // 1.6 units square leave a gap of 0.2 between neighbours.

@@ -13,7 +13,7 @@ public static partial class Tunables
     public static readonly Color SceneBackground = new(0.06f, 0.07f, 0.1f);
 
     // Snake.
-    public const int InitialAmount = 6;
+    public const int InitialAmount = 10;
     public const float RotationSpeed = 50f;
     public const float LerpTimeX = 0.25f;
     public const float LerpTimeY = 0.0909f;

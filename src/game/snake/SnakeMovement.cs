@@ -40,6 +40,7 @@ public sealed partial class SnakeMovement : Component
 
     protected override void Update()
     {
+        HoldStillOutsideRun();
         if (GameController.gameState == GameState.GAME)
         {
             Move();
@@ -126,6 +127,28 @@ public sealed partial class SnakeMovement : Component
             curBodyPart.Transform.Position = new Vector3(Lerp(c.X, prev.X, LerpTimeX), Lerp(c.Y, prev.Y, LerpTimeY), c.Z);
         }
     }
+
+    /// <summary>
+    /// Outside a run the chain stands still: its balls are frozen, so nothing pushes them
+    /// and they touch no block or food. The chain grows where the start-up row stands and
+    /// would otherwise be shoved about and spent against it, scoring, before any run
+    /// began. In a run every ball is free again (only its rotation stays frozen).
+    /// </summary>
+    private void HoldStillOutsideRun()
+    {
+        RigidbodyConstraints wanted = GameController.gameState == GameState.GAME ? RunningConstraints : RigidbodyConstraints.FreezeAll;
+        for (int i = 0; i < BodyParts.Count; i++)
+        {
+            RigidBody2D? body = BodyParts[i].GetComponent<RigidBody2D>();
+            if (body is not null && body.Constraints != wanted)
+            {
+                body.Constraints = wanted;
+            }
+        }
+    }
+
+    /// <summary>The constraints of a ball during a run.</summary>
+    public const RigidbodyConstraints RunningConstraints = RigidbodyConstraints.FreezeRotation;
 
     /// <summary>Stops everything that runs on scaled time.</summary>
     public void Pause()

@@ -144,6 +144,26 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_child_collider_of_a_body_follows_it_as_a_separate_static_collider()
+    {
+        var scene = new Scene();
+        SceneObject carrier = Ball(scene, "carrier", Vector2.Zero, gravityScale: 0f);
+        carrier.GetComponent<RigidBody2D>()!.Velocity = new Vector2(6f, 0f);
+        SceneObject sensor = scene.CreateObject("sensor", carrier);
+        sensor.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        sensor.AddComponent<CircleCollider2D>().IsTrigger = true;
+        SceneObject target = Ball(scene, "target", new Vector2(3f, 2f), gravityScale: 0f);
+        ContactLog log = Log(target);
+
+        Run(scene, 40);
+
+        Assert.Equal(1, log.Count("trigger-enter sensor"));
+        Assert.Equal(0, log.Count("enter"));
+        Assert.Equal(3f, target.Transform.Position.X, 4);
+        Assert.Equal(3, scene.Physics.BodyCount);
+    }
+
+    [Fact]
     public void Scale_set_in_start_resizes_the_collider()
     {
         var scene = new Scene();

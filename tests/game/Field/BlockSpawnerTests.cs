@@ -57,6 +57,7 @@ public sealed class BlockSpawnerTests
         Assert.All(spawner.GameObject.Children, b => Assert.Equal(0f, b.Transform.Position.Y));
 
         driver.ReadyChain();
+        driver.GhostChain();
         driver.Run(120);
         Assert.Empty(spawner.SimpleBoxPositions);
 
@@ -100,6 +101,7 @@ public sealed class BlockSpawnerTests
     {
         var driver = new GameDriver();
         driver.ReadyChain();
+        driver.GhostChain();
         BlocksManager spawner = driver.Game.Blocks;
         spawner.minSpawnDist = 2;
         spawner.minSpawnTime = spawner.maxSpawnTime = 1000f;

@@ -12,6 +12,12 @@ public sealed class FieldRunTests
         var driver = new GameDriver(seed: 21);
         driver.StartNormalRun();
         SceneObject head = driver.Game.Snake.BodyParts[0];
+        foreach (SceneObject ball in driver.Game.Snake.BodyParts)
+        {
+            // A ghost chain: it climbs through everything, so the run never ends.
+            ball.GetComponent<Beadrush.Engine.Physics.Collider2D>()!.Enabled = false;
+        }
+
         int most = 0;
         for (int second = 0; second < 60; second++)
         {

@@ -58,6 +58,7 @@ public sealed class FoodTests
     {
         var driver = new GameDriver();
         driver.ReadyChain();
+        driver.GhostChain();
         FoodManager spawner = driver.Game.Food;
         spawner.appearanceFrequency = 100;
         spawner.timeBetweenFoodSpawn = 0f;

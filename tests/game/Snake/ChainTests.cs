@@ -102,4 +102,28 @@ public class ChainTests
         Assert.All(snake.BodyParts, b => Assert.Equal(Vector3.Zero, b.Transform.Position));
         Assert.Same(snake.BodyParts[0], snake.PartsAmountTextMesh!.GameObject.Parent);
     }
+
+    [Fact]
+    public void The_menu_chain_waits_inside_the_start_up_row_without_trading_and_the_first_run_gets_it_whole()
+    {
+        var d = new GameDriver();
+        d.Run(300);
+        var snake = d.Game.Snake;
+        var row = d.Game.Blocks.GameObject.Children.ToList();
+
+        Assert.Equal(0, GameController.SCORE);
+        Assert.Equal(Beadrush.Game.SceneSetup.Tunables.InitialAmount, snake.BodyParts.Count);
+        Assert.All(snake.BodyParts, b => Assert.Equal(Vector3.Zero, b.Transform.Position));
+        Assert.Contains(row, b => Math.Abs(b.Transform.Position.X) < 0.01f && b.Transform.Position.Y == 0f);
+        Assert.All(row, b => Assert.False(b.IsDestroyRequested));
+
+        d.Press(d.Game.Screens.PlayButton);
+        d.Press(d.Game.Screens.NormalButton);
+        d.Run(30);
+
+        Assert.Equal(GameState.GAME, GameController.gameState);
+        Assert.Equal(Beadrush.Game.SceneSetup.Tunables.InitialAmount, snake.BodyParts.Count);
+        Assert.All(row, b => Assert.True(b.IsDestroyed));
+        Assert.True(snake.BodyParts[0].Transform.Position.Y > 1f);
+    }
 }

@@ -17,6 +17,15 @@ internal static class FieldScene
         return snake;
     }
 
+    /// <summary>Turns the chain's colliders off, so a run climbs through the field without trading.</summary>
+    public static void GhostChain(this GameDriver driver)
+    {
+        foreach (SceneObject ball in driver.Game.Snake.BodyParts)
+        {
+            ball.GetComponent<Collider2D>()!.Enabled = false;
+        }
+    }
+
     /// <summary>A copy of the block template at <paramref name="position"/>, not yet started.</summary>
     public static SceneObject NewBlock(this GameDriver driver, Vector3 position, string tag = "Box")
     {
