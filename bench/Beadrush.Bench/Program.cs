@@ -4,5 +4,18 @@ namespace Beadrush.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // Window tools that are not BenchmarkDotNet runs: a tour of the screens and the start-up measurement.
+        switch (args.Length > 0 ? args[0] : string.Empty)
+        {
+            case "tour":
+                return ScreenTour.Run(args);
+            case "startup":
+                return DesktopStartup.Run(args);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

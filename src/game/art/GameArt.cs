@@ -1,62 +1,136 @@
-using Beadrush.Engine.Core;
+using System.Diagnostics;
+using System.Globalization;
 using Beadrush.Engine.Rendering;
 
 namespace Beadrush.Game.Art;
 
-/// <summary>Every sprite of the game, generated as pixels when the scene is built.</summary>
+/// <summary>
+/// Every sprite of the game, generated as pixels when the scene is built. The plain shapes
+/// are white and light grey so that a tint colours them; the skins carry their own colours
+/// and are meant to be drawn with a white tint.
+/// </summary>
 public sealed class GameArt
 {
+    /// <summary>Side of a skin picture in pixels; a skin is one world unit wide, like <see cref="Ball"/>.</summary>
+    public const int SkinSize = 64;
+
+    private static readonly int[] SnakeSlots = BuildSnakeSlots();
+    private static readonly int[] FoodSlots = [1, 3, 7, 9, 10];
+
+    private readonly Dictionary<int, Sprite> _snakeSkins = new(SnakeSlots.Length);
+    private readonly Dictionary<int, Sprite> _foodSkins = new(FoodSlots.Length);
+    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+
     private GameArt()
     {
-        Ball = Circle("ball", 64, Color.White);
-        Food = Circle("food", 48, Color.White);
-        Block = RoundedBox("block", 128, 128, 18, Color.White);
-        Bar = RoundedBox("bar", 16, 128, 6, Color.White);
-        Particle = Circle("particle", 16, Color.White);
+        long start = Stopwatch.GetTimestamp();
+        Ball = ShapePainter.Ball("ball", 64);
+        Food = ShapePainter.Gem("food", 48);
+        Block = ShapePainter.Block("block", 128, 20f, 11f);
+        Bar = ShapePainter.Bar("bar", 16, 128, 6f);
+        Particle = ShapePainter.Dot("particle", 16);
+        Disc = ShapePainter.Disc("disc", 128);
+        Panel = ShapePainter.Panel("panel", 128, 128, 24f, 0f);
+        Button = ShapePainter.Panel("button", 128, 64, 20f, 0.16f);
+
+        // The skins are independent pictures: paint them side by side.
+        var snake = new Sprite[SnakeSlots.Length];
+        var food = new Sprite[FoodSlots.Length];
+        Parallel.For(0, snake.Length + food.Length, i =>
+        {
+            if (i < snake.Length)
+            {
+                snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i], i);
+            }
+            else
+            {
+                int f = i - snake.Length;
+                food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f], f + 5);
+            }
+        });
+
+        for (int i = 0; i < snake.Length; i++)
+        {
+            _snakeSkins.Add(SnakeSlots[i], snake[i]);
+            _byName.Add(snake[i].Name, snake[i]);
+        }
+
+        for (int i = 0; i < food.Length; i++)
+        {
+            _foodSkins.Add(FoodSlots[i], food[i]);
+            _byName.Add(food[i].Name, food[i]);
+        }
+
+        BuildMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>A glossy ball one world unit across, lit from the top left; tint it with the skin colour.</summary>
     public Sprite Ball { get; }
+
+    /// <summary>A round cut gem one world unit across; tint it.</summary>
     public Sprite Food { get; }
+
+    /// <summary>A rounded block one world unit square with a bevel, nearly white; tint it by its life.</summary>
     public Sprite Block { get; }
+
+    /// <summary>A rounded rod one world unit wide and eight tall; scale it to the lane wall.</summary>
     public Sprite Bar { get; }
+
+    /// <summary>A soft dot for break bursts.</summary>
     public Sprite Particle { get; }
+
+    /// <summary>A white disc with a smooth edge, for round buttons and badges.</summary>
+    public Sprite Disc { get; }
+
+    /// <summary>A white rounded panel fading to light grey at the bottom.</summary>
+    public Sprite Panel { get; }
+
+    /// <summary>A white rounded button face with a soft gloss on its upper half.</summary>
+    public Sprite Button { get; }
+
+    /// <summary>Milliseconds it took to paint everything.</summary>
+    public double BuildMilliseconds { get; }
+
+    /// <summary>Snake skin slots in store order: 1 to 10, then 20, 22, ... 150.</summary>
+    public static IReadOnlyList<int> SnakeSkinSlots => SnakeSlots;
+
+    /// <summary>Food skin slots: 1, 3, 7, 9 and 10.</summary>
+    public static IReadOnlyList<int> FoodSkinSlots => FoodSlots;
+
+    /// <summary>Every skin by its name: <c>skin1</c> ... <c>skin150</c> and <c>SkinFood1</c> ... <c>SkinFood10</c>.</summary>
+    public IReadOnlyDictionary<string, Sprite> SkinsByName => _byName;
 
     public static GameArt Create() => new();
 
-    private static Sprite Circle(string name, int size, Color color)
+    public static string SnakeSkinName(int slot) => "skin" + slot.ToString(CultureInfo.InvariantCulture);
+
+    public static string FoodSkinName(int slot) => "SkinFood" + slot.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The snake skin of a slot (see <see cref="SnakeSkinSlots"/>).</summary>
+    public Sprite SnakeSkin(int slot) =>
+        _snakeSkins.TryGetValue(slot, out Sprite? s) ? s : throw new ArgumentOutOfRangeException(nameof(slot), slot, "There is no snake skin in this slot.");
+
+    /// <summary>The food skin of a slot (see <see cref="FoodSkinSlots"/>).</summary>
+    public Sprite FoodSkin(int slot) =>
+        _foodSkins.TryGetValue(slot, out Sprite? s) ? s : throw new ArgumentOutOfRangeException(nameof(slot), slot, "There is no food skin in this slot.");
+
+    public bool HasSnakeSkin(int slot) => _snakeSkins.ContainsKey(slot);
+
+    public bool HasFoodSkin(int slot) => _foodSkins.ContainsKey(slot);
+
+    private static int[] BuildSnakeSlots()
     {
-        var canvas = new PixelCanvas(size, size);
-        float r = size * 0.5f;
-        for (int y = 0; y < size; y++)
+        var slots = new List<int>(76);
+        for (int s = 1; s <= 10; s++)
         {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - r;
-                float dy = y + 0.5f - r;
-                float d = MathF.Sqrt((dx * dx) + (dy * dy));
-                canvas.Blend(x, y, color, Math.Clamp(r - d, 0f, 1f));
-            }
+            slots.Add(s);
         }
 
-        return canvas.ToSprite(name, size);
-    }
-
-    private static Sprite RoundedBox(string name, int width, int height, float radius, Color color)
-    {
-        var canvas = new PixelCanvas(width, height);
-        for (int y = 0; y < height; y++)
+        for (int s = 20; s <= 150; s += 2)
         {
-            for (int x = 0; x < width; x++)
-            {
-                float px = x + 0.5f;
-                float py = y + 0.5f;
-                float qx = MathF.Max(MathF.Abs(px - (width * 0.5f)) - ((width * 0.5f) - radius), 0f);
-                float qy = MathF.Max(MathF.Abs(py - (height * 0.5f)) - ((height * 0.5f) - radius), 0f);
-                float d = MathF.Sqrt((qx * qx) + (qy * qy)) - radius;
-                canvas.Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f));
-            }
+            slots.Add(s);
         }
 
-        return canvas.ToSprite(name, width);
+        return slots.ToArray();
     }
 }

@@ -1,0 +1,111 @@
+using System.Text.Json;
+
+namespace Beadrush.Desktop.Audio;
+
+/// <summary>
+/// The desktop host's own settings, kept in <c>settings.json</c> in the data folder as
+/// <c>{"muted": true}</c>. Every change is written at once and atomically (a temporary file
+/// in the same folder, flushed, then renamed over the old one). A file that cannot be read
+/// gives the defaults and is reported once on standard error.
+/// </summary>
+public sealed class HostSettings
+{
+    public const string FileName = "settings.json";
+
+    private readonly TextWriter _log;
+    private bool _muted;
+
+    private HostSettings(string path, TextWriter log)
+    {
+        FilePath = path;
+        _log = log;
+    }
+
+    /// <summary>Raised after <see cref="Muted"/> changes, with the new value.</summary>
+    public event Action<bool>? MutedChanged;
+
+    public string FilePath { get; }
+
+    /// <summary>Whether the game plays no sound. Setting it saves at once.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value)
+            {
+                return;
+            }
+
+            _muted = value;
+            Save();
+            MutedChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Reads <c>settings.json</c> from <paramref name="dataDir"/>; a missing file gives the defaults.</summary>
+    public static HostSettings Load(string dataDir, TextWriter? log = null)
+    {
+        var settings = new HostSettings(Path.Combine(dataDir, FileName), log ?? Console.Error);
+        settings.Read();
+        return settings;
+    }
+
+    /// <summary>Turns sound off if it was on and on if it was off; returns the new <see cref="Muted"/>.</summary>
+    public bool ToggleMute()
+    {
+        Muted = !Muted;
+        return Muted;
+    }
+
+    /// <summary>Writes the settings now.</summary>
+    public void Save()
+    {
+        try
+        {
+            string folder = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(folder);
+            string temp = Path.Combine(folder, $".{FileName}.{Environment.ProcessId}.tmp");
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream))
+                {
+                    writer.WriteStartObject();
+                    writer.WriteBoolean("muted", _muted);
+                    writer.WriteEndObject();
+                }
+
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WriteLine($"beadrush: could not save {FilePath}: {e.Message}");
+        }
+    }
+
+    private void Read()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            if (doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("muted", out JsonElement muted)
+                && muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                _muted = muted.GetBoolean();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            _log.WriteLine($"beadrush: {FilePath} could not be read ({e.Message}); sound settings start from defaults");
+        }
+    }
+}

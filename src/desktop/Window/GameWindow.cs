@@ -1,0 +1,92 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
+using Beadrush.Game.Art;
+using Raylib_cs;
+
+namespace Beadrush.Desktop.Window;
+
+/// <summary>
+/// The open window with what drawing needs: the font, the sprite textures and the two
+/// renderers. <see cref="DrawFrame"/> draws a scene as it stands: the world through its
+/// camera, then its user interface on top.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Beadrush";
+
+    private readonly FontBook _font;
+    private readonly TextureCache _textures;
+    private readonly Painter _painter;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+
+    private GameWindow(GameArt art, TextWriter log)
+    {
+        float scale = MathF.Min(Raylib.GetScreenWidth() / 540f, Raylib.GetScreenHeight() / 960f) * Raylib.GetWindowScaleDPI().Y;
+        _font = FontBook.Load(log, scale);
+        _textures = new TextureCache();
+        _painter = new Painter(_font, new TextCache(_font), _textures);
+        _world = new WorldRenderer(_painter, art.Particle);
+        _ui = new UiRenderer(_painter);
+        _textures.Preload(AllSprites(art));
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Things the world renderer drew in the last frame.</summary>
+    public int WorldItemsDrawn => _world.DrawnLastFrame;
+
+    /// <summary>Opens a resizable window of the given size at 60 frames a second; Escape does not close it.</summary>
+    public static GameWindow Open(int width, int height, GameArt art, TextWriter log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, Title);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        return new GameWindow(art, log);
+    }
+
+    /// <summary>Draws one frame of <paramref name="scene"/>; with <paramref name="screenshot"/> also saves it as PNG.</summary>
+    public void DrawFrame(Scene scene, string? screenshot = null)
+    {
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        _world.Draw(scene, w, h);
+        _ui.Time = Raylib.GetTime();
+        _ui.Draw(scene);
+        if (screenshot is not null)
+        {
+            ScreenCapture.SavePng(screenshot);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static IEnumerable<Sprite> AllSprites(GameArt art)
+    {
+        yield return art.Ball;
+        yield return art.Food;
+        yield return art.Block;
+        yield return art.Bar;
+        yield return art.Particle;
+        yield return art.Disc;
+        yield return art.Panel;
+        yield return art.Button;
+        foreach (Sprite s in art.SkinsByName.Values)
+        {
+            yield return s;
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Beadrush.Desktop.Window;
+
+/// <summary>
+/// Draws the scene's user interface over the world, in element order: the 540 x 960
+/// reference canvas scaled uniformly to the window and centred.
+/// </summary>
+internal sealed class UiRenderer
+{
+    /// <summary>UI font sizes are em sizes: a digit is this share of <c>FontSize</c> tall.</summary>
+    private const float EmLetterShare = 0.72f;
+
+    private readonly Painter _painter;
+
+    public UiRenderer(Painter painter)
+    {
+        _painter = painter;
+    }
+
+    /// <summary>Seconds since start, for the caret's blink.</summary>
+    public double Time { get; set; }
+
+    public void Draw(Scene scene)
+    {
+        UiCanvas ui = scene.Ui;
+        float scale = ui.Scale;
+        Vector2 origin = ui.Origin;
+        IReadOnlyList<UiElement> elements = ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            UiElement e = elements[i];
+            if (e.GameObject.IsDestroyed || !e.IsShown)
+            {
+                continue;
+            }
+
+            float alpha = e.EffectiveAlpha;
+            UiRect r = e.CanvasRect;
+            var rect = new Rectangle(origin.X + (r.X * scale), origin.Y + (r.Y * scale), r.Width * scale, r.Height * scale);
+            switch (e)
+            {
+                case UiButton button:
+                    DrawButton(button, rect, scale, alpha);
+                    break;
+                case UiImage image:
+                    DrawImage(image, rect, scale, alpha);
+                    break;
+                case UiText text:
+                    DrawText(text.Text, text.FontSize, text.Alignment, Painter.ToRl(text.Color, alpha), rect, scale);
+                    break;
+                case UiSlider slider:
+                    DrawSlider(slider, rect, alpha);
+                    break;
+                case UiInputField field:
+                    DrawField(field, rect, scale, alpha);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(UiImage image, Rectangle rect, float scale, float alpha)
+    {
+        RlColor color = Painter.ToRl(image.Color, alpha);
+        if (image.FillAmount <= 0f || color.A == 0)
+        {
+            return;
+        }
+
+        if (image.Sprite is not null)
+        {
+            _painter.SpriteInRect(image.Sprite, rect, image.FillAmount, color);
+            return;
+        }
+
+        var filled = rect with { Width = rect.Width * image.FillAmount };
+        _painter.RoundedRect(filled, image.CornerRadius * scale, color);
+    }
+
+    private void DrawButton(UiButton button, Rectangle rect, float scale, float alpha)
+    {
+        bool usable = button.IsUsable;
+        RlColor face = Painter.ToRl(button.Color, alpha);
+        if (!usable)
+        {
+            int grey = ((face.R * 3) + (face.G * 6) + face.B) / 10;
+            face = new RlColor((face.R + (grey * 2)) / 3, (face.G + (grey * 2)) / 3, (face.B + (grey * 2)) / 3, (int)(face.A * 0.55f));
+        }
+
+        bool pressed = button.IsPressed && usable;
+        if (pressed)
+        {
+            face = Painter.Shade(face, 0.72f);
+        }
+
+        float radius = button.CornerRadius * scale;
+        float lift = MathF.Round(4f * scale);
+        float sink = pressed ? MathF.Round(3f * scale) : 0f;
+        var body = rect with { Y = rect.Y + sink };
+        if (face.A > 0)
+        {
+            if (button.Sprite is not null)
+            {
+                _painter.SpriteInRect(button.Sprite, body, 1f, face);
+            }
+            else
+            {
+                if (!pressed)
+                {
+                    _painter.RoundedRect(rect with { Y = rect.Y + lift }, radius, new RlColor(0, 0, 0, (int)(face.A * 0.28f)));
+                }
+
+                _painter.RoundedRect(body, radius, face);
+                var gloss = new Rectangle(body.X + (2f * scale), body.Y + (2f * scale), body.Width - (4f * scale), (body.Height * 0.5f) - (2f * scale));
+                _painter.RoundedRect(gloss, MathF.Max(0f, radius - (2f * scale)), new RlColor(255, 255, 255, (int)(face.A * 0.08f)));
+            }
+        }
+
+        if (button.Label.Length > 0)
+        {
+            RlColor label = Painter.ToRl(button.LabelColor, alpha * (usable ? 1f : 0.6f));
+            DrawText(button.Label, button.FontSize, TextAlignment.Center, label, body, scale);
+        }
+    }
+
+    private void DrawSlider(UiSlider slider, Rectangle rect, float alpha)
+    {
+        float radius = rect.Height * 0.5f;
+        _painter.RoundedRect(rect, radius, Painter.ToRl(slider.BackgroundColor, alpha));
+        float share = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        if (share > 0f)
+        {
+            var fill = rect with { Width = MathF.Max(rect.Height * 0.6f, rect.Width * share) };
+            fill.Width = MathF.Min(fill.Width, rect.Width);
+            _painter.RoundedRect(fill, radius, Painter.ToRl(slider.FillColor, alpha));
+        }
+    }
+
+    private void DrawField(UiInputField field, Rectangle rect, float scale, float alpha)
+    {
+        RlColor box = Painter.ToRl(field.Color, alpha);
+        float radius = 10f * scale;
+        float border = MathF.Max(1f, 2f * scale);
+        RlColor edge = field.IsFocused ? new RlColor(80, 160, 255, (int)(255 * alpha)) : Painter.Shade(box, 0.7f);
+        _painter.RoundedRect(rect, radius, edge);
+        _painter.RoundedRect(new Rectangle(rect.X + border, rect.Y + border, rect.Width - (2f * border), rect.Height - (2f * border)), radius - border, box);
+
+        bool empty = field.Text.Length == 0;
+        string shown = empty ? field.Placeholder : field.Text;
+        RlColor color = Painter.ToRl(field.TextColor, alpha * (empty ? 0.45f : 1f));
+        float pad = 14f * scale;
+        float size = _painter.SizeForLetterHeight(field.FontSize * EmLetterShare * scale);
+        float middle = rect.Y + (rect.Height * 0.5f);
+        float textWidth = 0f;
+        if (shown.Length > 0)
+        {
+            TextLayout layout = _painter.Texts.Get(shown);
+            textWidth = empty ? 0f : layout.Widest * size / _painter.Font.BaseSize;
+            float room = rect.Width - (2f * pad);
+            float left = rect.X + pad;
+            bool clip = layout.Widest * size / _painter.Font.BaseSize > room;
+            if (clip)
+            {
+                Raylib.BeginScissorMode((int)(rect.X + border), (int)rect.Y, (int)(rect.Width - (2f * border)), (int)rect.Height);
+                if (!empty)
+                {
+                    left -= textWidth - room;
+                }
+            }
+
+            _painter.Text(layout, left, middle, size, -1, color);
+            if (clip)
+            {
+                Raylib.EndScissorMode();
+                textWidth = room;
+            }
+        }
+
+        if (field.IsFocused && ((long)(Time * 2.0) & 1) == 0)
+        {
+            float caretHeight = size * 0.8f;
+            float x = rect.X + pad + textWidth + (2f * scale);
+            Raylib.DrawRectangleRec(new Rectangle(x, middle - (caretHeight * 0.5f), MathF.Max(1f, 2f * scale), caretHeight), Painter.ToRl(field.TextColor, alpha));
+        }
+    }
+
+    private void DrawText(string text, float fontSize, TextAlignment alignment, RlColor color, Rectangle rect, float scale)
+    {
+        if (text.Length == 0 || color.A == 0)
+        {
+            return;
+        }
+
+        float size = _painter.SizeForLetterHeight(fontSize * EmLetterShare * scale);
+        if (size < 1f)
+        {
+            return;
+        }
+
+        // Wrap width in the font's base-size pixels: the same at every window size.
+        int wrap = rect.Width > 0f ? (int)(rect.Width * _painter.Font.BaseSize / size) : 0;
+        TextLayout layout = _painter.Texts.Get(text, wrap);
+        float middle = rect.Y + (rect.Height * 0.5f);
+        switch (alignment)
+        {
+            case TextAlignment.Left:
+                _painter.Text(layout, rect.X, middle, size, -1, color);
+                break;
+            case TextAlignment.Right:
+                _painter.Text(layout, rect.X + rect.Width, middle, size, 1, color);
+                break;
+            default:
+                _painter.Text(layout, rect.X + (rect.Width * 0.5f), middle, size, 0, color);
+                break;
+        }
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Transform = Beadrush.Engine.Core.Transform;
+
+namespace Beadrush.Desktop.Window;
+
+/// <summary>
+/// Draws the world through the scene's camera: sprites, text labels and particle bursts,
+/// ordered by sorting order and then by creation order. World y points up, the screen's
+/// down; the flip happens here. Things wholly off screen are skipped.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    /// <summary>Bursts draw above the balls (20) and below the count labels (30).</summary>
+    public const int ParticleSortingOrder = 25;
+
+    private readonly Painter _painter;
+    private readonly Sprite? _particleSprite;
+    private long[] _keys = new long[1024];
+    private Component[] _items = new Component[1024];
+    private int _count;
+
+    public WorldRenderer(Painter painter, Sprite? particleSprite)
+    {
+        _painter = painter;
+        _particleSprite = particleSprite;
+    }
+
+    /// <summary>How many things the last frame drew.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public void Draw(Scene scene, int screenWidth, int screenHeight)
+    {
+        Camera? camera = scene.MainCamera;
+        if (camera is null || camera.GameObject.IsDestroyed)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            DrawnLastFrame = 0;
+            return;
+        }
+
+        Raylib.ClearBackground(Painter.ToRl(camera.BackgroundColor));
+        Collect(scene);
+
+        float ppu = screenHeight / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
+        Vector3 eye = camera.Transform.Position;
+        var view = new ViewTransform(screenWidth, screenHeight, ppu, eye.X, eye.Y);
+        int drawn = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            Component c = _items[i];
+            switch (c)
+            {
+                case SpriteRenderer sprite:
+                    drawn += DrawSprite(sprite, view) ? 1 : 0;
+                    break;
+                case TextLabel label:
+                    drawn += DrawLabel(label, view) ? 1 : 0;
+                    break;
+                case ParticleEffect effect:
+                    drawn += DrawParticles(effect, view);
+                    break;
+            }
+        }
+
+        DrawnLastFrame = drawn;
+    }
+
+    private void Collect(Scene scene)
+    {
+        _count = 0;
+        IReadOnlyList<Component> components = scene.Components;
+        int n = components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Component c = components[i];
+            int order;
+            switch (c)
+            {
+                case SpriteRenderer s when s.Sprite is not null:
+                    order = s.SortingOrder;
+                    break;
+                case TextLabel t when t.Text.Length > 0:
+                    order = t.SortingOrder;
+                    break;
+                case ParticleEffect p when p.IsPlaying:
+                    order = ParticleSortingOrder;
+                    break;
+                default:
+                    continue;
+            }
+
+            if (!c.Enabled || c.GameObject.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (_count == _keys.Length)
+            {
+                Array.Resize(ref _keys, _keys.Length * 2);
+                Array.Resize(ref _items, _items.Length * 2);
+            }
+
+            // Sorting order in the high half, creation order (the list's order) in the low half.
+            _keys[_count] = ((long)order << 32) | (uint)i;
+            _items[_count] = c;
+            _count++;
+        }
+
+        Array.Sort(_keys, _items, 0, _count);
+    }
+
+    private bool DrawSprite(SpriteRenderer renderer, in ViewTransform view)
+    {
+        Sprite sprite = renderer.Sprite!;
+        Transform t = renderer.Transform;
+        Vector3 scale = t.LossyScale;
+        float w = sprite.WorldWidth * scale.X * view.Ppu;
+        float h = sprite.WorldHeight * scale.Y * view.Ppu;
+        Vector3 p = t.Position;
+        float x = view.X(p.X);
+        float y = view.Y(p.Y);
+        float reach = (MathF.Abs(w) + MathF.Abs(h)) * 0.75f;
+        if (view.IsOff(x, y, reach))
+        {
+            return false;
+        }
+
+        RlColor tint = Painter.ToRl(renderer.Color);
+        if (tint.A == 0)
+        {
+            return false;
+        }
+
+        _painter.Sprite(sprite, x, y, w, h, -t.Rotation, tint);
+        return true;
+    }
+
+    private bool DrawLabel(TextLabel label, in ViewTransform view)
+    {
+        Transform t = label.Transform;
+        Vector3 p = t.Position;
+        float x = view.X(p.X);
+        float y = view.Y(p.Y);
+        float letter = label.CharacterSize * view.Ppu;
+        float size = _painter.SizeForLetterHeight(letter);
+        TextLayout layout = _painter.Texts.Get(label.Text);
+        float reach = (layout.Widest * size / _painter.Font.BaseSize) + (size * layout.Lines.Length);
+        if (view.IsOff(x, y, reach))
+        {
+            return false;
+        }
+
+        RlColor color = Painter.ToRl(label.Color);
+        _painter.Text(layout, x, y, size, 0, new RlColor(0, 0, 0, (int)(color.A * 0.35f)), offsetY: MathF.Max(1f, size * 0.04f));
+        _painter.Text(layout, x, y, size, 0, color);
+        return true;
+    }
+
+    private int DrawParticles(ParticleEffect effect, in ViewTransform view)
+    {
+        float duration = MathF.Max(0.0001f, effect.Duration);
+        float t = Math.Clamp(effect.Elapsed / duration, 0f, 1f);
+        Vector3 p = effect.Transform.Position;
+        float ox = view.X(p.X);
+        float oy = view.Y(p.Y);
+        float travel = effect.Speed * effect.Elapsed * (1f - (0.45f * t));
+        if (view.IsOff(ox, oy, (travel + effect.ParticleSize) * view.Ppu * 1.5f))
+        {
+            return 0;
+        }
+
+        RlColor baseColor = Painter.ToRl(effect.Color);
+        var color = baseColor with { A = (byte)(baseColor.A * (1f - (t * t))) };
+        float size = effect.ParticleSize * view.Ppu * (1f - (0.5f * t));
+        int count = effect.ParticleCount;
+        uint seed = (uint)effect.BurstSeed;
+        for (int k = 0; k < count; k++)
+        {
+            uint h = Hash(seed, (uint)k);
+            float angle = ((k + ((h & 0xFFFF) / 65536f * 0.8f)) / count) * MathF.PI * 2f;
+            float reach = 0.45f + ((h >> 16) / 65536f * 0.55f);
+            float d = travel * reach * view.Ppu;
+            float x = ox + (MathF.Cos(angle) * d);
+            float y = oy - (MathF.Sin(angle) * d);
+            if (_particleSprite is not null)
+            {
+                _painter.Sprite(_particleSprite, x, y, size * 2f, size * 2f, 0f, color);
+            }
+            else
+            {
+                _painter.Disc(x, y, size, color);
+            }
+        }
+
+        return count;
+    }
+
+    private static uint Hash(uint seed, uint k)
+    {
+        uint h = (seed * 0x9E3779B1u) ^ (k * 0x85EBCA77u);
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        h *= 0x297A2D39u;
+        h ^= h >> 15;
+        return h;
+    }
+
+    private readonly struct ViewTransform
+    {
+        private readonly float _halfW;
+        private readonly float _halfH;
+        private readonly float _eyeX;
+        private readonly float _eyeY;
+        private readonly int _width;
+        private readonly int _height;
+
+        public ViewTransform(int width, int height, float ppu, float eyeX, float eyeY)
+        {
+            _width = width;
+            _height = height;
+            _halfW = width * 0.5f;
+            _halfH = height * 0.5f;
+            Ppu = ppu;
+            _eyeX = eyeX;
+            _eyeY = eyeY;
+        }
+
+        public float Ppu { get; }
+
+        public float X(float worldX) => _halfW + ((worldX - _eyeX) * Ppu);
+
+        public float Y(float worldY) => _halfH - ((worldY - _eyeY) * Ppu);
+
+        public bool IsOff(float x, float y, float reach) =>
+            x + reach < 0f || y + reach < 0f || x - reach > _width || y - reach > _height;
+    }
+}

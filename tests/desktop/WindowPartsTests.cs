@@ -1,0 +1,41 @@
+using Beadrush.Desktop.Window;
+using Beadrush.Engine.Core;
+
+namespace Beadrush.Desktop.Tests;
+
+public sealed class WindowPartsTests
+{
+    [Fact]
+    public void Mipmaps_go_down_to_one_pixel_and_transparent_pixels_do_not_darken_the_edge()
+    {
+        // A 4 x 2 picture: white opaque on the left half, transparent black on the right.
+        byte[] rgba = new byte[4 * 2 * 4];
+        for (int y = 0; y < 2; y++)
+        {
+            for (int x = 0; x < 2; x++)
+            {
+                rgba.AsSpan(((y * 4) + x) * 4, 4).Fill(255);
+            }
+        }
+
+        byte[] chain = TextureCache.MipChain(rgba, 4, 2, out int levels);
+
+        Assert.Equal(3, levels);
+        Assert.Equal(rgba.Length + (2 * 4) + 4, chain.Length);
+        Assert.Equal(new byte[] { 255, 255, 255, 255, 0, 0, 0, 0 }, chain[rgba.Length..(rgba.Length + 8)]);
+        Assert.Equal(new byte[] { 255, 255, 255, 128 }, chain[^4..]);
+    }
+
+    [Theory]
+    [InlineData(0x41, "A")]
+    [InlineData(0xE9, "\u00E9")]
+    [InlineData(0x1F600, "\uD83D\uDE00")]
+    [InlineData(0xD800, "")]
+    [InlineData(0x110000, "")]
+    public void Typed_code_points_arrive_as_utf16_characters(int codepoint, string expected)
+    {
+        var input = new InputSnapshot();
+        InputPump.TypeCodepoint(input, codepoint);
+        Assert.Equal(expected, new string([.. input.CharactersTyped]));
+    }
+}

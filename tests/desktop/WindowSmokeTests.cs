@@ -1,0 +1,68 @@
+namespace Beadrush.Desktop.Tests;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("beadrush-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableFact]
+    public void Autoplay_run_draws_the_field_its_blocks_and_the_yellow_chain()
+    {
+        string? why = GameProcess.WhyNoWindow();
+        Skip.If(why is not null, why);
+
+        string shot = Path.Combine(_dir, "shots", "shot.png");
+        string report = Path.Combine(_dir, "report.json");
+        string[] args = ["--autoplay", "normal", "--frames", "300", "--seed", "3", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--report", report];
+        (int exitCode, string output) = GameProcess.RunWindowed(args, _dir, TimeSpan.FromSeconds(120));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
+        PngImage png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+
+        (byte br, byte bg, byte bb) = ScreenColours.FieldBackground;
+        int background = png.Count((r, g, b) => Near(r, br) && Near(g, bg) && Near(b, bb));
+        int blockTint = png.Count(ScreenColours.IsBlockTint);
+        int ball = png.Count(ScreenColours.IsBallYellow);
+        string counts = $"background {background}, block tint {blockTint}, ball {ball} of {png.Width * png.Height} pixels";
+        Assert.True(background > png.Width * png.Height / 20, counts);
+        Assert.True(blockTint >= 50, counts);
+
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(report)))
+        {
+            int runs = doc.RootElement.GetProperty("runsStarted").GetInt32();
+            Skip.If(runs == 0 && ball == 0, $"the autoplay player started no run in 300 frames, so no chain is on the field to look for ({counts})");
+        }
+
+        Assert.True(ball >= 20, counts);
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_window_host_says_so_and_fails()
+    {
+        Skip.If(GameProcess.OnPath("dotnet") is null, "dotnet is not on PATH");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(GameProcess.FindGameDll());
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add("1");
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(_dir, "data"));
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string err = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000));
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("needs a display", err);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static bool Near(byte a, byte b) => Math.Abs(a - b) <= 3;
+}
