@@ -32,6 +32,7 @@ public static class WindowHost
         BeadrushGame game = session.Game;
         Scene scene = game.Scene;
         HostSettings settings = HostSettings.Load(session.DataDir, log);
+        scene.Shared.Set<Beadrush.Engine.Services.ISoundSettings>(settings);
         var autoplay = options.Autoplay is null ? null : new AutoPlayer(game, options.Autoplay);
         int expected = options.Frames is { } f && f < 1_000_000 ? (int)f : 4096;
         var driver = new FrameDriver(game, autoplay, expected);

@@ -8,7 +8,7 @@ namespace Beadrush.Desktop.Audio;
 /// in the same folder, flushed, then renamed over the old one). A file that cannot be read
 /// gives the defaults and is reported once on standard error.
 /// </summary>
-public sealed class HostSettings
+public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
 {
     public const string FileName = "settings.json";
 

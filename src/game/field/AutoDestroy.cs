@@ -2,6 +2,7 @@ using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
+using Beadrush.Game.Art;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
@@ -151,7 +152,7 @@ public sealed class AutoDestroy : Component
 
         _broken = true;
         Destroy(GameObject, BreakDelay);
-        Scene.Sounds.Play("crunch");
+        Scene.Sounds.Play(SoundNames.Crunch);
         if (Scene.Shared.Get<PlayStats>() is { } stats)
         {
             stats.BlocksBroken++;

@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Game.Art;
 using Beadrush.Game.Services;
 
 namespace Beadrush.Game.Flow;
@@ -53,6 +54,7 @@ public sealed partial class GameController
         }
 
         Video?.SetActive(true);
+        Scene.Sounds.Play(SoundNames.GameOver);
         gameState = GameState.GAMEOVER;
         ShowOnly(MENU_CG);
         DestroyTagged("Box");

@@ -98,18 +98,21 @@ internal static class FieldSetup
         SpriteRenderer sprite = food.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Food;
         sprite.Color = Tunables.FoodTint;
-        sprite.SortingOrder = 6;
+
+        // Food can stand on a block: it draws over blocks and their numbers.
+        sprite.SortingOrder = 12;
         CircleCollider2D collider = food.AddComponent<CircleCollider2D>();
         collider.Radius = art.Food.WorldWidth * 0.5f;
         collider.IsTrigger = true;
         food.AddComponent<FoodBehavior>();
 
         SceneObject label = scene.CreateObject("Amount", food);
-        label.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        // The worth sits on the gem itself, so it never covers the number of a block just above.
+        label.Transform.LocalPosition = Vector3.Zero;
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.FoodLabelSize;
         text.Color = Color.White;
-        text.SortingOrder = 10;
+        text.SortingOrder = 14;
         return food;
     }
 }

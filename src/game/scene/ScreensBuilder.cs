@@ -22,7 +22,7 @@ internal static class ScreensBuilder
             return b;
         }
 
-        Color dim = new(0f, 0f, 0f, 0.45f);
+        Color dim = new(0f, 0f, 0f, 0.55f);
         Color grey = new(0.75f, 0.78f, 0.85f);
 
         // In-run screen.
@@ -47,33 +47,33 @@ internal static class ScreensBuilder
         play.LabelColor = new Color(0.1f, 0.08f, 0.02f);
 
         SceneObject video = scene.CreateObject("Video", m);
-        UiButton bonus = Add(ui.Button("Bonus", video, UiRect.Centered(W * 0.5f, 548f, 240f, 58f), "+25 balls", snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
+        UiButton bonus = Add(ui.Button("Bonus", video, UiRect.Centered(W * 0.5f, 672f, 240f, 56f), "+25 balls", snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
 
         float[] columns = [W * 0.5f - 170f, W * 0.5f, W * 0.5f + 170f];
-        Add(ui.Button("Store", m, UiRect.Centered(columns[0], 650f, 158f, 58f), "Store", gc.Store, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("Tasks", m, UiRect.Centered(columns[1], 650f, 158f, 58f), "Tasks", gc.TASKS, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("Settings", m, UiRect.Centered(columns[2], 650f, 158f, 58f), "Settings", gc.Setting, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("Achievements", m, UiRect.Centered(columns[0], 720f, 158f, 58f), "Awards", gc.ShowAchievements, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("Leaderboards", m, UiRect.Centered(columns[1], 720f, 158f, 58f), "Leaders", gc.ShowLeaderboard, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("WhatsNew", m, UiRect.Centered(columns[2], 720f, 158f, 58f), "What's new", gc.UPDATE, UiFactory.SecondaryColor, 22f));
-        Add(ui.Button("MoreGames", m, UiRect.Centered(columns[0], 790f, 158f, 58f), "More games", gc.SetLink, UiFactory.SecondaryColor, 22f));
-        Add(ui.Button("FollowUs", m, UiRect.Centered(columns[1], 790f, 158f, 58f), "Follow us", gc.InstagramLink, UiFactory.SecondaryColor, 22f));
-        Add(ui.Button("Exit", m, UiRect.Centered(columns[2], 790f, 158f, 58f), "Exit", gc.SetExit, new Color(0.6f, 0.2f, 0.22f), 24f));
+        Add(ui.Button("Store", m, UiRect.Centered(columns[0], 742f, 158f, 54f), "Store", gc.Store, UiFactory.SecondaryColor, 24f));
+        Add(ui.Button("Tasks", m, UiRect.Centered(columns[1], 742f, 158f, 54f), "Tasks", gc.TASKS, UiFactory.SecondaryColor, 24f));
+        Add(ui.Button("Settings", m, UiRect.Centered(columns[2], 742f, 158f, 54f), "Settings", gc.Setting, UiFactory.SecondaryColor, 24f));
+        Add(ui.Button("Achievements", m, UiRect.Centered(columns[0], 806f, 158f, 54f), "Awards", gc.ShowAchievements, UiFactory.SecondaryColor, 24f));
+        Add(ui.Button("Leaderboards", m, UiRect.Centered(columns[1], 806f, 158f, 54f), "Leaders", gc.ShowLeaderboard, UiFactory.SecondaryColor, 24f));
+        Add(ui.Button("WhatsNew", m, UiRect.Centered(columns[2], 806f, 158f, 54f), "What's new", gc.UPDATE, UiFactory.SecondaryColor, 22f));
+        Add(ui.Button("MoreGames", m, UiRect.Centered(columns[0], 870f, 158f, 54f), "More games", gc.SetLink, UiFactory.SecondaryColor, 22f));
+        Add(ui.Button("FollowUs", m, UiRect.Centered(columns[1], 870f, 158f, 54f), "Follow us", gc.InstagramLink, UiFactory.SecondaryColor, 22f));
+        Add(ui.Button("Exit", m, UiRect.Centered(columns[2], 870f, 158f, 54f), "Exit", gc.SetExit, new Color(0.6f, 0.2f, 0.22f), 24f));
 
         // The mode chooser, shown over the play button by Choice and hidden by ChoiceOFF.
         MainMenu mainMenu = m.AddComponent<MainMenu>();
         SceneObject modes = scene.CreateObject("GAME1", m);
         UiImage card = modes.AddComponent<UiImage>();
-        card.Rect = UiRect.Centered(W * 0.5f, 500f, 400f, 330f);
-        card.Color = new Color(0.1f, 0.12f, 0.18f, 0.97f);
+        card.Rect = UiRect.Centered(W * 0.5f, 500f, 400f, 280f);
+        card.Color = new Color(0.1f, 0.12f, 0.18f, 1f);
         card.CornerRadius = 24f;
-        ui.Text("ModeTitle", modes, new UiRect(0f, 18f, 400f, 40f), "Choose a mode", 30f);
-        UiButton easy = Add(ui.Button("Easy", modes, UiRect.Centered(200f, 110f, 280f, 64f), "Easy", gc.SetGameEasy, new Color(0.2f, 0.7f, 0.35f), 30f));
+        ui.Text("ModeTitle", modes, new UiRect(0f, 14f, 400f, 40f), "Choose a mode", 30f);
+        UiButton easy = Add(ui.Button("Easy", modes, UiRect.Centered(200f, 98f, 280f, 60f), "Easy", gc.SetGameEasy, new Color(0.2f, 0.7f, 0.35f), 30f));
         Add(ui.Button("CloseModes", modes, new UiRect(400f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f));
         SceneObject normalObject = scene.CreateObject("GAME2", m);
-        UiButton normal = Add(ui.Button("Normal", normalObject, UiRect.Centered(W * 0.5f, 520f, 280f, 64f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
+        UiButton normal = Add(ui.Button("Normal", normalObject, UiRect.Centered(W * 0.5f, 530f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
         SceneObject hardObject = scene.CreateObject("GAME3", m);
-        UiButton hard = Add(ui.Button("Hard", hardObject, UiRect.Centered(W * 0.5f, 595f, 280f, 64f), "Hard", gc.SetGameHard, new Color(0.85f, 0.25f, 0.25f), 30f));
+        UiButton hard = Add(ui.Button("Hard", hardObject, UiRect.Centered(W * 0.5f, 600f, 280f, 60f), "Hard", gc.SetGameHard, new Color(0.85f, 0.25f, 0.25f), 30f));
         mainMenu.GAME1 = modes;
         mainMenu.GAME2 = normalObject;
         mainMenu.GAME3 = hardObject;
@@ -95,6 +95,10 @@ internal static class ScreensBuilder
         UiInputField code = ui.Input("CodeField", s, UiRect.Centered(W * 0.5f - 60f, 410f, 300f, 60f), "enter code");
         UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", null, UiFactory.ButtonColor, 28f));
         UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
+        UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f, 560f, 240f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 28f));
+        Services.SoundToggle toggle = mute.GameObject.AddComponent<Services.SoundToggle>();
+        toggle.Button = mute;
+        mute.OnClick = toggle.Toggle;
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 
         // Store, tasks and what's new.

@@ -47,7 +47,7 @@ public static partial class Tunables
     public static readonly Color BarTint = new(0.85f, 0.88f, 0.95f);
 
     // Food pickups.
-    public const float FoodSize = 0.6f;
-    public const float FoodLabelSize = 0.4f;
+    public const float FoodSize = 0.75f;
+    public const float FoodLabelSize = 0.36f;
     public static readonly Color FoodTint = new(1f, 0.35f, 0.55f);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
+using Beadrush.Game.Art;
 using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
 
@@ -59,7 +60,7 @@ public sealed class HitBoxBehavior : Component
         }
 
         Destroy(other.GameObject);
-        Scene.Sounds.Play("pop");
+        Scene.Sounds.Play(SoundNames.Pop);
         if (Scene.Shared.Get<PlayStats>() is { } stats)
         {
             stats.FoodEaten++;
@@ -100,6 +101,6 @@ public sealed class HitBoxBehavior : Component
         }
 
         sm.BodyParts.RemoveAt(0);
-        Scene.Sounds.Play("tick");
+        Scene.Sounds.Play(SoundNames.Tick);
     }
 }

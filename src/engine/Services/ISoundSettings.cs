@@ -1,0 +1,10 @@
+namespace Beadrush.Engine.Services;
+
+/// <summary>The host's sound switch, shared with the game through <c>Scene.Shared</c>.</summary>
+public interface ISoundSettings
+{
+    bool Muted { get; }
+
+    /// <summary>Turns sound off if it was on and on if it was off; returns the new state.</summary>
+    bool ToggleMute();
+}
