@@ -14,6 +14,7 @@ public sealed class HitBoxTests
     public void A_head_hitting_a_block_is_spent_for_one_point_and_hands_the_label_to_the_next_ball()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         AutoDestroy block = driver.Block(new Vector3(0f, 1f, 0f));
         block.life = 3;
@@ -46,6 +47,7 @@ public sealed class HitBoxTests
     public void The_last_ball_leaves_the_label_where_it_was()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         AutoDestroy block = driver.Block(new Vector3(0f, 1f, 0f));
         block.life = 50;
@@ -71,6 +73,7 @@ public sealed class HitBoxTests
     public void Two_contacts_before_the_block_s_frame_step_take_it_below_zero_and_cost_two_balls()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         AutoDestroy block = driver.Block(new Vector3(0f, 1f, 0f));
         block.life = 1;
@@ -91,6 +94,7 @@ public sealed class HitBoxTests
     public void The_tint_trails_the_label_by_the_contacts_of_the_current_frame()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         AutoDestroy block = driver.Block(new Vector3(0f, 1f, 0f));
         block.life = 26;
@@ -109,6 +113,7 @@ public sealed class HitBoxTests
     public void In_a_hard_run_a_block_shows_a_question_mark_until_its_first_contact()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         GameController.Hardnum = 1;
         AutoDestroy block = driver.Block(new Vector3(0f, 1f, 0f));
@@ -125,6 +130,7 @@ public sealed class HitBoxTests
     public void A_head_hitting_a_strong_block_is_spent_too()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         AutoDestroy block = driver.Block(new Vector3(0f, 1f, 0f), "SimpleBox");
         int life = block.life;
@@ -140,6 +146,7 @@ public sealed class HitBoxTests
     public void A_follower_touching_a_strong_block_pins_it_and_trades_nothing()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         AutoDestroy block = driver.Block(new Vector3(1.8f, 1f, 0f), "SimpleBox");
         int life = block.life;
@@ -162,6 +169,7 @@ public sealed class HitBoxTests
     public void Other_contacts_have_no_rule(string tag, int ball)
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         AutoDestroy block = driver.Block(new Vector3(0f, 1f, 0f));
         block.GameObject.Tag = tag;
@@ -176,6 +184,7 @@ public sealed class HitBoxTests
     public void Food_worth_seven_eaten_by_the_head_adds_seven_balls_at_once()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         FoodBehavior food = driver.Food(new Vector3(0f, 1f, 0f));
         food.foodAmount = 7;
@@ -194,6 +203,7 @@ public sealed class HitBoxTests
     public void Food_touched_by_a_follower_is_lost_without_balls()
     {
         var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
         SnakeMovement snake = driver.ReadyChain();
         FoodBehavior food = driver.Food(new Vector3(0f, 1f, 0f));
 
