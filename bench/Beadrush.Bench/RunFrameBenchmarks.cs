@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beadrush.Desktop;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Game.SceneSetup;
@@ -7,25 +8,36 @@ using BenchmarkDotNet.Attributes;
 namespace Beadrush.Bench;
 
 /// <summary>
-/// Whole frames of the game's scene (no drawing): a typical run frame with a 30-ball chain
-/// climbing through the field, and a stress frame with 1,000 balls and 60 blocks.
+/// Whole frames of the game's scene (no drawing): typical frames of the autoplay player's
+/// normal runs (menus between runs included), and a stress frame with 1,000 balls and 60
+/// blocks.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class RunFrameBenchmarks
 {
     private BeadrushGame _typical = null!;
+    private AutoPlayer _player = null!;
+
+    internal BeadrushGame Typical => _typical;
     private BeadrushGame _stress = null!;
     private int _frame;
 
-    [GlobalSetup]
-    public void Setup()
+    // The game's progress values are shared statics: each benchmark builds only its own game.
+    [GlobalSetup(Target = nameof(TypicalFrame))]
+    public void SetupTypical()
     {
-        _typical = StartRun(30, 11);
+        _typical = BeadrushGame.Create(new SceneOptions { Seed = 11 });
+        _player = new AutoPlayer(_typical, "normal");
         for (int i = 0; i < 1200; i++)
         {
-            Step(_typical);
+            TypicalFrame();
         }
+    }
 
+    [GlobalSetup(Target = nameof(StressFrame))]
+    public void SetupStress()
+    {
         _stress = StartRun(1000, 12);
         var parts = _stress.Snake.BodyParts;
         for (int i = 0; i < parts.Count; i++)
@@ -48,8 +60,14 @@ public class RunFrameBenchmarks
         }
     }
 
-    [Benchmark(Description = "typical run frame (30 balls, field, food)")]
-    public void TypicalFrame() => Step(_typical);
+    [Benchmark(Description = "typical frame (autoplay, normal runs)")]
+    public void TypicalFrame()
+    {
+        _player.BeforeFrame();
+        _typical.Scene.Tick(1f / 60f);
+        _typical.Scene.Input.ClearFrameEvents();
+        _typical.Scene.Sounds.Clear();
+    }
 
     [Benchmark(Description = "stress frame (1,000 balls, 60 blocks)")]
     public void StressFrame() => Step(_stress);

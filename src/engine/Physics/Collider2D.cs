@@ -17,6 +17,9 @@ public abstract class Collider2D : Component
 {
     public bool IsTrigger { get; set; }
 
+    /// <summary>How much this collider grips what it slides along (0 slides freely); taken when the shape is built.</summary>
+    public float Friction { get; set; } = 0.2f;
+
     /// <summary>Centre of the shape relative to the object, in its local units.</summary>
     public Vector2 Offset { get; set; }
 

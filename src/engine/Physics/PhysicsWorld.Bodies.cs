@@ -353,7 +353,7 @@ public sealed partial class PhysicsWorld
         // Triggers are solid fixtures whose contacts are switched off before the solver sees
         // them (DisableTriggerContact): Aether's own sensors allocate about 88 bytes per
         // touching sensor contact and step, these allocate nothing.
-        var fixture = new Fixture(shape) { Tag = c };
+        var fixture = new Fixture(shape) { Tag = c, Friction = c.Friction };
         host.Add(fixture);
 
         // Filters need the fixture on its body (Aether refilters its contacts on a change).

@@ -54,6 +54,9 @@ internal static class SnakeSetup
         sprite.SortingOrder = 20;
         CircleCollider2D collider = ball.AddComponent<CircleCollider2D>();
         collider.Radius = art.Ball.WorldWidth * 0.5f;
+
+        // A head pressed against the end of a bar by the climb must still slide sideways.
+        collider.Friction = 0f;
         RigidBody2D body = ball.AddComponent<RigidBody2D>();
         body.GravityScale = 0f;
         body.Mass = Tunables.BallMass;

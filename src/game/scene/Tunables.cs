@@ -18,7 +18,7 @@ public static partial class Tunables
     public const float LerpTimeX = 0.25f;
     public const float LerpTimeY = 0.0909f;
     public const float BallRadius = 0.25f;
-    public const float BallMass = 0.055f;
+    public const float BallMass = 0.042f;
     public const float BallDamping = 15f;
     public const string SnakeLayerName = "Snake";
     public const int SnakeLayer = 8;

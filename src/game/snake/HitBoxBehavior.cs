@@ -46,6 +46,25 @@ public sealed class HitBoxBehavior : Component
         }
     }
 
+    /// <summary>
+    /// A ball that became the head while already touching a block trades with it now: its
+    /// contact began while it was a follower, so no new begin will come, and the head would
+    /// otherwise rest against the block for good.
+    /// </summary>
+    protected override void OnCollisionStay(Collision2D collision)
+    {
+        if (SM is null || SM.BodyParts.Count == 0 || SM.BodyParts[0] != GameObject)
+        {
+            return;
+        }
+
+        SceneObject other = collision.GameObject;
+        if (other.CompareTag("Box") || other.CompareTag("SimpleBox"))
+        {
+            SpendHead(collision);
+        }
+    }
+
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (SM is null || SM.BodyParts.Count == 0 || !other.GameObject.CompareTag("Food") || SM.BodyParts[0] != GameObject)

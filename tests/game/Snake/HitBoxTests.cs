@@ -214,4 +214,27 @@ public sealed class HitBoxTests
         Assert.Equal(6, snake.BodyParts.Count);
         Assert.Equal(0, driver.Game.Stats.FoodEaten);
     }
+
+    [Fact]
+    public void A_follower_already_touching_a_block_trades_with_it_once_it_becomes_the_head()
+    {
+        var driver = new GameDriver();
+        driver.Game.Snake.initialAmount = 6;
+        SnakeMovement snake = driver.ReadyChain();
+        AutoDestroy wall = driver.Block(new Vector3(3.6f, 2f, 0f));
+        AutoDestroy ahead = driver.Block(new Vector3(0f, 2f, 0f));
+        wall.life = ahead.life = 9;
+        SceneObject follower = snake.BodyParts[1];
+        Contacts.CollisionEnter(follower.Collider(), ahead.GameObject.Collider());
+        Contacts.CollisionStay(follower.Collider(), ahead.GameObject.Collider());
+        Assert.Equal((0, 9, 6), (GameController.SCORE, ahead.life, snake.BodyParts.Count));
+
+        Contacts.CollisionEnter(snake.BodyParts[0].Collider(), wall.GameObject.Collider());
+        Assert.Same(follower, snake.BodyParts[0]);
+        Contacts.CollisionStay(follower.Collider(), ahead.GameObject.Collider());
+
+        Assert.Equal((2, 8, 4), (GameController.SCORE, ahead.life, snake.BodyParts.Count));
+        Contacts.CollisionStay(snake.BodyParts[0].Collider(), driver.Scene.CreateObject("bar").AddComponent<Beadrush.Engine.Physics.BoxCollider2D>());
+        Assert.Equal(4, snake.BodyParts.Count);
+    }
 }

@@ -170,4 +170,28 @@ public class SteeringTests
         Assert.True(d.Game.Screens.PauseButton.ActiveSelf);
         Assert.Equal(GameState.GAME, GameController.gameState);
     }
+
+    [Fact]
+    public void A_drag_of_one_column_moves_the_head_about_one_column_and_it_settles_quickly()
+    {
+        var (d, _, head) = RunWithChain(4);
+        Camera camera = d.Game.Camera;
+        float column = 2f * camera.HalfWidth / 5f;
+        float pixelsPerUnit = 960f / (2f * camera.OrthographicSize);
+        d.PointerDown(new Vector2(200f, 700f));
+        d.Run();
+        float start = head.Transform.Position.X;
+        for (int i = 1; i <= 10; i++)
+        {
+            d.PointerDown(new Vector2(200f + (column * pixelsPerUnit * i / 10f), 700f));
+            d.Run();
+        }
+
+        d.Run(12);
+        float settled = head.Transform.Position.X;
+        d.Run(30);
+
+        Assert.InRange(settled - start, 0.8f * column, 1.2f * column);
+        Assert.InRange(head.Transform.Position.X - settled, -0.05f * column, 0.05f * column);
+    }
 }
