@@ -32,6 +32,8 @@ internal static class ScreensBuilder
         UiButton pause = Add(ui.Button("Pause", g, new UiRect(W - 88f, 28f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
         UiButton resume = Add(ui.Button("Resume", g, UiRect.Centered(W * 0.5f, 480f, 280f, 90f), "Resume", snake.Pause_Resume, UiFactory.ButtonColor, 34f));
         resume.GameObject.SetActive(false);
+        ui.Text("LevelLabelRun", g, new UiRect(24f, 36f, 70f, 40f), "LV", 24f, grey, TextAlignment.Left);
+        UiText runLevel = ui.Text("lvltext", g, new UiRect(62f, 34f, 90f, 44f), "0", 30f, Color.White, TextAlignment.Left);
 
         // Menu.
         PanelGroup menu = ui.Panel("MENU_CG", dim);
@@ -121,7 +123,7 @@ internal static class ScreensBuilder
             BestScoreText = best,
             ExperienceSlider = xp,
             LevelText = level,
-            LevelText2 = level,
+            LevelText2 = runLevel,
             PlayButton = play,
             EasyButton = easy,
             NormalButton = normal,

@@ -20,7 +20,6 @@ internal static class SnakeSetup
         snake.rotationSpeed = Tunables.RotationSpeed;
         snake.LerpTimeX = Tunables.LerpTimeX;
         snake.LerpTimeY = Tunables.LerpTimeY;
-        snake.RewardedVideoUnitId = GameSettings.RewardedVideoId;
         snake.BodyPrefab = BuildBall(scene, art);
 
         SceneObject label = scene.CreateObject("BallCount");

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
+using Beadrush.Game.Services;
 
 namespace Beadrush.Game.Snake;
 
 public sealed partial class SnakeMovement
 {
-    /// <summary>Advert unit of the rewarded video; set by the scene from the game's settings.</summary>
-    public string RewardedVideoUnitId = "rewarded-video";
+    /// <summary>Advert unit of the rewarded video, used for every load.</summary>
+    public const string RewardedVideoUnitId = AdUnits.RewardedVideo;
 
     /// <summary>Balls the rewarded video gives.</summary>
     public const int BonusBalls = 25;

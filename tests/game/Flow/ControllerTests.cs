@@ -41,6 +41,8 @@ public class ControllerTests
 
         Assert.Equal("41", d.Game.Screens.BestScoreText.Text);
         Assert.Equal("7", d.Game.Screens.LevelText.Text);
+        Assert.Equal("7", d.Game.Screens.LevelText2.Text);
+        Assert.NotSame(d.Game.Screens.LevelText, d.Game.Screens.LevelText2);
         Assert.Equal(55f, d.Game.Screens.ExperienceSlider.Value);
         Assert.Equal((9, 1, 0), (GameController.SetGames, GameController.tasks2, GameController.tasks3));
         Assert.Equal(["activate", "signin"], d.Services.Calls);
