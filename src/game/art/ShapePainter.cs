@@ -29,12 +29,12 @@ internal static class ShapePainter
 
                 float nx = dx / r;
                 float ny = dy / r;
-                Shading.Sphere(nx, ny, out float diffuse, out float spec, out float rim);
+                Shading.Sphere(nx, ny, out float diffuse, out float highlight, out float rim);
                 float v = 0.60f + (0.40f * diffuse) - (0.12f * rim);
 
                 // A soft bounce light along the lower right edge keeps the ball round on dark ground.
                 float bounce = Shading.Smoothstep(0.6f, 1f, (nx * 0.6f) + (ny * 0.8f)) * 0.10f;
-                v = MathF.Min(1f, v + bounce + (spec * 0.9f));
+                v = MathF.Min(1f, v + bounce + (highlight * 0.9f));
                 canvas.Set(x, y, v, v, v, cover);
             }
         }

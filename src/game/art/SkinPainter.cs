@@ -67,9 +67,9 @@ internal static class SkinPainter
                 float px = rx;
 
                 style.Colour(px, py, pz, out float cRed, out float cGreen, out float cBlue);
-                Shading.Sphere(nx, ny, out float diffuse, out float spec, out float rim);
+                Shading.Sphere(nx, ny, out float diffuse, out float highlight, out float rim);
                 float light = 0.50f + (0.55f * diffuse) - (0.15f * rim);
-                float shine = spec * 0.85f;
+                float shine = highlight * 0.85f;
                 canvas.Set(
                     x,
                     y,
