@@ -192,13 +192,20 @@ public sealed partial class GameController : Component
     private void ShowOnly(PanelGroup? shown)
     {
         EnableCG(shown);
-        PanelGroup?[] all = [MENU_CG, GAME_CG, GAMEOVER_CG, SETTING_CG, STORE_CG, TASKS_CG, UPDATE_CG];
-        for (int i = 0; i < all.Length; i++)
+        HideUnlessShown(MENU_CG, shown);
+        HideUnlessShown(GAME_CG, shown);
+        HideUnlessShown(GAMEOVER_CG, shown);
+        HideUnlessShown(SETTING_CG, shown);
+        HideUnlessShown(STORE_CG, shown);
+        HideUnlessShown(TASKS_CG, shown);
+        HideUnlessShown(UPDATE_CG, shown);
+    }
+
+    private void HideUnlessShown(PanelGroup? cg, PanelGroup? shown)
+    {
+        if (cg != shown)
         {
-            if (all[i] != shown)
-            {
-                DisableCG(all[i]);
-            }
+            DisableCG(cg);
         }
     }
 

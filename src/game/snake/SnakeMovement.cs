@@ -37,6 +37,8 @@ public sealed partial class SnakeMovement : Component
     public ParticleEffect? SnakeParticle;
 
     private PlayStats? _stats;
+    private RigidbodyConstraints _heldConstraints = RigidbodyConstraints.None;
+    private SceneObject? _heldTail;
 
     protected override void Update()
     {
@@ -137,6 +139,16 @@ public sealed partial class SnakeMovement : Component
     private void HoldStillOutsideRun()
     {
         RigidbodyConstraints wanted = GameController.gameState == GameState.GAME ? RunningConstraints : RigidbodyConstraints.FreezeAll;
+
+        // Balls join only at the tail: with the same wish and the same tail, every ball is set already.
+        SceneObject? tail = BodyParts.Count > 0 ? BodyParts[^1] : null;
+        if (wanted == _heldConstraints && tail == _heldTail)
+        {
+            return;
+        }
+
+        _heldConstraints = wanted;
+        _heldTail = tail;
         for (int i = 0; i < BodyParts.Count; i++)
         {
             RigidBody2D? body = BodyParts[i].GetComponent<RigidBody2D>();
