@@ -1,5 +1,5 @@
 using System.Numerics;
-using Beadrush.Desktop;
+using Beadrush.Desktop.Autoplay;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Game.SceneSetup;

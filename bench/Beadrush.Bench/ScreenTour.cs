@@ -1,6 +1,7 @@
-using Beadrush.Desktop;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;

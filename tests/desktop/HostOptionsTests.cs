@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Hosting;
 namespace Beadrush.Desktop.Tests;
 
 public class HostOptionsTests

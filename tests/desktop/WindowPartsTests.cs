@@ -1,5 +1,5 @@
 using Beadrush.Desktop.Window;
-using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 
 namespace Beadrush.Desktop.Tests;
 

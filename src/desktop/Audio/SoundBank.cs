@@ -1,4 +1,3 @@
-using Beadrush.Engine.Core;
 using Beadrush.Game.Art;
 using Raylib_cs;
 

@@ -1,4 +1,4 @@
-using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;

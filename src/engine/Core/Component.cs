@@ -1,4 +1,5 @@
 using Beadrush.Engine.Physics;
+using Beadrush.Engine.Time;
 
 namespace Beadrush.Engine.Core;
 

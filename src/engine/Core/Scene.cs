@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Engine.Time;
 using Beadrush.Engine.Ui;
 
 namespace Beadrush.Engine.Core;
@@ -38,7 +40,7 @@ public sealed class Scene
         GameServices = options.GameServices ?? new NullGameServices();
         Application = options.Application ?? new NullApplicationControl();
         Scheduler = new Scheduler(this, Time);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Ui = new UiCanvas(this);
     }
 

@@ -19,13 +19,11 @@ namespace Beadrush.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private readonly Scene _scene;
     private readonly uint[] _layerMasks = new uint[Layers.MaxLayers];
     private double _accumulator;
 
-    internal PhysicsWorld(Scene scene)
+    internal PhysicsWorld()
     {
-        _scene = scene;
         for (int i = 0; i < _layerMasks.Length; i++)
         {
             _layerMasks[i] = uint.MaxValue;

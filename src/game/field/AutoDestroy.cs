@@ -2,6 +2,7 @@ using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Time;
 using Beadrush.Game.Art;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;

@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.Flow;

@@ -3,7 +3,6 @@ using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Field;
-using Beadrush.Game.Services;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.Flow;

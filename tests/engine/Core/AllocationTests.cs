@@ -1,5 +1,6 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Time;
 using Beadrush.Engine.Ui;
 
 namespace Beadrush.Engine.Tests.Core;

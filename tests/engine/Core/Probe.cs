@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Time;
 
 namespace Beadrush.Engine.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Ui;
 
 namespace Beadrush.Engine.Tests.Ui;

@@ -2,7 +2,7 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
 
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>One launch of the game: its data folder, saved settings, services and scene.</summary>
 public sealed class GameSession : IDisposable

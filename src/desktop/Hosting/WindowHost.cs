@@ -1,10 +1,12 @@
 using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Autoplay;
+using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
 using Beadrush.Game.SceneSetup;
 using Raylib_cs;
 
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a window: each frame it reads the window's size and input into the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beadrush.Engine.Core;
+namespace Beadrush.Engine.Input;
 
 /// <summary>
 /// The input of one frame as the host sampled it: the primary pointer (pressed this frame,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>The command line of the game, parsed.</summary>
 public sealed class HostOptions

@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Core;
+namespace Beadrush.Engine.Time;
 
 /// <summary>What a routine waits for before its next step: scaled seconds, or one frame.</summary>
 public readonly struct Wait

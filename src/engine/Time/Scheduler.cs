@@ -1,4 +1,6 @@
-namespace Beadrush.Engine.Core;
+using Beadrush.Engine.Core;
+
+namespace Beadrush.Engine.Time;
 
 /// <summary>
 /// Delayed calls, delayed destructions and routines of one scene, on scaled time. Entries

@@ -1,7 +1,9 @@
+using Beadrush.Desktop.Autoplay;
+using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
 using Beadrush.Game.SceneSetup;
 
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>Runs the game without a window: fixed frame time of 1/60 s on a virtual screen.</summary>
 public static class HeadlessHost

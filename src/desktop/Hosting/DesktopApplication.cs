@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
 /// Application control on the desktop: quitting ends the frame loop after this frame, and

@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Core;
+namespace Beadrush.Engine.Time;
 
 /// <summary>
 /// The scene's clock: scaled, unscaled and smoothed frame times, the time scale and the

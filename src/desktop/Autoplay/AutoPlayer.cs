@@ -1,11 +1,13 @@
 using System.Numerics;
+using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Autoplay;
 
 /// <summary>
 /// A built-in player. Whenever the menu shows it presses the play button of its mode; in

@@ -1,4 +1,4 @@
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Reporting;
 
 /// <summary>Per-frame cost of the scene's own work: milliseconds and bytes allocated.</summary>
 public sealed class FrameStats

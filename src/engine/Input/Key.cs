@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Core;
+namespace Beadrush.Engine.Input;
 
 /// <summary>The keys the game and its host look at.</summary>
 public enum Key

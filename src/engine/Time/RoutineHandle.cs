@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Core;
+namespace Beadrush.Engine.Time;
 
 /// <summary>Names one running routine so that it can be stopped.</summary>
 public readonly record struct RoutineHandle(long Id);

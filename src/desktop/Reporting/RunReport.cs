@@ -1,8 +1,9 @@
 using System.Text.Json;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Reporting;
 
 /// <summary>The run report written with <c>--report</c>.</summary>
 public static class RunReport

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Beadrush.Desktop.Autoplay;
+using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
 using Beadrush.Game.SceneSetup;
 
-namespace Beadrush.Desktop;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
 /// Feeds a game one frame at a time, the same way for the window and the headless host:
