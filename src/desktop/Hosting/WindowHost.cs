@@ -17,9 +17,6 @@ namespace Beadrush.Desktop.Hosting;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Longest frame time handed to the scene, so a stall does not jump the game ahead.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
     public static int Run(HostOptions options)
     {
         TextWriter log = Console.Error;
@@ -48,7 +45,7 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            float dt = Raylib.GetFrameTime();
             scene.Screen.Set(window.Width, window.Height);
             InputPump.Read(scene.Input);
             driver.Step(dt);

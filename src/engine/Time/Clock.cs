@@ -6,6 +6,18 @@ namespace Beadrush.Engine.Time;
 /// </summary>
 public sealed class Clock
 {
+    /// <summary>
+    /// The longest frame the clock counts, in unscaled seconds; a longer one (a stall, a
+    /// window being dragged) counts as this long.
+    /// </summary>
+    /// <remarks>
+    /// This is the only cap on a frame's time: the physics takes every step the frame asks
+    /// for, so everything that runs on the clock and every body move by the same time. Below
+    /// ten frames a second the game slows down rather than jumping ahead, and a slow frame
+    /// costs at most six physics steps at the normal time scale.
+    /// </remarks>
+    public const float MaxFrameSeconds = 0.1f;
+
     private const int SmoothingFrames = 8;
     private readonly float[] _recent = new float[SmoothingFrames];
     private int _recentCount;
@@ -45,6 +57,10 @@ public sealed class Clock
         if (unscaledSeconds < 0f || float.IsNaN(unscaledSeconds))
         {
             unscaledSeconds = 0f;
+        }
+        else if (unscaledSeconds > MaxFrameSeconds)
+        {
+            unscaledSeconds = MaxFrameSeconds;
         }
 
         FrameCount++;
