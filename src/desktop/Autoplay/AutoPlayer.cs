@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Rendering;

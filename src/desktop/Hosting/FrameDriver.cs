@@ -13,16 +13,16 @@ namespace Beadrush.Desktop.Hosting;
 public sealed class FrameDriver
 {
     private readonly Stopwatch _watch = new();
+    private readonly AutoPlayer? _autoplay;
 
-    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, int expectedFrames = 4096)
+    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, int expectedFrames)
     {
         Game = game;
-        Autoplay = autoplay;
+        _autoplay = autoplay;
         Stats = new FrameStats(expectedFrames);
     }
 
     public BeadrushGame Game { get; }
-    public AutoPlayer? Autoplay { get; }
     public FrameStats Stats { get; }
     public long Frames { get; private set; }
 
@@ -34,7 +34,7 @@ public sealed class FrameDriver
     public void Step(float seconds)
     {
         Scene scene = Game.Scene;
-        Autoplay?.BeforeFrame();
+        _autoplay?.BeforeFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
         scene.Tick(seconds);

@@ -9,13 +9,11 @@ public sealed class FrameStats
     private readonly List<double> _milliseconds;
     private readonly List<long> _allocated;
 
-    public FrameStats(int expectedFrames = 4096)
+    public FrameStats(int expectedFrames)
     {
         _milliseconds = new List<double>(expectedFrames);
         _allocated = new List<long>(expectedFrames);
     }
-
-    public int Count => _milliseconds.Count;
 
     public void Add(double milliseconds, long allocatedBytes)
     {

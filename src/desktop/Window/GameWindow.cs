@@ -19,6 +19,7 @@ internal sealed class GameWindow : IDisposable
     private readonly Painter _painter;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private int _framesPerSecond;
 
     private GameWindow(GameArt art, TextWriter log)
     {
@@ -34,10 +35,7 @@ internal sealed class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Things the world renderer drew in the last frame.</summary>
-    public int WorldItemsDrawn => _world.DrawnLastFrame;
-
-    /// <summary>Opens a resizable window of the given size at 60 frames a second; Escape does not close it.</summary>
+    /// <summary>Opens a resizable window of the given size; Escape does not close it.</summary>
     public static GameWindow Open(int width, int height, GameArt art, TextWriter log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -45,8 +43,17 @@ internal sealed class GameWindow : IDisposable
         Raylib.InitWindow(width, height, Title);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         return new GameWindow(art, log);
+    }
+
+    /// <summary>Paces the frames that follow at <paramref name="framesPerSecond"/>; 0 or less paces them not at all.</summary>
+    public void FollowFrameRate(int framesPerSecond)
+    {
+        if (framesPerSecond != _framesPerSecond)
+        {
+            _framesPerSecond = framesPerSecond;
+            Raylib.SetTargetFPS(framesPerSecond);
+        }
     }
 
     /// <summary>Draws one frame of <paramref name="scene"/>; with <paramref name="screenshot"/> also saves it as PNG.</summary>
@@ -81,9 +88,6 @@ internal sealed class GameWindow : IDisposable
         yield return art.Block;
         yield return art.Bar;
         yield return art.Particle;
-        yield return art.Disc;
-        yield return art.Panel;
-        yield return art.Button;
         foreach (Sprite s in art.SkinsByName.Values)
         {
             yield return s;

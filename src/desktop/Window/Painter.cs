@@ -62,10 +62,6 @@ internal sealed class Painter : IDisposable
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    /// <summary>A disc of radius <paramref name="radius"/> centred on (x, y).</summary>
-    public void Disc(float x, float y, float radius, RlColor color) =>
-        Raylib.DrawTexturePro(_disc, new Rectangle(0f, 0f, DiscSize, DiscSize), new Rectangle(x - radius, y - radius, radius * 2f, radius * 2f), Vector2.Zero, 0f, color);
-
     /// <summary>A filled rectangle with round corners of <paramref name="radius"/> pixels (clamped to fit).</summary>
     public void RoundedRect(Rectangle r, float radius, RlColor color)
     {

@@ -18,19 +18,16 @@ internal sealed class WorldRenderer
     public const int ParticleSortingOrder = 25;
 
     private readonly Painter _painter;
-    private readonly Sprite? _particleSprite;
+    private readonly Sprite _particleSprite;
     private long[] _keys = new long[1024];
     private Component[] _items = new Component[1024];
     private int _count;
 
-    public WorldRenderer(Painter painter, Sprite? particleSprite)
+    public WorldRenderer(Painter painter, Sprite particleSprite)
     {
         _painter = painter;
         _particleSprite = particleSprite;
     }
-
-    /// <summary>How many things the last frame drew.</summary>
-    public int DrawnLastFrame { get; private set; }
 
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
@@ -38,7 +35,6 @@ internal sealed class WorldRenderer
         if (camera is null || camera.GameObject.IsDestroyed)
         {
             Raylib.ClearBackground(RlColor.Black);
-            DrawnLastFrame = 0;
             return;
         }
 
@@ -48,25 +44,21 @@ internal sealed class WorldRenderer
         float ppu = screenHeight / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
         var view = new ViewTransform(screenWidth, screenHeight, ppu, eye.X, eye.Y);
-        int drawn = 0;
         for (int i = 0; i < _count; i++)
         {
-            Component c = _items[i];
-            switch (c)
+            switch (_items[i])
             {
                 case SpriteRenderer sprite:
-                    drawn += DrawSprite(sprite, view) ? 1 : 0;
+                    DrawSprite(sprite, view);
                     break;
                 case TextLabel label:
-                    drawn += DrawLabel(label, view) ? 1 : 0;
+                    DrawLabel(label, view);
                     break;
                 case ParticleEffect effect:
-                    drawn += DrawParticles(effect, view);
+                    DrawParticles(effect, view);
                     break;
             }
         }
-
-        DrawnLastFrame = drawn;
     }
 
     private void Collect(Scene scene)
@@ -113,7 +105,7 @@ internal sealed class WorldRenderer
         Array.Sort(_keys, _items, 0, _count);
     }
 
-    private bool DrawSprite(SpriteRenderer renderer, in ViewTransform view)
+    private void DrawSprite(SpriteRenderer renderer, in ViewTransform view)
     {
         Sprite sprite = renderer.Sprite!;
         Transform t = renderer.Transform;
@@ -126,20 +118,19 @@ internal sealed class WorldRenderer
         float reach = (MathF.Abs(w) + MathF.Abs(h)) * 0.75f;
         if (view.IsOff(x, y, reach))
         {
-            return false;
+            return;
         }
 
         RlColor tint = Painter.ToRl(renderer.Color);
         if (tint.A == 0)
         {
-            return false;
+            return;
         }
 
         _painter.Sprite(sprite, x, y, w, h, -t.Rotation, tint);
-        return true;
     }
 
-    private bool DrawLabel(TextLabel label, in ViewTransform view)
+    private void DrawLabel(TextLabel label, in ViewTransform view)
     {
         Transform t = label.Transform;
         Vector3 p = t.Position;
@@ -151,16 +142,15 @@ internal sealed class WorldRenderer
         float reach = (layout.Widest * size / _painter.Font.BaseSize) + (size * layout.Lines.Length);
         if (view.IsOff(x, y, reach))
         {
-            return false;
+            return;
         }
 
         RlColor color = Painter.ToRl(label.Color);
         _painter.Text(layout, x, y, size, 0, new RlColor(0, 0, 0, (int)(color.A * 0.35f)), offsetY: MathF.Max(1f, size * 0.04f));
         _painter.Text(layout, x, y, size, 0, color);
-        return true;
     }
 
-    private int DrawParticles(ParticleEffect effect, in ViewTransform view)
+    private void DrawParticles(ParticleEffect effect, in ViewTransform view)
     {
         float duration = MathF.Max(0.0001f, effect.Duration);
         float t = Math.Clamp(effect.Elapsed / duration, 0f, 1f);
@@ -170,7 +160,7 @@ internal sealed class WorldRenderer
         float travel = effect.Speed * effect.Elapsed * (1f - (0.45f * t));
         if (view.IsOff(ox, oy, (travel + effect.ParticleSize) * view.Ppu * 1.5f))
         {
-            return 0;
+            return;
         }
 
         RlColor baseColor = Painter.ToRl(effect.Color);
@@ -186,17 +176,8 @@ internal sealed class WorldRenderer
             float d = travel * reach * view.Ppu;
             float x = ox + (MathF.Cos(angle) * d);
             float y = oy - (MathF.Sin(angle) * d);
-            if (_particleSprite is not null)
-            {
-                _painter.Sprite(_particleSprite, x, y, size * 2f, size * 2f, 0f, color);
-            }
-            else
-            {
-                _painter.Disc(x, y, size, color);
-            }
+            _painter.Sprite(_particleSprite, x, y, size * 2f, size * 2f, 0f, color);
         }
-
-        return count;
     }
 
     private static uint Hash(uint seed, uint k)
