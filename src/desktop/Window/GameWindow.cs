@@ -1,5 +1,6 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Raylib_cs;
 
@@ -14,6 +15,10 @@ internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Beadrush";
 
+    /// <summary>The window can be made no smaller than this, still portrait.</summary>
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
     private readonly FontBook _font;
     private readonly TextureCache _textures;
     private readonly Painter _painter;
@@ -23,7 +28,7 @@ internal sealed class GameWindow : IDisposable
 
     private GameWindow(GameArt art, TextWriter log)
     {
-        float scale = MathF.Min(Raylib.GetScreenWidth() / 540f, Raylib.GetScreenHeight() / 960f) * Raylib.GetWindowScaleDPI().Y;
+        float scale = MathF.Min(Raylib.GetScreenWidth() / UiCanvas.ReferenceWidth, Raylib.GetScreenHeight() / UiCanvas.ReferenceHeight) * Raylib.GetWindowScaleDPI().Y;
         _font = FontBook.Load(log, scale);
         _textures = new TextureCache();
         _painter = new Painter(_font, new TextCache(_font), _textures);
@@ -41,7 +46,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, Title);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         return new GameWindow(art, log);
     }

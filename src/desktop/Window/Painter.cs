@@ -16,6 +16,9 @@ internal sealed class Painter : IDisposable
     private const int DiscSize = 256;
     private const float DiscHalf = DiscSize * 0.5f;
 
+    /// <summary>Corners rounder than this many pixels are drawn round; smaller ones square.</summary>
+    private const float MinCornerRadius = 0.75f;
+
     private readonly Texture2D _disc;
     private readonly Rectangle _solid = new(DiscHalf - 8f, DiscHalf - 8f, 16f, 16f);
 
@@ -71,7 +74,7 @@ internal sealed class Painter : IDisposable
         }
 
         float rad = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
-        if (rad < 0.75f)
+        if (rad < MinCornerRadius)
         {
             Quad(r.X, r.Y, r.Width, r.Height, color);
             return;

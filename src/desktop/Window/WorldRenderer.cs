@@ -23,6 +23,32 @@ internal sealed class WorldRenderer
     private Component[] _items = new Component[1024];
     private int _count;
 
+    /// <summary>Smallest half-height or burst length divided by, so a zero never divides.</summary>
+    private const float MinDivisor = 0.0001f;
+
+    /// <summary>How far past a sprite's centre it may reach, as a share of its width plus height (room for turning).</summary>
+    private const float SpriteReachShare = 0.75f;
+
+    /// <summary>A label's drop shadow: its opacity as a share of the label's, and its drop as a share of the text size (at least a pixel).</summary>
+    private const float LabelShadowAlpha = 0.35f;
+    private const float LabelShadowDrop = 0.04f;
+
+    /// <summary>Bursts slow down as they age: at the end they have lost this share of their speed.</summary>
+    private const float BurstSlowdown = 0.45f;
+
+    /// <summary>Bursts shrink as they age: at the end a spark is this share smaller.</summary>
+    private const float BurstShrink = 0.5f;
+
+    /// <summary>Margin on a burst's reach before it counts as off screen.</summary>
+    private const float BurstReachMargin = 1.5f;
+
+    /// <summary>How far a spark's angle may stray from its even share of the circle, as a share of that share.</summary>
+    private const float SparkAngleJitter = 0.8f;
+
+    /// <summary>A spark travels at least this share of the burst's reach, plus up to the spread.</summary>
+    private const float SparkNearestReach = 0.45f;
+    private const float SparkReachSpread = 0.55f;
+
     public WorldRenderer(Painter painter, Sprite particleSprite)
     {
         _painter = painter;
@@ -41,7 +67,7 @@ internal sealed class WorldRenderer
         Raylib.ClearBackground(Painter.ToRl(camera.BackgroundColor));
         Collect(scene);
 
-        float ppu = screenHeight / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
+        float ppu = screenHeight / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
         var view = new ViewTransform(screenWidth, screenHeight, ppu, eye.X, eye.Y);
         for (int i = 0; i < _count; i++)
@@ -115,7 +141,7 @@ internal sealed class WorldRenderer
         Vector3 p = t.Position;
         float x = view.X(p.X);
         float y = view.Y(p.Y);
-        float reach = (MathF.Abs(w) + MathF.Abs(h)) * 0.75f;
+        float reach = (MathF.Abs(w) + MathF.Abs(h)) * SpriteReachShare;
         if (view.IsOff(x, y, reach))
         {
             return;
@@ -146,33 +172,33 @@ internal sealed class WorldRenderer
         }
 
         RlColor color = Painter.ToRl(label.Color);
-        _painter.Text(layout, x, y, size, 0, new RlColor(0, 0, 0, (int)(color.A * 0.35f)), offsetY: MathF.Max(1f, size * 0.04f));
+        _painter.Text(layout, x, y, size, 0, new RlColor(0, 0, 0, (int)(color.A * LabelShadowAlpha)), offsetY: MathF.Max(1f, size * LabelShadowDrop));
         _painter.Text(layout, x, y, size, 0, color);
     }
 
     private void DrawParticles(ParticleEffect effect, in ViewTransform view)
     {
-        float duration = MathF.Max(0.0001f, effect.Duration);
+        float duration = MathF.Max(MinDivisor, effect.Duration);
         float t = Math.Clamp(effect.Elapsed / duration, 0f, 1f);
         Vector3 p = effect.Transform.Position;
         float ox = view.X(p.X);
         float oy = view.Y(p.Y);
-        float travel = effect.Speed * effect.Elapsed * (1f - (0.45f * t));
-        if (view.IsOff(ox, oy, (travel + effect.ParticleSize) * view.Ppu * 1.5f))
+        float travel = effect.Speed * effect.Elapsed * (1f - (BurstSlowdown * t));
+        if (view.IsOff(ox, oy, (travel + effect.ParticleSize) * view.Ppu * BurstReachMargin))
         {
             return;
         }
 
         RlColor baseColor = Painter.ToRl(effect.Color);
         var color = baseColor with { A = (byte)(baseColor.A * (1f - (t * t))) };
-        float size = effect.ParticleSize * view.Ppu * (1f - (0.5f * t));
+        float size = effect.ParticleSize * view.Ppu * (1f - (BurstShrink * t));
         int count = effect.ParticleCount;
         uint seed = (uint)effect.BurstSeed;
         for (int k = 0; k < count; k++)
         {
             uint h = Hash(seed, (uint)k);
-            float angle = ((k + ((h & 0xFFFF) / 65536f * 0.8f)) / count) * MathF.PI * 2f;
-            float reach = 0.45f + ((h >> 16) / 65536f * 0.55f);
+            float angle = ((k + ((h & 0xFFFF) / 65536f * SparkAngleJitter)) / count) * MathF.PI * 2f;
+            float reach = SparkNearestReach + ((h >> 16) / 65536f * SparkReachSpread);
             float d = travel * reach * view.Ppu;
             float x = ox + (MathF.Cos(angle) * d);
             float y = oy - (MathF.Sin(angle) * d);
