@@ -15,11 +15,12 @@ public sealed class FrameDriver
     private readonly Stopwatch _watch = new();
     private readonly AutoPlayer? _autoplay;
 
-    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, int expectedFrames)
+    /// <summary>Drives <paramref name="game"/> for <paramref name="frames"/> frames, or open-ended when null.</summary>
+    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, long? frames)
     {
         Game = game;
         _autoplay = autoplay;
-        Stats = new FrameStats(expectedFrames);
+        Stats = new FrameStats(frames);
     }
 
     public BeadrushGame Game { get; }

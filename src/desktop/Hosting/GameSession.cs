@@ -14,12 +14,6 @@ namespace Beadrush.Desktop.Hosting;
 /// </summary>
 public sealed class GameSession
 {
-    /// <summary>Frames of statistics room made when the run's length is not known up front.</summary>
-    private const int DefaultExpectedFrames = 4096;
-
-    /// <summary>Longest <c>--frames</c> whose statistics room is made up front.</summary>
-    private const long LongestPreallocatedRun = 1_000_000;
-
     private readonly HostOptions _options;
 
     /// <summary>Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes from the clock.</summary>
@@ -39,8 +33,7 @@ public sealed class GameSession
         });
         Application.Scene = Game.Scene;
         AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);
-        int expectedFrames = options.Frames is long frames && frames < LongestPreallocatedRun ? (int)frames : DefaultExpectedFrames;
-        Driver = new FrameDriver(Game, autoplay, expectedFrames);
+        Driver = new FrameDriver(Game, autoplay, options.Frames);
     }
 
     public int Seed { get; }
