@@ -48,9 +48,8 @@ public static class WindowHost
             driver.Step(dt);
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
 
-            bool last = session.ReachedFrameLimit;
             window.FollowFrameRate(session.Application.TargetFrameRate);
-            window.DrawFrame(scene, last ? options.Screenshot : null);
+            window.DrawFrame(scene, session.ReachedFrameLimit ? options.Screenshot : null);
             driver.EndFrame();
             if (session.IsOver)
             {
