@@ -20,7 +20,6 @@ public sealed class InputSnapshot
     /// <summary>Pointer position in screen pixels, origin at the top-left corner, y pointing down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    public IReadOnlyList<Key> KeysPressed => _keys;
     public IReadOnlyList<char> CharactersTyped => _chars;
 
     /// <summary>Sets the pointer from its button state; pressed and released follow from the previous frame.</summary>

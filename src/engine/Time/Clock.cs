@@ -46,9 +46,6 @@ public sealed class Clock
     /// <summary>Scaled seconds since the scene started.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Unscaled seconds since the scene started.</summary>
-    public double UnscaledTime { get; private set; }
-
     /// <summary>Frames begun since the scene started (the first frame is 1).</summary>
     public long FrameCount { get; private set; }
 
@@ -66,7 +63,6 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = unscaledSeconds;
         DeltaTime = unscaledSeconds * _timeScale;
-        UnscaledTime += unscaledSeconds;
         Time += DeltaTime;
 
         _recent[_recentNext] = unscaledSeconds;
