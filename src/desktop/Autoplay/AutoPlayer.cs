@@ -149,9 +149,9 @@ public sealed class AutoPlayer
             _columnNearest[k] = float.MaxValue;
         }
 
-        Gather(scene, "Food", head, field, isFood: true);
-        Gather(scene, "Box", head, field, isFood: false);
-        Gather(scene, "SimpleBox", head, field, isFood: false);
+        Gather(scene, Tags.Food, head, field, isFood: true);
+        Gather(scene, Tags.Box, head, field, isFood: false);
+        Gather(scene, Tags.SimpleBox, head, field, isFood: false);
 
         int current = field.ColumnAt(head.X);
         int best = current;

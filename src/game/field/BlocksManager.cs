@@ -17,6 +17,9 @@ public sealed class BlocksManager : Component
     /// <summary>Two positions closer than this (squared) count as the same single-block spot.</summary>
     public const float SamePositionSquared = 1e-10f;
 
+    /// <summary>The name of a single block. Only the name: it is tagged like a row block, since rules go by tags.</summary>
+    public const string SingleBlockName = "SimpleBox";
+
     public SnakeMovement? SM;
     public float distanceSnakeBarrier;
     public SceneObject? BlockPrefab;
@@ -106,9 +109,9 @@ public sealed class BlocksManager : Component
 
         SimpleBoxPositions.Add(position);
         SceneObject block = Scene.Instantiate(BlockPrefab, position, 0f, GameObject);
-        block.Name = "SimpleBox";
-        block.Tag = "Box";
-        block.Layer = Scene.Layers.NameToLayer("Default");
+        block.Name = SingleBlockName;
+        block.Tag = Tags.Box;
+        block.Layer = Scene.Layers.NameToLayer(Tags.DefaultLayer);
         RigidBody2D body = block.GetComponent<RigidBody2D>() ?? block.AddComponent<RigidBody2D>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
     }

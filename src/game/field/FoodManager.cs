@@ -21,7 +21,7 @@ public sealed class FoodManager : Component
 
     protected override void Start()
     {
-        SM = Scene.FindWithTag("SnakeManager")?.GetComponent<SnakeMovement>();
+        SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
         SpawnFood();
     }
 
