@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Beadrush.Engine.Rendering;
 
@@ -23,7 +22,6 @@ public sealed class GameArt
 
     private GameArt()
     {
-        long start = Stopwatch.GetTimestamp();
         Ball = ShapePainter.Ball("ball", 64);
         Food = ShapePainter.Gem("food", 48);
         Block = ShapePainter.Block("block", 128, 20f, 11f);
@@ -60,8 +58,6 @@ public sealed class GameArt
             _foodSkins.Add(FoodSlots[i], food[i]);
             _byName.Add(food[i].Name, food[i]);
         }
-
-        BuildMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>A glossy ball one world unit across, lit from the top left; tint it with the skin colour.</summary>
@@ -87,9 +83,6 @@ public sealed class GameArt
 
     /// <summary>A white rounded button face with a soft gloss on its upper half.</summary>
     public Sprite Button { get; }
-
-    /// <summary>Milliseconds it took to paint everything.</summary>
-    public double BuildMilliseconds { get; }
 
     /// <summary>Snake skin slots in store order: 1 to 10, then 20, 22, ... 150.</summary>
     public static IReadOnlyList<int> SnakeSkinSlots => SnakeSlots;

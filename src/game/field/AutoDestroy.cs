@@ -87,6 +87,16 @@ public sealed class AutoDestroy : Component
         }
     }
 
+    /// <summary>A head hit the block: one life less, written on the label and tinted.</summary>
+    public void TakeHit()
+    {
+        life -= 1;
+        UpdateText();
+
+        // The tint goes by lifeForColor, which Update copies from life: it shows the life before this hit.
+        SetBoxColor();
+    }
+
     /// <summary>Writes the life onto the label, also in hard runs where it showed "?" so far.</summary>
     public void UpdateText() => thisTextMesh?.SetNumber(life);
 

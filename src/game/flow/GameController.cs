@@ -51,16 +51,16 @@ public sealed partial class GameController : Component
     public static int SkinNum;
     public static int SkinFood;
 
+    // The objects that will show the chosen skins; nothing builds or reads them yet.
     public SceneObject? StoreSkin;
     public SceneObject? SkinFoodStore;
     public SceneObject? Snake;
     private UiInputField? field;
     public static int Secret;
+
+    // The access-code entry: the scene sets these, the code check that will read them is not built yet.
     public SceneObject? Secret_button;
     public UiText? Secret_text;
-
-    /// <summary>The interstitial held for the coming game over.</summary>
-    public IInterstitialAd? HeldInterstitial => interstitial;
 
     /// <summary>The access-code field; set by the scene.</summary>
     public UiInputField? CodeField

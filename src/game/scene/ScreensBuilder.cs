@@ -1,6 +1,5 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
-using Beadrush.Game.Art;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
@@ -11,9 +10,8 @@ internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake)
+    public static Screens Build(Scene scene, GameController gc, SnakeMovement snake)
     {
-        _ = art;
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
         UiButton Add(UiButton b)

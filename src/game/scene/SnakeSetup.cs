@@ -11,9 +11,8 @@ namespace Beadrush.Game.SceneSetup;
 /// <summary>Builds the snake object, its ball template, its count label and its hit burst.</summary>
 internal static class SnakeSetup
 {
-    public static SnakeMovement Build(Scene scene, GameArt art, BeadrushGame game)
+    public static SnakeMovement Build(Scene scene, GameArt art)
     {
-        _ = game;
         SceneObject snakeObject = scene.CreateObject("Snake");
         snakeObject.Tag = Tags.SnakeManager;
         SnakeMovement snake = snakeObject.AddComponent<SnakeMovement>();

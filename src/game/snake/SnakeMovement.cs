@@ -21,6 +21,7 @@ public sealed partial class SnakeMovement : Component
     public SceneObject? pause_button_resume;
     public GameController? GC;
     public List<SceneObject> BodyParts = new();
+    // A tunable the game keeps although no step reads it.
     public float minDistance = 0.25f;
     public int initialAmount;
     public float speed = 1f;
@@ -29,6 +30,7 @@ public sealed partial class SnakeMovement : Component
     public float LerpTimeY;
     public SceneObject? BodyPrefab;
     public TextLabel? PartsAmountTextMesh;
+    // Kept as the game has them: Move writes distance on every follow step, and nothing reads either.
     public float distance;
     public Vector3 refVelocity;
     public SceneObject? curBodyPart;
