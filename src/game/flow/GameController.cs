@@ -153,7 +153,7 @@ public sealed partial class GameController : Component
         ShowOnly(MENU_CG);
         if (SnakeComponent is { } snake)
         {
-            snake.speed = 3f;
+            snake.speed = MenuSpeed;
         }
 
         CheckStoreLvlSkin();
@@ -211,19 +211,9 @@ public sealed partial class GameController : Component
     private void ApplyBackground()
     {
         Camera? camera = GameObject.GetComponent<Camera>();
-        if (camera is null)
+        if (camera is not null && BackgroundOf(BackgraundColor) is { } color)
         {
-            return;
-        }
-
-        if (BackgraundColor == 1)
-        {
-            camera.BackgroundColor = DarkGrey;
-        }
-
-        if (BackgraundColor == 0)
-        {
-            camera.BackgroundColor = Color.Black;
+            camera.BackgroundColor = color;
         }
     }
 }

@@ -26,7 +26,7 @@ internal static class SnakeSetup
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.BallLabelSize;
         text.Color = Color.White;
-        text.SortingOrder = 30;
+        text.SortingOrder = DrawOrder.BallCount;
         snake.PartsAmountTextMesh = text;
 
         SceneObject burst = scene.CreateObject("SnakeParticle");
@@ -36,6 +36,7 @@ internal static class SnakeSetup
         effect.ParticleCount = 10;
         effect.Speed = 2.5f;
         effect.ParticleSize = 0.1f;
+        effect.SortingOrder = DrawOrder.Burst;
         snake.SnakeParticle = effect;
         return snake;
     }
@@ -50,7 +51,7 @@ internal static class SnakeSetup
         SpriteRenderer sprite = ball.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Ball;
         sprite.Color = Tunables.BallTint;
-        sprite.SortingOrder = 20;
+        sprite.SortingOrder = DrawOrder.Ball;
         CircleCollider2D collider = ball.AddComponent<CircleCollider2D>();
         collider.Radius = art.Ball.WorldWidth * 0.5f;
 
