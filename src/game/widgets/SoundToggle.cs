@@ -2,7 +2,7 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 
-namespace Beadrush.Game.Services;
+namespace Beadrush.Game.Widgets;
 
 /// <summary>The settings screen's sound switch: flips the host's mute setting and shows it.</summary>
 public sealed class SoundToggle : Component
