@@ -7,6 +7,9 @@ public sealed partial class GameController
 {
     public const int ExperiencePerLevel = 100;
 
+    /// <summary>A hard run's score counts this many times over as experience.</summary>
+    public const int HardExperienceFactor = 2;
+
     public const float EasySpeed = 2.5f;
     public const float NormalSpeed = 3f;
     public const float HardSpeed = 4f;
@@ -69,7 +72,7 @@ public sealed partial class GameController
         SM?.SpawnBodyParts();
         BM?.SetPreviousSnakePosAfterGameover();
 
-        xpstat += Hardnum == 1 ? 2 * SCORE : SCORE;
+        xpstat += Hardnum == 1 ? HardExperienceFactor * SCORE : SCORE;
         if (xpstat >= ExperiencePerLevel)
         {
             lvl += 1;

@@ -14,6 +14,9 @@ namespace Beadrush.Game.Flow;
 /// </summary>
 public sealed partial class GameController : Component
 {
+    /// <summary>The frame rate the game asks its host for at start-up.</summary>
+    public const int TargetFrameRate = 60;
+
     public static GameState gameState;
 
     public SnakeMovement? SM;
@@ -89,7 +92,7 @@ public sealed partial class GameController : Component
 
     protected override void Start()
     {
-        Scene.Application.TargetFrameRate = 60;
+        Scene.Application.TargetFrameRate = TargetFrameRate;
         ActivateGameServices();
         InitialiseAdverts();
         RequestBanner();

@@ -87,7 +87,7 @@ public sealed partial class SnakeMovement : Component
         SceneObject? head = Leader;
         if (head is not null)
         {
-            head.Transform.TranslateLocal(new Vector3(0f, 1f, 0f) * speed * Scene.Time.SmoothDeltaTime);
+            head.Transform.TranslateLocal(Vector3.UnitY * speed * Scene.Time.SmoothDeltaTime);
         }
 
         Camera? camera = Scene.MainCamera;
@@ -109,7 +109,7 @@ public sealed partial class SnakeMovement : Component
                 mouseCurrentPos = PointerInWorld(camera);
                 float d = mousePreviousPos.X - mouseCurrentPos.X;
                 float sign = d >= 0f ? 1f : -1f;
-                Vector2 force = -sign * (MathF.Abs(d) * (new Vector2(1f, 0f) * rotationSpeed));
+                Vector2 force = -sign * (MathF.Abs(d) * (Vector2.UnitX * rotationSpeed));
                 head.GetComponent<RigidBody2D>()?.AddForce(force);
                 mousePreviousPos = mouseCurrentPos;
             }
