@@ -14,9 +14,6 @@ namespace Beadrush.Desktop.Window;
 /// </summary>
 internal sealed class WorldRenderer
 {
-    /// <summary>Bursts draw above the balls (20) and below the count labels (30).</summary>
-    public const int ParticleSortingOrder = 25;
-
     private readonly Painter _painter;
     private readonly Sprite _particleSprite;
     private long[] _keys = new long[1024];
@@ -105,7 +102,7 @@ internal sealed class WorldRenderer
                     order = t.SortingOrder;
                     break;
                 case ParticleEffect p when p.IsPlaying:
-                    order = ParticleSortingOrder;
+                    order = p.SortingOrder;
                     break;
                 default:
                     continue;

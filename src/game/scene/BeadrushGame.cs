@@ -1,4 +1,3 @@
-using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
@@ -23,7 +22,6 @@ public sealed class BeadrushGame
     public CameraMovement CameraMovement { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public SnakeMovement Snake { get; private set; } = null!;
-    public SceneObject BallTemplate { get; private set; } = null!;
     public BlocksManager Blocks { get; private set; } = null!;
     public FoodManager Food { get; private set; } = null!;
     public Screens Screens { get; private set; } = null!;
@@ -43,7 +41,7 @@ public sealed class BeadrushGame
 
     private void Build()
     {
-        Scene.Layers.Define(Tunables.SnakeLayer, Tunables.SnakeLayerName);
+        Scene.Layers.Define(Tunables.SnakeLayer, Tags.SnakeLayer);
         Scene.Physics.SetLayerCollision(Tunables.SnakeLayer, Tunables.SnakeLayer, false);
 
         SceneObject controllerObject = Scene.CreateObject("GameController");
@@ -55,13 +53,12 @@ public sealed class BeadrushGame
         Controller = controllerObject.AddComponent<GameController>();
         CameraMovement = controllerObject.AddComponent<CameraMovement>();
 
-        Snake = SnakeSetup.Build(Scene, Art, this);
-        BallTemplate = Snake.BodyPrefab!;
+        Snake = SnakeSetup.Build(Scene, Art);
         CameraMovement.SnakeContainer = Snake.GameObject;
 
         (Blocks, Food) = FieldSetup.Build(Scene, Art, Snake);
 
-        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake);
+        Screens = ScreensBuilder.Build(Scene, Controller, Snake);
         Menu = Screens.Menu;
 
         GameController gc = Controller;
@@ -94,6 +91,5 @@ public sealed class BeadrushGame
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();
         escape.GC = gc;
         escape.SM = Snake;
-        _ = Vector3.Zero;
     }
 }

@@ -4,6 +4,7 @@ using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
 using Beadrush.Game.Field;
+using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.SceneSetup;
@@ -38,12 +39,12 @@ internal static class FieldSetup
     private static SceneObject BuildBlock(Scene scene, GameArt art)
     {
         SceneObject block = scene.CreateTemplate("Block");
-        block.Tag = "Box";
+        block.Tag = Tags.Box;
         block.Transform.LocalScale = new Vector3(
             Tunables.BlockSize / art.Block.WorldWidth, Tunables.BlockSize / art.Block.WorldHeight, 1f);
         SpriteRenderer sprite = block.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Block;
-        sprite.SortingOrder = 5;
+        sprite.SortingOrder = DrawOrder.Block;
         BoxCollider2D collider = block.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(art.Block.WorldWidth, art.Block.WorldHeight);
         block.AddComponent<AutoDestroy>();
@@ -52,7 +53,7 @@ internal static class FieldSetup
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.BlockLabelSize;
         text.Color = Tunables.BlockLabelColor;
-        text.SortingOrder = 10;
+        text.SortingOrder = DrawOrder.BlockLabel;
 
         SceneObject burstObject = scene.CreateObject("Burst", block);
         ParticleEffect burst = burstObject.AddComponent<ParticleEffect>();
@@ -61,6 +62,7 @@ internal static class FieldSetup
         burst.Speed = 3f;
         burst.ParticleSize = 0.15f;
         burst.Color = Color.White;
+        burst.SortingOrder = DrawOrder.Burst;
 
         // In the gap between this column and the next, hanging down from the level of
         // the block's bottom edge. Kept bars thus split the lanes below a row.
@@ -74,7 +76,7 @@ internal static class FieldSetup
     private static void AddBar(Scene scene, GameArt art, SceneObject block, float x, float y)
     {
         SceneObject bar = scene.CreateObject("Bar", block);
-        bar.Tag = "Bar";
+        bar.Tag = Tags.Bar;
         bar.Transform.LocalPosition = new Vector3(x, y, 0f);
         bar.Transform.LocalScale = new Vector3(
             Tunables.BarWidth / (art.Bar.WorldWidth * Tunables.BlockSize),
@@ -83,7 +85,7 @@ internal static class FieldSetup
         SpriteRenderer sprite = bar.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Bar;
         sprite.Color = Tunables.BarTint;
-        sprite.SortingOrder = 4;
+        sprite.SortingOrder = DrawOrder.Bar;
         BoxCollider2D collider = bar.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(art.Bar.WorldWidth, art.Bar.WorldHeight);
         bar.AddComponent<AutoDestroyBar>();
@@ -92,15 +94,13 @@ internal static class FieldSetup
     private static SceneObject BuildFood(Scene scene, GameArt art)
     {
         SceneObject food = scene.CreateTemplate("Food");
-        food.Tag = "Food";
+        food.Tag = Tags.Food;
         food.Transform.LocalScale = new Vector3(
             Tunables.FoodSize / art.Food.WorldWidth, Tunables.FoodSize / art.Food.WorldHeight, 1f);
         SpriteRenderer sprite = food.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Food;
         sprite.Color = Tunables.FoodTint;
-
-        // Food can stand on a block: it draws over blocks and their numbers.
-        sprite.SortingOrder = 12;
+        sprite.SortingOrder = DrawOrder.Food;
         CircleCollider2D collider = food.AddComponent<CircleCollider2D>();
         collider.Radius = art.Food.WorldWidth * 0.5f;
         collider.IsTrigger = true;
@@ -112,7 +112,7 @@ internal static class FieldSetup
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.FoodLabelSize;
         text.Color = Color.White;
-        text.SortingOrder = 14;
+        text.SortingOrder = DrawOrder.FoodLabel;
         return food;
     }
 }

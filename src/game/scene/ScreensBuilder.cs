@@ -1,8 +1,8 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
-using Beadrush.Game.Art;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.SceneSetup;
 
@@ -11,9 +11,8 @@ internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake)
+    public static Screens Build(Scene scene, GameController gc, SnakeMovement snake)
     {
-        _ = art;
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
         UiButton Add(UiButton b)
@@ -98,7 +97,7 @@ internal static class ScreensBuilder
         UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", null, UiFactory.ButtonColor, 28f));
         UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
         UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f, 560f, 240f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 28f));
-        Services.SoundToggle toggle = mute.GameObject.AddComponent<Services.SoundToggle>();
+        SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
         toggle.Button = mute;
         mute.OnClick = toggle.Toggle;
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));

@@ -3,6 +3,7 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
+using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.SceneSetup;
@@ -10,11 +11,10 @@ namespace Beadrush.Game.SceneSetup;
 /// <summary>Builds the snake object, its ball template, its count label and its hit burst.</summary>
 internal static class SnakeSetup
 {
-    public static SnakeMovement Build(Scene scene, GameArt art, BeadrushGame game)
+    public static SnakeMovement Build(Scene scene, GameArt art)
     {
-        _ = game;
         SceneObject snakeObject = scene.CreateObject("Snake");
-        snakeObject.Tag = "SnakeManager";
+        snakeObject.Tag = Tags.SnakeManager;
         SnakeMovement snake = snakeObject.AddComponent<SnakeMovement>();
         snake.initialAmount = Tunables.InitialAmount;
         snake.rotationSpeed = Tunables.RotationSpeed;
@@ -26,7 +26,7 @@ internal static class SnakeSetup
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.BallLabelSize;
         text.Color = Color.White;
-        text.SortingOrder = 30;
+        text.SortingOrder = DrawOrder.BallCount;
         snake.PartsAmountTextMesh = text;
 
         SceneObject burst = scene.CreateObject("SnakeParticle");
@@ -36,6 +36,7 @@ internal static class SnakeSetup
         effect.ParticleCount = 10;
         effect.Speed = 2.5f;
         effect.ParticleSize = 0.1f;
+        effect.SortingOrder = DrawOrder.Burst;
         snake.SnakeParticle = effect;
         return snake;
     }
@@ -43,14 +44,14 @@ internal static class SnakeSetup
     private static SceneObject BuildBall(Scene scene, GameArt art)
     {
         SceneObject ball = scene.CreateTemplate("Ball");
-        ball.Tag = "Snake";
+        ball.Tag = Tags.Snake;
         ball.Layer = Tunables.SnakeLayer;
         float diameter = Tunables.BallRadius * 2f;
         ball.Transform.LocalScale = new Vector3(diameter / art.Ball.WorldWidth, diameter / art.Ball.WorldHeight, 1f);
         SpriteRenderer sprite = ball.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Ball;
         sprite.Color = Tunables.BallTint;
-        sprite.SortingOrder = 20;
+        sprite.SortingOrder = DrawOrder.Ball;
         CircleCollider2D collider = ball.AddComponent<CircleCollider2D>();
         collider.Radius = art.Ball.WorldWidth * 0.5f;
 

@@ -4,6 +4,7 @@ using Beadrush.Engine.Input;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Services;
+using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
 
 namespace Beadrush.Game.Snake;
@@ -20,6 +21,7 @@ public sealed partial class SnakeMovement : Component
     public SceneObject? pause_button_resume;
     public GameController? GC;
     public List<SceneObject> BodyParts = new();
+    // A tunable the game keeps although no step reads it.
     public float minDistance = 0.25f;
     public int initialAmount;
     public float speed = 1f;
@@ -28,6 +30,7 @@ public sealed partial class SnakeMovement : Component
     public float LerpTimeY;
     public SceneObject? BodyPrefab;
     public TextLabel? PartsAmountTextMesh;
+    // Kept as the game has them: Move writes distance on every follow step, and nothing reads either.
     public float distance;
     public Vector3 refVelocity;
     public SceneObject? curBodyPart;
@@ -36,6 +39,19 @@ public sealed partial class SnakeMovement : Component
     public Vector2 mousePreviousPos;
     public Vector2 mouseCurrentPos;
     public ParticleEffect? SnakeParticle;
+
+    /// <summary>
+    /// The head as the field and the camera see it: the first ball under the snake object, or
+    /// null without balls. A head spent against a block stays first here until the frame ends
+    /// and it leaves the scene, while <see cref="BodyParts"/> has already moved on to the next ball.
+    /// </summary>
+    public SceneObject? Head => GameObject.ChildCount > 0 ? GameObject.GetChild(0) : null;
+
+    /// <summary>True when <paramref name="ball"/> leads the chain: it climbs, steers and trades with blocks and food.</summary>
+    public bool IsLeading(SceneObject ball) => BodyParts.Count > 0 && BodyParts[0] == ball;
+
+    // The ball that climbs and steers: the first of the chain, the next one as soon as a head is spent.
+    private SceneObject? Leader => BodyParts.Count > 0 ? BodyParts[0] : null;
 
     private PlayStats? _stats;
     private RigidbodyConstraints _heldConstraints = RigidbodyConstraints.None;
@@ -68,26 +84,17 @@ public sealed partial class SnakeMovement : Component
     /// <summary>One movement step: climb, keep inside the field, steer, and pull the chain along.</summary>
     public void Move()
     {
-        SceneObject? head = BodyParts.Count > 0 ? BodyParts[0] : null;
+        SceneObject? head = Leader;
         if (head is not null)
         {
-            head.Transform.TranslateLocal(new Vector3(0f, 1f, 0f) * speed * Scene.Time.SmoothDeltaTime);
+            head.Transform.TranslateLocal(Vector3.UnitY * speed * Scene.Time.SmoothDeltaTime);
         }
 
         Camera? camera = Scene.MainCamera;
-        float halfWidth = camera is null ? 0f : camera.OrthographicSize * (float)Scene.Screen.Width / (float)Scene.Screen.Height;
-
+        float halfWidth = FieldGeometry.Of(Scene).HalfWidth;
         if (head is not null)
         {
-            Vector3 p = head.Transform.Position;
-            if (p.X > halfWidth)
-            {
-                head.Transform.Position = new Vector3(halfWidth - 0.01f, p.Y, p.Z);
-            }
-            else if (p.X < -halfWidth)
-            {
-                head.Transform.Position = new Vector3(0.01f - halfWidth, p.Y, p.Z);
-            }
+            KeepInside(head.Transform, halfWidth, -halfWidth);
         }
 
         InputSnapshot input = Scene.Input;
@@ -102,21 +109,15 @@ public sealed partial class SnakeMovement : Component
                 mouseCurrentPos = PointerInWorld(camera);
                 float d = mousePreviousPos.X - mouseCurrentPos.X;
                 float sign = d >= 0f ? 1f : -1f;
-                Vector2 force = -sign * (MathF.Abs(d) * (new Vector2(1f, 0f) * rotationSpeed));
+                Vector2 force = -sign * (MathF.Abs(d) * (Vector2.UnitX * rotationSpeed));
                 head.GetComponent<RigidBody2D>()?.AddForce(force);
                 mousePreviousPos = mouseCurrentPos;
             }
             else if (head is not null)
             {
-                Vector3 p = head.Transform.Position;
-                if (p.X > halfWidth)
-                {
-                    head.Transform.Position = new Vector3(halfWidth - 0.01f, p.Y, p.Z);
-                }
-                else if (p.X < halfWidth)
-                {
-                    head.Transform.Position = new Vector3(0.01f - halfWidth, p.Y, p.Z);
-                }
+                // The game tests x < W here, not x < -W: reached only with |x| >= W, this also
+                // moves a head standing exactly at -W, and leaves one exactly at W alone.
+                KeepInside(head.Transform, halfWidth, halfWidth);
             }
         }
 
@@ -160,6 +161,9 @@ public sealed partial class SnakeMovement : Component
         }
     }
 
+    /// <summary>How far inside the edge a head that strayed out of the field is put back.</summary>
+    public const float EdgeInset = 0.01f;
+
     /// <summary>The constraints of a ball during a run.</summary>
     public const RigidbodyConstraints RunningConstraints = RigidbodyConstraints.FreezeRotation;
 
@@ -176,6 +180,20 @@ public sealed partial class SnakeMovement : Component
         Scene.Time.TimeScale = 1f;
         pause_button_resume?.SetActive(false);
         pause_button?.SetActive(true);
+    }
+
+    // Moves a head beyond W back to W minus the inset, and one below the lower bound to the inset minus W.
+    private static void KeepInside(Transform head, float halfWidth, float lowerBound)
+    {
+        Vector3 p = head.Position;
+        if (p.X > halfWidth)
+        {
+            head.Position = new Vector3(halfWidth - EdgeInset, p.Y, p.Z);
+        }
+        else if (p.X < lowerBound)
+        {
+            head.Position = new Vector3(EdgeInset - halfWidth, p.Y, p.Z);
+        }
     }
 
     private Vector2 PointerInWorld(Camera? camera)

@@ -75,21 +75,15 @@ internal sealed class GameDriver
         Run();
     }
 
-    /// <summary>Spends every ball as blocks would, leaving the label free; the next frame in a run ends it.</summary>
+    /// <summary>Spends every ball as blocks do, the last one leaving the label free; the next frame in a run ends it.</summary>
     public void SpendAllBalls()
     {
         var snake = Game.Snake;
-        if (snake.PartsAmountTextMesh is { } label)
+        while (snake.BodyParts.Count > 0)
         {
-            label.GameObject.SetParent(null);
+            Vector3 head = snake.BodyParts[0].Transform.Position;
+            snake.LoseHead(new Vector2(head.X, head.Y));
         }
-
-        for (int i = 0; i < snake.BodyParts.Count; i++)
-        {
-            Scene.Destroy(snake.BodyParts[i]);
-        }
-
-        snake.BodyParts.Clear();
     }
 
     /// <summary>Starts the game (first frame), waits for the chain and starts a normal run.</summary>
