@@ -32,6 +32,7 @@ public sealed class GameArt
         Disc = ShapePainter.Disc("disc", 128);
         Panel = ShapePainter.Panel("panel", 128, 128, 24f, 0f);
         Button = ShapePainter.Panel("button", 128, 64, 20f, 0.16f);
+        Star = StarPainter.Star("star", 96);
 
         // The skins are independent pictures: paint them side by side.
         var snake = new Sprite[SnakeSlots.Length];
@@ -87,6 +88,9 @@ public sealed class GameArt
 
     /// <summary>A white rounded button face with a soft gloss on its upper half.</summary>
     public Sprite Button { get; }
+
+    /// <summary>A white five-pointed star for the rating buttons; tint it.</summary>
+    public Sprite Star { get; }
 
     /// <summary>Milliseconds it took to paint everything.</summary>
     public double BuildMilliseconds { get; }

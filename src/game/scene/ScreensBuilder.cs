@@ -13,7 +13,6 @@ internal static class ScreensBuilder
 
     public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake)
     {
-        _ = art;
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
         UiButton Add(UiButton b)
@@ -101,12 +100,13 @@ internal static class ScreensBuilder
         Services.SoundToggle toggle = mute.GameObject.AddComponent<Services.SoundToggle>();
         toggle.Button = mute;
         mute.OnClick = toggle.Toggle;
+        Widgets.RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f);
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 
         // Store, tasks and what's new.
         PanelGroup store = SimpleScreen(ui, "STORE_CG", "Store", "New skins open as your level rises.", gc, Add);
         PanelGroup tasks = SimpleScreen(ui, "TASKS_CG", "Tasks", "Three one-off rewards in levels.", gc, Add);
-        PanelGroup update = SimpleScreen(ui, "UPDATE_CG", "What's new", "Three modes, 74 skins, tasks and a secret.", gc, Add);
+        (PanelGroup update, Widgets.ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
 
         return new Screens
         {
@@ -135,6 +135,8 @@ internal static class ScreensBuilder
             CodeButton = codeButton.GameObject,
             CodeLabel = codeLabel,
             Menu = mainMenu,
+            Rating = rating,
+            Progress = progress,
             Buttons = buttons,
         };
     }
