@@ -23,7 +23,7 @@ internal static class RatingSetup
 
     public static readonly Color DimStar = new(0.27f, 0.3f, 0.38f);
 
-    public static RatingSystem Build(Scene scene, UiFactory ui, GameArt art, SceneObject panel, float top)
+    public static RatingSystem Build(Scene scene, UiFactory ui, GameArt art, SceneObject panel, float top, Func<UiButton, UiButton> add)
     {
         const float w = UiCanvas.ReferenceWidth;
         ui.Text("RatingTitle", panel, new UiRect(0f, top, w, 40f), "Rate Beadrush", 30f, new Color(0.75f, 0.78f, 0.85f));
@@ -39,7 +39,7 @@ internal static class RatingSetup
         for (int i = 0; i < Stars; i++)
         {
             int stars = i + 1;
-            UiButton button = ui.Button("Star" + stars, row, UiRect.Centered(left + (i * StarGap), top + 90f, StarSize, StarSize), string.Empty, () => rating.setRating(stars), DimStar);
+            UiButton button = add(ui.Button("Star" + stars, row, UiRect.Centered(left + (i * StarGap), top + 90f, StarSize, StarSize), string.Empty, () => rating.setRating(stars), DimStar));
             button.Sprite = art.Star;
 
             SceneObject glow = scene.CreateObject("StarLit" + stars, button.GameObject);

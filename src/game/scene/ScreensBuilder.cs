@@ -100,7 +100,7 @@ internal static class ScreensBuilder
         Services.SoundToggle toggle = mute.GameObject.AddComponent<Services.SoundToggle>();
         toggle.Button = mute;
         mute.OnClick = toggle.Toggle;
-        Widgets.RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f);
+        Widgets.RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 
         // Store, tasks and what's new.
