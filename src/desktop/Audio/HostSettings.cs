@@ -4,15 +4,18 @@ namespace Beadrush.Desktop.Audio;
 
 /// <summary>
 /// The desktop host's own settings, kept in <c>settings.json</c> in the data folder as
-/// <c>{"muted": true}</c>. Every change is written at once and atomically (a temporary file
-/// in the same folder, flushed, then renamed over the old one). A file that cannot be read
-/// gives the defaults and is reported once on standard error.
+/// <c>{"muted": true, "bannerUnitId": "..."}</c>: the sound switch and the deployment's text
+/// settings, which the game reads as the engine's configuration. Every change is written at
+/// once and atomically (a temporary file in the same folder, flushed, then renamed over the
+/// old one). A file that cannot be read gives the defaults and is reported once on standard
+/// error.
 /// </summary>
-public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
+public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings, Beadrush.Engine.Services.IConfiguration
 {
     public const string FileName = "settings.json";
 
     private readonly TextWriter _log;
+    private readonly List<KeyValuePair<string, string>> _texts = new();
     private bool _muted;
 
     private HostSettings(string path, TextWriter log)
@@ -43,12 +46,45 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
         }
     }
 
-    /// <summary>Reads <c>settings.json</c> from <paramref name="dataDir"/>; a missing file gives the defaults.</summary>
-    public static HostSettings Load(string dataDir, TextWriter? log = null)
+    /// <summary>
+    /// Reads <c>settings.json</c> from <paramref name="dataDir"/>; a missing file gives the defaults.
+    /// Text settings in <paramref name="textDefaults"/> that the file lacks are added and written
+    /// out, so the file lists every deployment setting (a file that could not be read is left as it is).
+    /// </summary>
+    public static HostSettings Load(string dataDir, TextWriter? log = null, IReadOnlyList<KeyValuePair<string, string>>? textDefaults = null)
     {
         var settings = new HostSettings(Path.Combine(dataDir, FileName), log ?? Console.Error);
-        settings.Read();
+        bool readable = settings.Read();
+        bool added = false;
+        for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
+        {
+            if (settings.GetText(textDefaults[i].Key) is null)
+            {
+                settings._texts.Add(textDefaults[i]);
+                added = true;
+            }
+        }
+
+        if (added && readable)
+        {
+            settings.Save();
+        }
+
         return settings;
+    }
+
+    /// <summary>The text setting of <paramref name="key"/>, or null.</summary>
+    public string? GetText(string key)
+    {
+        for (int i = 0; i < _texts.Count; i++)
+        {
+            if (_texts[i].Key == key)
+            {
+                return _texts[i].Value;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Turns sound off if it was on and on if it was off; returns the new <see cref="Muted"/>.</summary>
@@ -72,6 +108,10 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
                 {
                     writer.WriteStartObject();
                     writer.WriteBoolean("muted", _muted);
+                    foreach (KeyValuePair<string, string> text in _texts)
+                    {
+                        writer.WriteString(text.Key, text.Value);
+                    }
                     writer.WriteEndObject();
                 }
 
@@ -86,11 +126,11 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
         }
     }
 
-    private void Read()
+    private bool Read()
     {
         if (!File.Exists(FilePath))
         {
-            return;
+            return true;
         }
 
         try
@@ -102,10 +142,24 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
             {
                 _muted = muted.GetBoolean();
             }
+
+            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+                {
+                    if (p.Value.ValueKind == JsonValueKind.String && GetText(p.Name) is null)
+                    {
+                        _texts.Add(new(p.Name, p.Value.GetString()!));
+                    }
+                }
+            }
+
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            _log.WriteLine($"beadrush: {FilePath} could not be read ({e.Message}); sound settings start from defaults");
+            _log.WriteLine($"beadrush: {FilePath} could not be read ({e.Message}); settings start from defaults");
+            return false;
         }
     }
 }

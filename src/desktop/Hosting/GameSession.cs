@@ -1,8 +1,10 @@
+using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
+using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Hosting;
 
@@ -23,6 +25,7 @@ public sealed class GameSession
         Seed = options.Seed ?? Environment.TickCount;
         DataDir = options.DataDir ?? DataDirectory.Default();
         Application = new DesktopApplication(openBrowser: !options.Headless);
+        HostSettings = HostSettings.Load(DataDir, textDefaults: DeploymentSettings.Defaults);
         Game = BeadrushGame.Create(new SceneOptions
         {
             Seed = Seed,
@@ -30,6 +33,7 @@ public sealed class GameSession
             ScreenHeight = options.ScreenHeight,
             Settings = new JsonFileSettingsStore(DataDir),
             Application = Application,
+            Configuration = HostSettings,
         });
         Application.Scene = Game.Scene;
         AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);
@@ -40,6 +44,9 @@ public sealed class GameSession
     public string DataDir { get; }
     public DesktopApplication Application { get; }
     public BeadrushGame Game { get; }
+
+    /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment settings the game reads.</summary>
+    public HostSettings HostSettings { get; }
     public Scene Scene => Game.Scene;
     public FrameDriver Driver { get; }
 

@@ -27,7 +27,7 @@ public static class WindowHost
         var session = new GameSession(options);
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
-        HostSettings settings = HostSettings.Load(session.DataDir, log);
+        HostSettings settings = session.HostSettings;
         scene.Shared.Set<ISoundSettings>(settings);
 
         using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);

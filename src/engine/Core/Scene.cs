@@ -37,6 +37,7 @@ public sealed class Scene
         Advertising = options.Advertising ?? new NullAdvertising();
         GameServices = options.GameServices ?? new NullGameServices();
         Application = options.Application ?? new NullApplicationControl();
+        Configuration = options.Configuration ?? new MemoryConfiguration();
         Scheduler = new Scheduler(this, Time);
         Physics = new PhysicsWorld();
         Ui = new UiCanvas(this);
@@ -51,6 +52,7 @@ public sealed class Scene
     public IAdvertising Advertising { get; }
     public IGameServices GameServices { get; }
     public IApplicationControl Application { get; }
+    public IConfiguration Configuration { get; }
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public UiCanvas Ui { get; }

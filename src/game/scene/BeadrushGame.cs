@@ -3,6 +3,7 @@ using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
 using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
+using Beadrush.Game.Services;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.SceneSetup;
@@ -58,7 +59,7 @@ public sealed class BeadrushGame
 
         (Blocks, Food) = FieldSetup.Build(Scene, Art, Snake);
 
-        Screens = ScreensBuilder.Build(Scene, Controller, Snake);
+        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake);
         Menu = Screens.Menu;
 
         GameController gc = Controller;
@@ -82,8 +83,12 @@ public sealed class BeadrushGame
         gc.CodeField = Screens.CodeField;
         gc.Secret_button = Screens.CodeButton;
         gc.Secret_text = Screens.CodeLabel;
-        gc.BannerId = GameSettings.BannerId;
-        gc.InterstitialId = GameSettings.InterstitialId;
+        DeploymentSettings deployment = DeploymentSettings.Read(Scene.Configuration);
+        gc.BannerId = deployment.BannerId;
+        gc.InterstitialId = deployment.InterstitialId;
+        gc.Links = deployment.Links;
+        gc.Ids = deployment.Ids;
+        Snake.RewardedUnitId = deployment.RewardedVideoId;
         Snake.GC = gc;
         Snake.pause_button = Screens.PauseButton;
         Snake.pause_button_resume = Screens.ResumeButton;

@@ -1,5 +1,6 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
+using Beadrush.Game.Art;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 using Beadrush.Game.Widgets;
@@ -11,7 +12,7 @@ internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
 
-    public static Screens Build(Scene scene, GameController gc, SnakeMovement snake)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -100,12 +101,13 @@ internal static class ScreensBuilder
         SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
         toggle.Button = mute;
         mute.OnClick = toggle.Toggle;
+        Widgets.RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 
         // Store, tasks and what's new.
         PanelGroup store = SimpleScreen(ui, "STORE_CG", "Store", "New skins open as your level rises.", gc, Add);
         PanelGroup tasks = SimpleScreen(ui, "TASKS_CG", "Tasks", "Three one-off rewards in levels.", gc, Add);
-        PanelGroup update = SimpleScreen(ui, "UPDATE_CG", "What's new", "Three modes, 74 skins, tasks and a secret.", gc, Add);
+        (PanelGroup update, Widgets.ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
 
         return new Screens
         {
@@ -134,6 +136,8 @@ internal static class ScreensBuilder
             CodeButton = codeButton.GameObject,
             CodeLabel = codeLabel,
             Menu = mainMenu,
+            Rating = rating,
+            Progress = progress,
             Buttons = buttons,
         };
     }
