@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
 
@@ -22,7 +23,8 @@ public sealed class GameSession : IDisposable
     {
         string dataDir = options.DataDir ?? DataDirectory.Default();
         var settings = new JsonFileSettingsStore(dataDir);
-        var application = new DesktopApplication(openBrowser: !options.Headless);
+        var application = new DesktopApplication(ServiceStandIns.Browser(options));
+        LocalGameServices? services = ServiceStandIns.GameServices(options, dataDir);
         BeadrushGame game = BeadrushGame.Create(new SceneOptions
         {
             Seed = seed,
@@ -30,12 +32,15 @@ public sealed class GameSession : IDisposable
             ScreenHeight = options.ScreenHeight,
             Settings = settings,
             Application = application,
+            Advertising = ServiceStandIns.Advertising(options, seed),
+            GameServices = services,
         });
         application.Scene = game.Scene;
-        return new GameSession(game, dataDir, application);
+        game.Scene.Overlays.Add(application.Card);
+        return new GameSession(game, dataDir, application) { _services = services };
     }
 
-    public void Dispose()
-    {
-    }
+    private LocalGameServices? _services;
+
+    public void Dispose() => _services?.Flush();
 }

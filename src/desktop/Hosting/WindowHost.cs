@@ -20,6 +20,12 @@ public static class WindowHost
     /// <summary>Longest frame time handed to the scene, so a stall does not jump the game ahead.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    private static bool CopyToClipboard(string text)
+    {
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+
     public static int Run(HostOptions options)
     {
         TextWriter log = Console.Error;
@@ -41,6 +47,7 @@ public static class WindowHost
 
         using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, game.Art, log);
         using SoundBank sounds = SoundBank.Open(settings, log);
+        session.Application.Card.Clipboard = CopyToClipboard;
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))

@@ -19,6 +19,7 @@ internal sealed class GameWindow : IDisposable
     private readonly Painter _painter;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly OverlayRenderer _overlays;
 
     private GameWindow(GameArt art, TextWriter log)
     {
@@ -28,6 +29,7 @@ internal sealed class GameWindow : IDisposable
         _painter = new Painter(_font, new TextCache(_font), _textures);
         _world = new WorldRenderer(_painter, art.Particle);
         _ui = new UiRenderer(_painter);
+        _overlays = new OverlayRenderer(_painter);
         _textures.Preload(AllSprites(art));
     }
 
@@ -58,6 +60,7 @@ internal sealed class GameWindow : IDisposable
         _world.Draw(scene, w, h);
         _ui.Time = Raylib.GetTime();
         _ui.Draw(scene);
+        _overlays.Draw(scene);
         if (screenshot is not null)
         {
             ScreenCapture.SavePng(screenshot);
