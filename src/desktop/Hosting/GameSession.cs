@@ -8,6 +8,8 @@ namespace Beadrush.Desktop.Hosting;
 /// <summary>One launch of the game: its data folder, saved settings, services and scene.</summary>
 public sealed class GameSession : IDisposable
 {
+    private LocalGameServices? _services;
+
     private GameSession(BeadrushGame game, string dataDir, DesktopApplication application)
     {
         Game = game;
@@ -39,8 +41,6 @@ public sealed class GameSession : IDisposable
         game.Scene.Overlays.Add(application.Card);
         return new GameSession(game, dataDir, application) { _services = services };
     }
-
-    private LocalGameServices? _services;
 
     public void Dispose() => _services?.Flush();
 }

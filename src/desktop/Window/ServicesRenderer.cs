@@ -17,6 +17,7 @@ internal sealed class ServicesRenderer
     private static readonly RlColor Soft = new(176, 184, 204, 255);
     private static readonly RlColor Done = new(72, 190, 110, 255);
     private static readonly RlColor Pending = new(70, 78, 98, 255);
+    private static readonly RlColor Muted = new(130, 140, 164, 255);
     private static readonly RlColor Accent = new(250, 184, 26, 255);
     private static readonly RlColor ButtonFace = new(52, 112, 240, 255);
 
@@ -44,7 +45,7 @@ internal sealed class ServicesRenderer
         {
             for (int i = 0; i < rows.Count; i++)
             {
-                DrawBoard(rows[i], 172f + (i * 224f));
+                DrawBoard(rows[i], 168f + (i * 226f));
             }
         }
 
@@ -82,23 +83,26 @@ internal sealed class ServicesRenderer
 
     private void DrawBoard(ServicesRow row, float top)
     {
-        var r = new UiRect(Left, top, Inner, 210f);
+        var r = new UiRect(Left, top, Inner, 214f);
         _pen.Fill(r, 18f, Card);
         _pen.Text(row.Title, 30f, new UiRect(r.X + 20f, top + 12f, 260f, 42f), RlColor.White, -1);
         _pen.Text(row.Status, 28f, new UiRect(r.Right - 220f, top + 12f, 200f, 42f), row.Done ? Accent : Soft, 1);
         _pen.Text(row.Description, 19f, new UiRect(r.X + 20f, top + 52f, r.Width - 40f, 28f), Soft, -1);
-        IReadOnlyList<string> recent = row.Recent;
+        IReadOnlyList<RecentScore> recent = row.Recent;
         if (recent.Count == 0)
         {
             return;
         }
 
-        _pen.Text("Latest", 17f, new UiRect(r.X + 20f, top + 82f, 200f, 24f), Pending with { R = 130, G = 140, B = 164 }, -1);
+        _pen.Text("Latest", 17f, new UiRect(r.X + 20f, top + 80f, 200f, 22f), Muted, -1);
+        float column = (r.Width - 40f) * 0.5f;
         for (int i = 0; i < recent.Count; i++)
         {
-            float x = r.X + 20f + ((i / 5) * ((r.Width - 40f) * 0.5f));
-            float y = top + 106f + ((i % 5) * 20f);
-            _pen.Text(recent[i], 17f, new UiRect(x, y, (r.Width - 40f) * 0.5f, 20f), i == 0 ? RlColor.White : Soft, -1);
+            float x = r.X + 20f + ((i / 5) * column);
+            float y = top + 102f + ((i % 5) * 20f);
+            RlColor color = i == 0 ? RlColor.White : Soft;
+            _pen.Text(recent[i].Score, 17f, new UiRect(x, y, 64f, 20f), color, 1);
+            _pen.Text(recent[i].Date, 17f, new UiRect(x + 80f, y, column - 80f, 20f), color, -1);
         }
     }
 }

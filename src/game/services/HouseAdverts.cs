@@ -20,7 +20,7 @@ public static class HouseAdverts
     {
         BannerTips = Tips,
         InterstitialTitle = "BEADRUSH",
-        InterstitialText = "Climb higher, break more blocks.\nTry hard mode for double experience!",
+        InterstitialText = "Climb higher, break more blocks.\nHard mode doubles your experience!",
         RewardedTitle = "Rewarded video",
         RewardedText = "Watch to the end for +25 balls.",
     };

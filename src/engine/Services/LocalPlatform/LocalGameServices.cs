@@ -161,11 +161,11 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
                 continue;
             }
 
-            var recent = new List<string>(RecentShown);
+            var recent = new List<RecentScore>(RecentShown);
             for (int i = board.Recent.Count - 1; i >= 0 && recent.Count < RecentShown; i--)
             {
                 ScoreReport r = board.Recent[i];
-                recent.Add(r.Score.ToString(CultureInfo.InvariantCulture) + "  " + ShortDate(r.Date));
+                recent.Add(new RecentScore(r.Score.ToString(CultureInfo.InvariantCulture), ShortDate(r.Date)));
             }
 
             string status = "Best " + best.Score.ToString(CultureInfo.InvariantCulture);

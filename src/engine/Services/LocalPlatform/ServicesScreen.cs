@@ -14,4 +14,7 @@ public enum ServicesScreen
 /// <param name="Status">Done with its date, not yet, or the best score.</param>
 /// <param name="Done">True for a completed achievement or a board with a score.</param>
 /// <param name="Recent">A board's latest scores with their dates, newest first.</param>
-public sealed record ServicesRow(string Title, string Description, string Status, bool Done, IReadOnlyList<string> Recent);
+public sealed record ServicesRow(string Title, string Description, string Status, bool Done, IReadOnlyList<RecentScore> Recent);
+
+/// <summary>A reported score and its date, as texts.</summary>
+public sealed record RecentScore(string Score, string Date);
