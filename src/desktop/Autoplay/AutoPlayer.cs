@@ -2,6 +2,7 @@ using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
@@ -12,7 +13,8 @@ namespace Beadrush.Desktop.Autoplay;
 /// <summary>
 /// A built-in player. Whenever the menu shows it presses the play button of its mode; in
 /// a run it drags toward the column ahead whose block has the lowest life, preferring
-/// food. It works the pointer exactly as a mouse would, through the input snapshot.
+/// food. It closes adverts with their close button once it shows. It works the pointer
+/// exactly as a mouse would, through the input snapshot.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -42,6 +44,7 @@ public sealed class AutoPlayer
     private int _menuFrames;
     private UiButton? _releaseOn;
     private bool _dragging;
+    private bool _closing;
     private Vector2 _pointer;
 
     public AutoPlayer(BeadrushGame game, string mode)
@@ -68,6 +71,12 @@ public sealed class AutoPlayer
             return;
         }
 
+        if (scene.Overlays.Covering is { } overlay)
+        {
+            Close(input, overlay);
+            return;
+        }
+
         if (GameController.gameState != GameState.GAME)
         {
             Menu(input);
@@ -76,6 +85,22 @@ public sealed class AutoPlayer
 
         _menuFrames = 0;
         Steer(scene, input);
+    }
+
+    /// <summary>Closes an advert or a services screen as a player would: a click on its close button once it shows.</summary>
+    private void Close(InputSnapshot input, IScreenOverlay overlay)
+    {
+        _dragging = false;
+        if (_closing || overlay.CloseButton is not { } close)
+        {
+            _closing = false;
+            input.SetPointer(false, _pointer);
+            return;
+        }
+
+        _pointer = _game.Scene.Ui.CanvasToScreen(close.Center);
+        input.SetPointer(true, _pointer);
+        _closing = true;
     }
 
     private void Menu(InputSnapshot input)

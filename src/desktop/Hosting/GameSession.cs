@@ -2,6 +2,7 @@ using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Game.Services;
@@ -17,6 +18,7 @@ namespace Beadrush.Desktop.Hosting;
 public sealed class GameSession
 {
     private readonly HostOptions _options;
+    private readonly LocalGameServices? _services;
 
     /// <summary>Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes from the clock.</summary>
     public GameSession(HostOptions options)
@@ -24,7 +26,8 @@ public sealed class GameSession
         _options = options;
         Seed = options.Seed ?? Environment.TickCount;
         DataDir = options.DataDir ?? DataDirectory.Default();
-        Application = new DesktopApplication(openBrowser: !options.Headless);
+        Application = new DesktopApplication(ServiceStandIns.Browser(options));
+        _services = ServiceStandIns.GameServices(options, DataDir);
         HostSettings = HostSettings.Load(DataDir, textDefaults: DeploymentSettings.Defaults);
         Game = BeadrushGame.Create(new SceneOptions
         {
@@ -34,8 +37,11 @@ public sealed class GameSession
             Settings = new JsonFileSettingsStore(DataDir),
             Application = Application,
             Configuration = HostSettings,
+            Advertising = ServiceStandIns.Advertising(options, Seed),
+            GameServices = _services,
         });
         Application.Scene = Game.Scene;
+        Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);
         Driver = new FrameDriver(Game, autoplay, options.Frames);
     }
@@ -56,9 +62,10 @@ public sealed class GameSession
     /// <summary>True once the game asked to quit or the frame limit is reached.</summary>
     public bool IsOver => Scene.QuitRequested || ReachedFrameLimit;
 
-    /// <summary>Ends the launch: writes the run report when <c>--report</c> asked for one.</summary>
+    /// <summary>Ends the launch: saves the local game services and writes the run report when <c>--report</c> asked for one.</summary>
     public void Finish()
     {
+        _services?.Flush();
         if (_options.Report is not null)
         {
             RunReport.Write(_options.Report, Seed, Driver);

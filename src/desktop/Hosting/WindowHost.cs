@@ -15,6 +15,12 @@ namespace Beadrush.Desktop.Hosting;
 /// </summary>
 public static class WindowHost
 {
+    private static bool CopyToClipboard(string text)
+    {
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+
     public static int Run(HostOptions options)
     {
         TextWriter log = Console.Error;
@@ -32,6 +38,7 @@ public static class WindowHost
 
         using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
         using SoundBank sounds = SoundBank.Open(settings, log);
+        session.Application.Card.Clipboard = CopyToClipboard;
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))

@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private int _framesPerSecond;
+    private readonly OverlayRenderer _overlays;
 
     private GameWindow(GameArt art, TextWriter log)
     {
@@ -34,6 +35,7 @@ internal sealed class GameWindow : IDisposable
         _painter = new Painter(_font, new TextCache(_font), _textures);
         _world = new WorldRenderer(_painter, art.Particle);
         _ui = new UiRenderer(_painter);
+        _overlays = new OverlayRenderer(_painter);
         _textures.Preload(AllSprites(art));
     }
 
@@ -70,6 +72,7 @@ internal sealed class GameWindow : IDisposable
         _world.Draw(scene, w, h);
         _ui.Time = Raylib.GetTime();
         _ui.Draw(scene);
+        _overlays.Draw(scene);
         if (screenshot is not null)
         {
             ScreenCapture.SavePng(screenshot);

@@ -41,6 +41,9 @@ public sealed class Scene
         Scheduler = new Scheduler(this, Time);
         Physics = new PhysicsWorld();
         Ui = new UiCanvas(this);
+        Overlays.AddIfOverlay(Advertising);
+        Overlays.AddIfOverlay(GameServices);
+        Overlays.AddIfOverlay(Application);
     }
 
     public Clock Time { get; }
@@ -56,6 +59,9 @@ public sealed class Scene
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public UiCanvas Ui { get; }
+
+    /// <summary>The services' own screens over the game; while one covers it, the game gets no input.</summary>
+    public ScreenOverlays Overlays { get; } = new();
 
     /// <summary>Sounds asked for this frame; the host plays and clears them.</summary>
     public SoundCues Sounds { get; } = new();
@@ -225,12 +231,13 @@ public sealed class Scene
     public void Post(Action work) => _posted.Enqueue(work);
 
     /// <summary>
-    /// One frame: clock, input and user interface, start steps, physics, frame steps,
+    /// One frame: clock, the services' overlays, input and user interface, start steps, physics, frame steps,
     /// delayed calls and routines, then the end-of-frame destructions.
     /// </summary>
     public void Tick(float unscaledSeconds)
     {
         Time.Advance(unscaledSeconds);
+        Overlays.Step(Time.UnscaledDeltaTime, Input, Ui);
         Ui.ProcessInput();
         RunStartSteps();
         Physics.Simulate(Time.DeltaTime);
