@@ -1,19 +1,29 @@
 using System.Text.Json;
+using Beadrush.Engine.Services;
 
 namespace Beadrush.Desktop.Audio;
 
 /// <summary>
 /// The desktop host's own settings, kept in <c>settings.json</c> in the data folder as
-/// <c>{"muted": true}</c>. Every change is written at once and atomically (a temporary file
-/// in the same folder, flushed, then renamed over the old one). A file that cannot be read
-/// gives the defaults and is reported once on standard error.
+/// <c>{"muted": true}</c>, and the deployment's settings read from the same file: the access
+/// code under <c>"accessCode"</c>, "907kqwe846" when the file names none. Every change is
+/// written at once and atomically (a temporary file in the same folder, flushed, then renamed
+/// over the old one); an access code set in the file is kept, the default is never written.
+/// A file that cannot be read gives the defaults and is reported once on standard error.
 /// </summary>
-public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
+public sealed class HostSettings : ISoundSettings, IDeploymentSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Name of the access-code setting, in the file and for the game.</summary>
+    public const string AccessCodeName = Beadrush.Game.Flow.GameController.AccessCodeSetting;
+
+    /// <summary>The access code of a deployment whose file names none.</summary>
+    public const string DefaultAccessCode = "907kqwe846";
+
     private readonly TextWriter _log;
     private bool _muted;
+    private string? _accessCode;
 
     private HostSettings(string path, TextWriter log)
     {
@@ -51,6 +61,9 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
         return settings;
     }
 
+    public string? GetText(string name) =>
+        string.Equals(name, AccessCodeName, StringComparison.Ordinal) ? _accessCode ?? DefaultAccessCode : null;
+
     /// <summary>Turns sound off if it was on and on if it was off; returns the new <see cref="Muted"/>.</summary>
     public bool ToggleMute()
     {
@@ -72,6 +85,10 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
                 {
                     writer.WriteStartObject();
                     writer.WriteBoolean("muted", _muted);
+                    if (_accessCode is not null)
+                    {
+                        writer.WriteString(AccessCodeName, _accessCode);
+                    }
                     writer.WriteEndObject();
                 }
 
@@ -96,11 +113,20 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
         try
         {
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("muted", out JsonElement muted)
-                && muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return;
+            }
+
+            if (root.TryGetProperty("muted", out JsonElement muted) && muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {
                 _muted = muted.GetBoolean();
+            }
+
+            if (root.TryGetProperty(AccessCodeName, out JsonElement code) && code.ValueKind == JsonValueKind.String)
+            {
+                _accessCode = code.GetString();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

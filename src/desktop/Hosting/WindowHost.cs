@@ -30,10 +30,10 @@ public static class WindowHost
         }
 
         int seed = options.Seed ?? Environment.TickCount;
-        using GameSession session = GameSession.Open(options, seed);
+        using GameSession session = GameSession.Open(options, seed, log);
         BeadrushGame game = session.Game;
         Scene scene = game.Scene;
-        HostSettings settings = HostSettings.Load(session.DataDir, log);
+        HostSettings settings = session.HostSettings;
         scene.Shared.Set<Beadrush.Engine.Services.ISoundSettings>(settings);
         var autoplay = options.Autoplay is null ? null : new AutoPlayer(game, options.Autoplay);
         int expected = options.Frames is { } f && f < 1_000_000 ? (int)f : 4096;

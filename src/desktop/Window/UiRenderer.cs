@@ -17,6 +17,9 @@ internal sealed class UiRenderer
 
     private readonly Painter _painter;
 
+    // A masked field's dots by their count, made once per count.
+    private readonly string?[] _masks = new string?[64];
+
     public UiRenderer(Painter painter)
     {
         _painter = painter;
@@ -150,7 +153,7 @@ internal sealed class UiRenderer
         _painter.RoundedRect(new Rectangle(rect.X + border, rect.Y + border, rect.Width - (2f * border), rect.Height - (2f * border)), radius - border, box);
 
         bool empty = field.Text.Length == 0;
-        string shown = empty ? field.Placeholder : field.Text;
+        string shown = empty ? field.Placeholder : field.IsMasked ? Mask(field.Text.Length) : field.Text;
         RlColor color = Painter.ToRl(field.TextColor, alpha * (empty ? 0.45f : 1f));
         float pad = 14f * scale;
         float size = _painter.SizeForLetterHeight(field.FontSize * EmLetterShare * scale);
@@ -186,6 +189,16 @@ internal sealed class UiRenderer
             float x = rect.X + pad + textWidth + (2f * scale);
             Raylib.DrawRectangleRec(new Rectangle(x, middle - (caretHeight * 0.5f), MathF.Max(1f, 2f * scale), caretHeight), Painter.ToRl(field.TextColor, alpha));
         }
+    }
+
+    private string Mask(int length)
+    {
+        if (length >= _masks.Length)
+        {
+            return new string('\u2022', length);
+        }
+
+        return _masks[length] ??= new string('\u2022', length);
     }
 
     private void DrawText(string text, float fontSize, TextAlignment alignment, RlColor color, Rectangle rect, float scale)

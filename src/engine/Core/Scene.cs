@@ -39,6 +39,7 @@ public sealed class Scene
         Advertising = options.Advertising ?? new NullAdvertising();
         GameServices = options.GameServices ?? new NullGameServices();
         Application = options.Application ?? new NullApplicationControl();
+        Deployment = options.Deployment ?? new NoDeploymentSettings();
         Scheduler = new Scheduler(this, Time);
         Physics = new PhysicsWorld();
         Ui = new UiCanvas(this);
@@ -53,6 +54,10 @@ public sealed class Scene
     public IAdvertising Advertising { get; }
     public IGameServices GameServices { get; }
     public IApplicationControl Application { get; }
+
+    /// <summary>The host's read-only deployment settings (none unless the host gives them).</summary>
+    public IDeploymentSettings Deployment { get; }
+
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public UiCanvas Ui { get; }

@@ -2,11 +2,6 @@ namespace Beadrush.Game.Flow;
 
 public sealed partial class GameController
 {
-    /// <summary>Hides the store's lock markers that the level has opened.</summary>
-    private void CheckStoreLvlSkin()
-    {
-    }
-
     /// <summary>Shows the saved food skin on the food skin object.</summary>
     private void ApplyFoodSkin()
     {

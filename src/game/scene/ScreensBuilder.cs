@@ -11,6 +11,9 @@ internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
 
+    /// <summary>The most characters the access-code field takes.</summary>
+    public const int CodeLength = 32;
+
     public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake)
     {
         _ = art;
@@ -95,7 +98,10 @@ internal static class ScreensBuilder
         Add(ui.Button("DarkGrey", s, UiRect.Centered(W * 0.5f + 110f, 240f, 200f, 64f), "Dark grey", gc.cout2, GameController.DarkGrey, 28f));
         ui.Text("CodeTitle", s, new UiRect(0f, 330f, W, 40f), "Access code", 30f, grey);
         UiInputField code = ui.Input("CodeField", s, UiRect.Centered(W * 0.5f - 60f, 410f, 300f, 60f), "enter code");
-        UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", null, UiFactory.ButtonColor, 28f));
+        code.IsMasked = true;
+        code.CharacterLimit = CodeLength;
+        code.OnSubmit = gc.CheckKey;
+        UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", gc.CheckKey, UiFactory.ButtonColor, 28f));
         UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
         UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f, 560f, 240f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 28f));
         Services.SoundToggle toggle = mute.GameObject.AddComponent<Services.SoundToggle>();
@@ -105,7 +111,7 @@ internal static class ScreensBuilder
 
         // Store, tasks and what's new.
         PanelGroup store = SimpleScreen(ui, "STORE_CG", "Store", "New skins open as your level rises.", gc, Add);
-        PanelGroup tasks = SimpleScreen(ui, "TASKS_CG", "Tasks", "Three one-off rewards in levels.", gc, Add);
+        PanelGroup tasks = TasksScreenBuilder.Build(ui, gc, Add);
         PanelGroup update = SimpleScreen(ui, "UPDATE_CG", "What's new", "Three modes, 74 skins, tasks and a secret.", gc, Add);
 
         return new Screens
