@@ -1,4 +1,4 @@
-using Beadrush.Game.Art;
+using Beadrush.Game.Flow;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Audio;

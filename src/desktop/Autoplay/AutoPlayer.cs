@@ -4,6 +4,7 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Ui;
+using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
@@ -82,7 +83,7 @@ public sealed class AutoPlayer
         }
 
         _menuFrames++;
-        if (_menuFrames < MenuWaitFrames || _game.Snake.GameObject.ChildCount == 0)
+        if (_menuFrames < MenuWaitFrames || _game.Snake.Head is null)
         {
             input.SetPointer(false, _pointer);
             return;
@@ -104,8 +105,8 @@ public sealed class AutoPlayer
     private void Steer(Scene scene, InputSnapshot input)
     {
         Camera? camera = scene.MainCamera;
-        SceneObject snake = _game.Snake.GameObject;
-        if (camera is null || snake.ChildCount == 0)
+        SceneObject? headBall = _game.Snake.Head;
+        if (camera is null || headBall is null)
         {
             input.SetPointer(_dragging, _pointer);
             return;
@@ -121,10 +122,10 @@ public sealed class AutoPlayer
             return;
         }
 
-        Vector3 head = snake.GetChild(0).Transform.Position;
-        float a = camera.HalfWidth / 5f;
-        TargetColumn = ChooseColumn(scene, head, a);
-        float targetX = TargetColumn * 2f * a;
+        Vector3 head = headBall.Transform.Position;
+        FieldGeometry field = FieldGeometry.Of(scene);
+        TargetColumn = ChooseColumn(scene, head, field);
+        float targetX = field.ColumnCentre(TargetColumn);
         float step = Math.Clamp((targetX - head.X) * SteerGain, -MaxStepUnits, MaxStepUnits);
         float pixelsPerUnit = h / (2f * camera.OrthographicSize);
         float next = _pointer.X + (step * pixelsPerUnit);
@@ -140,7 +141,7 @@ public sealed class AutoPlayer
         input.SetPointer(true, _pointer);
     }
 
-    private int ChooseColumn(Scene scene, Vector3 head, float a)
+    private int ChooseColumn(Scene scene, Vector3 head, in FieldGeometry field)
     {
         for (int k = 0; k < 5; k++)
         {
@@ -148,11 +149,11 @@ public sealed class AutoPlayer
             _columnNearest[k] = float.MaxValue;
         }
 
-        Gather(scene, "Food", head, a, isFood: true);
-        Gather(scene, "Box", head, a, isFood: false);
-        Gather(scene, "SimpleBox", head, a, isFood: false);
+        Gather(scene, Tags.Food, head, field, isFood: true);
+        Gather(scene, Tags.Box, head, field, isFood: false);
+        Gather(scene, Tags.SimpleBox, head, field, isFood: false);
 
-        int current = Math.Clamp((int)MathF.Round(head.X / (2f * a)), -2, 2);
+        int current = field.ColumnAt(head.X);
         int best = current;
         float bestCost = float.MaxValue;
         for (int k = 0; k < 5; k++)
@@ -169,7 +170,7 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private void Gather(Scene scene, string tag, Vector3 head, float a, bool isFood)
+    private void Gather(Scene scene, string tag, Vector3 head, in FieldGeometry field, bool isFood)
     {
         _found.Clear();
         scene.FindAllWithTag(tag, _found);
@@ -188,7 +189,7 @@ public sealed class AutoPlayer
                 continue;
             }
 
-            int k = Math.Clamp((int)MathF.Round(p.X / (2f * a)), -2, 2) + 2;
+            int k = field.ColumnAt(p.X) + 2;
             if (ahead >= _columnNearest[k])
             {
                 continue;

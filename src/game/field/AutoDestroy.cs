@@ -3,7 +3,6 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Time;
-using Beadrush.Game.Art;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
@@ -38,11 +37,11 @@ public sealed class AutoDestroy : Component
     protected override void Start()
     {
         SetBoxSize();
-        SM = Scene.FindWithTag("SnakeManager")?.GetComponent<SnakeMovement>();
+        SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
 
         int upper = GameController.Secret == 1 ? 11 : (GameController.SCORE / 2) + 5;
         life = Scene.Random.Range(1, upper);
-        if (GameObject.CompareTag("SimpleBox"))
+        if (GameObject.CompareTag(Tags.SimpleBox))
         {
             life = Scene.Random.Range(5, 50);
         }
@@ -169,7 +168,7 @@ public sealed class AutoDestroy : Component
         while (i < GameObject.ChildCount)
         {
             SceneObject child = GameObject.GetChild(i);
-            if (child.CompareTag("Bar"))
+            if (child.CompareTag(Tags.Bar))
             {
                 if (Scene.Random.Range(0, 6) == 1)
                 {
@@ -211,7 +210,7 @@ public sealed class AutoDestroy : Component
 
     protected override void OnCollisionStay(Collision2D collision)
     {
-        if (collision.GameObject.CompareTag("SimpleBox") && GameObject.CompareTag("Box"))
+        if (collision.GameObject.CompareTag(Tags.SimpleBox) && GameObject.CompareTag(Tags.Box))
         {
             Destroy(collision.GameObject);
         }
@@ -219,11 +218,11 @@ public sealed class AutoDestroy : Component
 
     private void TriggerOverlap(SceneObject other)
     {
-        if (other.CompareTag("SimpleBox") && GameObject.CompareTag("Box"))
+        if (other.CompareTag(Tags.SimpleBox) && GameObject.CompareTag(Tags.Box))
         {
             Destroy(other);
         }
-        else if (GameObject.CompareTag("SimpleBox") && other.CompareTag("SimpleBox"))
+        else if (GameObject.CompareTag(Tags.SimpleBox) && other.CompareTag(Tags.SimpleBox))
         {
             Destroy(other);
         }

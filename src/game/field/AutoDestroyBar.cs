@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.Field;
@@ -8,7 +9,7 @@ public sealed class AutoDestroyBar : Component
 {
     private SnakeMovement? SM;
 
-    protected override void Start() => SM = Scene.FindWithTag("SnakeManager")?.GetComponent<SnakeMovement>();
+    protected override void Start() => SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
 
     protected override void Update()
     {

@@ -14,11 +14,11 @@ namespace Beadrush.Game.Field;
 /// </summary>
 public sealed class BlocksManager : Component
 {
-    /// <summary>Rows on screens less than twice as tall as wide stand this far up, times the base height.</summary>
-    public const float RowFactorSquat = 4f / 3f;
-
     /// <summary>Two positions closer than this (squared) count as the same single-block spot.</summary>
     public const float SamePositionSquared = 1e-10f;
+
+    /// <summary>The name of a single block. Only the name: it is tagged like a row block, since rules go by tags.</summary>
+    public const string SingleBlockName = "SimpleBox";
 
     public SnakeMovement? SM;
     public float distanceSnakeBarrier;
@@ -56,7 +56,7 @@ public sealed class BlocksManager : Component
             randomTime = Scene.Random.Range(minSpawnTime, maxSpawnTime);
         }
 
-        SceneObject? head = Head();
+        SceneObject? head = SM?.Head;
         if (head is not null && head.Transform.Position.Y - previousSnakePos.Y > (float)minSpawnDist)
         {
             SpawnBarrier();
@@ -71,26 +71,18 @@ public sealed class BlocksManager : Component
             return;
         }
 
-        float a = ColumnHalfWidth();
-        for (int k = -4; k <= 4; k += 2)
+        FieldGeometry field = FieldGeometry.Of(Scene);
+        SceneObject? head = SM?.Head;
+        float y = head is null ? 0f : field.RowHeight(head.Transform.Position.Y, distanceSnakeBarrier);
+        for (int column = -2; column <= 2; column++)
         {
-            SceneObject? head = Head();
-            float y = 0f;
-            if (head is not null)
-            {
-                y = BaseHeight(a, head);
-                if (ScreenRatio() == 1)
-                {
-                    y *= RowFactorSquat;
-                }
-            }
+            Scene.Instantiate(BlockPrefab, new Vector3(field.ColumnCentre(column), y, 0f), 0f, GameObject);
+        }
 
-            Scene.Instantiate(BlockPrefab, new Vector3(a * k, y, 0f), 0f, GameObject);
-            if (head is not null)
-            {
-                Vector3 p = head.Transform.Position;
-                previousSnakePos = new Vector2(p.X, p.Y);
-            }
+        if (head is not null)
+        {
+            Vector3 p = head.Transform.Position;
+            previousSnakePos = new Vector2(p.X, p.Y);
         }
     }
 
@@ -102,20 +94,11 @@ public sealed class BlocksManager : Component
             return;
         }
 
-        float a = ColumnHalfWidth();
-        int k = Scene.Random.Range(-2, 3);
-        SceneObject? head = Head();
-        float y = 0f;
-        if (head is not null)
-        {
-            y = BaseHeight(a, head);
-            if (ScreenRatio() == 1)
-            {
-                y *= 2f;
-            }
-        }
-
-        var position = new Vector3(a * (2 * k), y, 0f);
+        FieldGeometry field = FieldGeometry.Of(Scene);
+        int column = Scene.Random.Range(-2, 3);
+        SceneObject? head = SM?.Head;
+        float y = head is null ? 0f : field.SingleBlockHeight(head.Transform.Position.Y, distanceSnakeBarrier);
+        var position = new Vector3(field.ColumnCentre(column), y, 0f);
         for (int i = 0; i < SimpleBoxPositions.Count; i++)
         {
             if (Vector3.DistanceSquared(SimpleBoxPositions[i], position) < SamePositionSquared)
@@ -126,9 +109,9 @@ public sealed class BlocksManager : Component
 
         SimpleBoxPositions.Add(position);
         SceneObject block = Scene.Instantiate(BlockPrefab, position, 0f, GameObject);
-        block.Name = "SimpleBox";
-        block.Tag = "Box";
-        block.Layer = Scene.Layers.NameToLayer("Default");
+        block.Name = SingleBlockName;
+        block.Tag = Tags.Box;
+        block.Layer = Scene.Layers.NameToLayer(Tags.DefaultLayer);
         RigidBody2D body = block.GetComponent<RigidBody2D>() ?? block.AddComponent<RigidBody2D>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
     }
@@ -138,39 +121,9 @@ public sealed class BlocksManager : Component
 
     public void PreviousPosInvoke()
     {
-        SceneObject? head = Head();
-        if (head is null)
+        if (SM?.Head is { } head)
         {
-            return;
+            previousSnakePos.Y = head.Transform.Position.Y;
         }
-
-        previousSnakePos.Y = head.Transform.Position.Y;
-    }
-
-    /// <summary>Half the width of one of the five columns, in world units.</summary>
-    public float ColumnHalfWidth()
-    {
-        float halfHeight = Scene.MainCamera?.OrthographicSize ?? 0f;
-        return halfHeight * (float)Scene.Screen.Width / (float)Scene.Screen.Height / 5f;
-    }
-
-    // Whole screen ratio: 1 for portrait screens less than twice as tall as wide, 0 for landscape.
-    private int ScreenRatio() => Scene.Screen.Height / Scene.Screen.Width;
-
-    // One column width plus the extra distance above the head's whole-number height.
-    private float BaseHeight(float a, SceneObject head)
-    {
-        float headHeight = (int)head.Transform.Position.Y;
-        return distanceSnakeBarrier + ((2f * a) + headHeight);
-    }
-
-    private SceneObject? Head()
-    {
-        if (SM is null || SM.GameObject.ChildCount == 0)
-        {
-            return null;
-        }
-
-        return SM.GameObject.GetChild(0);
     }
 }

@@ -17,7 +17,7 @@ public sealed class FoodBehavior : Component
 
     protected override void Start()
     {
-        SM = Scene.FindWithTag("SnakeManager")?.GetComponent<SnakeMovement>();
+        SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
         foodAmount = Scene.Random.Range(1, 10);
         TextLabel? label = GameObject.GetComponentInChildren<TextLabel>();
         if (label is null)

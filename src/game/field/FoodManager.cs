@@ -13,9 +13,6 @@ namespace Beadrush.Game.Field;
 /// </summary>
 public sealed class FoodManager : Component
 {
-    /// <summary>How far above the head, beyond one column width, a line of food is laid.</summary>
-    public const float LineAhead = 10f;
-
     public SnakeMovement? SM;
     public SceneObject? FoodPrefab;
     public int appearanceFrequency;
@@ -24,7 +21,7 @@ public sealed class FoodManager : Component
 
     protected override void Start()
     {
-        SM = Scene.FindWithTag("SnakeManager")?.GetComponent<SnakeMovement>();
+        SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
         SpawnFood();
     }
 
@@ -54,23 +51,17 @@ public sealed class FoodManager : Component
             return;
         }
 
-        float halfHeight = Scene.MainCamera?.OrthographicSize ?? 0f;
-        float b = halfHeight * (float)Scene.Screen.Width / (float)Scene.Screen.Height / 5f;
-        for (int k = -4; k <= 4; k += 2)
+        FieldGeometry field = FieldGeometry.Of(Scene);
+        SceneObject? head = SM?.Head;
+        float y = head is null ? 0f : field.FoodLineHeight(head.Transform.Position.Y);
+        for (int column = -2; column <= 2; column++)
         {
-            float y = 0f;
-            if (SM is not null && SM.GameObject.ChildCount > 0)
-            {
-                float headHeight = (int)SM.GameObject.GetChild(0).Transform.Position.Y;
-                y = ((2f * b) + headHeight) + LineAhead;
-            }
-
             if (appearanceFrequency <= 99 && Scene.Random.Range(0, 100 - appearanceFrequency) != 1)
             {
                 continue;
             }
 
-            Scene.Instantiate(FoodPrefab, new Vector3(b * k, y, 0f), 0f, GameObject);
+            Scene.Instantiate(FoodPrefab, new Vector3(field.ColumnCentre(column), y, 0f), 0f, GameObject);
         }
     }
 }

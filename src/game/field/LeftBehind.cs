@@ -12,11 +12,7 @@ internal static class LeftBehind
     /// <summary>True when the snake has a head and <paramref name="obj"/> stands more than 10 units below it.</summary>
     public static bool IsLeftBehind(SnakeMovement? sm, SceneObject obj)
     {
-        if (sm is null || sm.GameObject.ChildCount == 0)
-        {
-            return false;
-        }
-
-        return obj.Transform.Position.Y - sm.GameObject.GetChild(0).Transform.Position.Y < Limit;
+        SceneObject? head = sm?.Head;
+        return head is not null && obj.Transform.Position.Y - head.Transform.Position.Y < Limit;
     }
 }

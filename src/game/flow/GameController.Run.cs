@@ -1,5 +1,4 @@
 using Beadrush.Engine.Core;
-using Beadrush.Game.Art;
 using Beadrush.Game.Services;
 
 namespace Beadrush.Game.Flow;
@@ -33,9 +32,9 @@ public sealed partial class GameController
         ShowOnly(GAME_CG);
         SCORE = 0;
         Video?.SetActive(false);
-        DestroyTagged("Box");
-        DestroyTagged("Food");
-        DestroyTagged("Bar");
+        DestroyTagged(Tags.Box);
+        DestroyTagged(Tags.Food);
+        DestroyTagged(Tags.Bar);
 
         if (Scene.Shared.Get<PlayStats>() is { } stats)
         {
@@ -57,9 +56,9 @@ public sealed partial class GameController
         Scene.Sounds.Play(SoundNames.GameOver);
         gameState = GameState.GAMEOVER;
         ShowOnly(MENU_CG);
-        DestroyTagged("Box");
-        DestroyTagged("Snake");
-        DestroyTagged("Bar");
+        DestroyTagged(Tags.Box);
+        DestroyTagged(Tags.Snake);
+        DestroyTagged(Tags.Bar);
         SM?.SpawnBodyParts();
         BM?.SetPreviousSnakePosAfterGameover();
 

@@ -43,7 +43,7 @@ public sealed class BeadrushGame
 
     private void Build()
     {
-        Scene.Layers.Define(Tunables.SnakeLayer, Tunables.SnakeLayerName);
+        Scene.Layers.Define(Tunables.SnakeLayer, Tags.SnakeLayer);
         Scene.Physics.SetLayerCollision(Tunables.SnakeLayer, Tunables.SnakeLayer, false);
 
         SceneObject controllerObject = Scene.CreateObject("GameController");

@@ -4,6 +4,7 @@ using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
 using Beadrush.Game.Field;
+using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.SceneSetup;
@@ -38,7 +39,7 @@ internal static class FieldSetup
     private static SceneObject BuildBlock(Scene scene, GameArt art)
     {
         SceneObject block = scene.CreateTemplate("Block");
-        block.Tag = "Box";
+        block.Tag = Tags.Box;
         block.Transform.LocalScale = new Vector3(
             Tunables.BlockSize / art.Block.WorldWidth, Tunables.BlockSize / art.Block.WorldHeight, 1f);
         SpriteRenderer sprite = block.AddComponent<SpriteRenderer>();
@@ -74,7 +75,7 @@ internal static class FieldSetup
     private static void AddBar(Scene scene, GameArt art, SceneObject block, float x, float y)
     {
         SceneObject bar = scene.CreateObject("Bar", block);
-        bar.Tag = "Bar";
+        bar.Tag = Tags.Bar;
         bar.Transform.LocalPosition = new Vector3(x, y, 0f);
         bar.Transform.LocalScale = new Vector3(
             Tunables.BarWidth / (art.Bar.WorldWidth * Tunables.BlockSize),
@@ -92,7 +93,7 @@ internal static class FieldSetup
     private static SceneObject BuildFood(Scene scene, GameArt art)
     {
         SceneObject food = scene.CreateTemplate("Food");
-        food.Tag = "Food";
+        food.Tag = Tags.Food;
         food.Transform.LocalScale = new Vector3(
             Tunables.FoodSize / art.Food.WorldWidth, Tunables.FoodSize / art.Food.WorldHeight, 1f);
         SpriteRenderer sprite = food.AddComponent<SpriteRenderer>();

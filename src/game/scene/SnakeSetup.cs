@@ -3,6 +3,7 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
+using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.SceneSetup;
@@ -14,7 +15,7 @@ internal static class SnakeSetup
     {
         _ = game;
         SceneObject snakeObject = scene.CreateObject("Snake");
-        snakeObject.Tag = "SnakeManager";
+        snakeObject.Tag = Tags.SnakeManager;
         SnakeMovement snake = snakeObject.AddComponent<SnakeMovement>();
         snake.initialAmount = Tunables.InitialAmount;
         snake.rotationSpeed = Tunables.RotationSpeed;
@@ -43,7 +44,7 @@ internal static class SnakeSetup
     private static SceneObject BuildBall(Scene scene, GameArt art)
     {
         SceneObject ball = scene.CreateTemplate("Ball");
-        ball.Tag = "Snake";
+        ball.Tag = Tags.Snake;
         ball.Layer = Tunables.SnakeLayer;
         float diameter = Tunables.BallRadius * 2f;
         ball.Transform.LocalScale = new Vector3(diameter / art.Ball.WorldWidth, diameter / art.Ball.WorldHeight, 1f);

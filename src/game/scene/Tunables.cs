@@ -20,7 +20,6 @@ public static partial class Tunables
     public const float BallRadius = 0.25f;
     public const float BallMass = 0.042f;
     public const float BallDamping = 15f;
-    public const string SnakeLayerName = "Snake";
     public const int SnakeLayer = 8;
     public static readonly Color BallTint = Color.Yellow;
     public const float BallLabelSize = 0.42f;

@@ -12,6 +12,9 @@ public sealed class CameraMovement : Component
     /// <summary>Fraction of the way to the target covered each frame.</summary>
     public const float Ease = 0.1f;
 
+    /// <summary>How far below the view's centre the head settles, in half-heights of the view.</summary>
+    public const float HeadBelowCentre = 0.5f;
+
     /// <summary>Where the camera started.</summary>
     public Vector3 InitialCameraPos => initialCameraPos;
 
@@ -19,15 +22,16 @@ public sealed class CameraMovement : Component
 
     protected override void Update()
     {
-        if (SnakeContainer is null || SnakeContainer.ChildCount == 0)
+        SceneObject? head = SnakeContainer?.GetComponent<SnakeMovement>()?.Head;
+        if (head is null)
         {
             return;
         }
 
         Vector3 c = Transform.Position;
-        Vector3 h = SnakeContainer.GetChild(0).Transform.Position;
+        Vector3 h = head.Transform.Position;
         float o = Scene.MainCamera?.OrthographicSize ?? 0f;
-        var t = new Vector3(initialCameraPos.X + 0f, initialCameraPos.Y + (h.Y + (o * -0.5f)), initialCameraPos.Z + 0f);
+        Vector3 t = initialCameraPos + new Vector3(0f, h.Y + (o * -HeadBelowCentre), 0f);
         Transform.Position = Slerp(c, t, Ease);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
-using Beadrush.Game.Art;
 using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
 
@@ -28,15 +27,15 @@ public sealed class HitBoxBehavior : Component
 
         bool isHead = SM.BodyParts[0] == GameObject;
         SceneObject other = collision.GameObject;
-        if (other.CompareTag("Box") && isHead)
+        if (other.CompareTag(Tags.Box) && isHead)
         {
             SpendHead(collision);
         }
-        else if (other.CompareTag("SimpleBox") && isHead)
+        else if (other.CompareTag(Tags.SimpleBox) && isHead)
         {
             SpendHead(collision);
         }
-        else if (other.CompareTag("SimpleBox"))
+        else if (other.CompareTag(Tags.SimpleBox))
         {
             Scene.Physics.IgnoreCollision(collision.Collider, collision.OtherCollider);
             if (other.GetComponent<AutoDestroy>() is { } block)
@@ -59,7 +58,7 @@ public sealed class HitBoxBehavior : Component
         }
 
         SceneObject other = collision.GameObject;
-        if (other.CompareTag("Box") || other.CompareTag("SimpleBox"))
+        if (other.CompareTag(Tags.Box) || other.CompareTag(Tags.SimpleBox))
         {
             SpendHead(collision);
         }
@@ -67,7 +66,7 @@ public sealed class HitBoxBehavior : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (SM is null || SM.BodyParts.Count == 0 || !other.GameObject.CompareTag("Food") || SM.BodyParts[0] != GameObject)
+        if (SM is null || SM.BodyParts.Count == 0 || !other.GameObject.CompareTag(Tags.Food) || SM.BodyParts[0] != GameObject)
         {
             return;
         }

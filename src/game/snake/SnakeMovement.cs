@@ -4,6 +4,7 @@ using Beadrush.Engine.Input;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Services;
+using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
 
 namespace Beadrush.Game.Snake;
@@ -37,6 +38,19 @@ public sealed partial class SnakeMovement : Component
     public Vector2 mouseCurrentPos;
     public ParticleEffect? SnakeParticle;
 
+    /// <summary>
+    /// The head as the field and the camera see it: the first ball under the snake object, or
+    /// null without balls. A head spent against a block stays first here until the frame ends
+    /// and it leaves the scene, while <see cref="BodyParts"/> has already moved on to the next ball.
+    /// </summary>
+    public SceneObject? Head => GameObject.ChildCount > 0 ? GameObject.GetChild(0) : null;
+
+    /// <summary>True when <paramref name="ball"/> leads the chain: it climbs, steers and trades with blocks and food.</summary>
+    public bool IsLeading(SceneObject ball) => BodyParts.Count > 0 && BodyParts[0] == ball;
+
+    // The ball that climbs and steers: the first of the chain, the next one as soon as a head is spent.
+    private SceneObject? Leader => BodyParts.Count > 0 ? BodyParts[0] : null;
+
     private PlayStats? _stats;
     private RigidbodyConstraints _heldConstraints = RigidbodyConstraints.None;
     private SceneObject? _heldTail;
@@ -68,26 +82,17 @@ public sealed partial class SnakeMovement : Component
     /// <summary>One movement step: climb, keep inside the field, steer, and pull the chain along.</summary>
     public void Move()
     {
-        SceneObject? head = BodyParts.Count > 0 ? BodyParts[0] : null;
+        SceneObject? head = Leader;
         if (head is not null)
         {
             head.Transform.TranslateLocal(new Vector3(0f, 1f, 0f) * speed * Scene.Time.SmoothDeltaTime);
         }
 
         Camera? camera = Scene.MainCamera;
-        float halfWidth = camera is null ? 0f : camera.OrthographicSize * (float)Scene.Screen.Width / (float)Scene.Screen.Height;
-
+        float halfWidth = FieldGeometry.Of(Scene).HalfWidth;
         if (head is not null)
         {
-            Vector3 p = head.Transform.Position;
-            if (p.X > halfWidth)
-            {
-                head.Transform.Position = new Vector3(halfWidth - 0.01f, p.Y, p.Z);
-            }
-            else if (p.X < -halfWidth)
-            {
-                head.Transform.Position = new Vector3(0.01f - halfWidth, p.Y, p.Z);
-            }
+            KeepInside(head.Transform, halfWidth, -halfWidth);
         }
 
         InputSnapshot input = Scene.Input;
@@ -108,15 +113,9 @@ public sealed partial class SnakeMovement : Component
             }
             else if (head is not null)
             {
-                Vector3 p = head.Transform.Position;
-                if (p.X > halfWidth)
-                {
-                    head.Transform.Position = new Vector3(halfWidth - 0.01f, p.Y, p.Z);
-                }
-                else if (p.X < halfWidth)
-                {
-                    head.Transform.Position = new Vector3(0.01f - halfWidth, p.Y, p.Z);
-                }
+                // The game tests x < W here, not x < -W: reached only with |x| >= W, this also
+                // moves a head standing exactly at -W, and leaves one exactly at W alone.
+                KeepInside(head.Transform, halfWidth, halfWidth);
             }
         }
 
@@ -160,6 +159,9 @@ public sealed partial class SnakeMovement : Component
         }
     }
 
+    /// <summary>How far inside the edge a head that strayed out of the field is put back.</summary>
+    public const float EdgeInset = 0.01f;
+
     /// <summary>The constraints of a ball during a run.</summary>
     public const RigidbodyConstraints RunningConstraints = RigidbodyConstraints.FreezeRotation;
 
@@ -176,6 +178,20 @@ public sealed partial class SnakeMovement : Component
         Scene.Time.TimeScale = 1f;
         pause_button_resume?.SetActive(false);
         pause_button?.SetActive(true);
+    }
+
+    // Moves a head beyond W back to W minus the inset, and one below the lower bound to the inset minus W.
+    private static void KeepInside(Transform head, float halfWidth, float lowerBound)
+    {
+        Vector3 p = head.Position;
+        if (p.X > halfWidth)
+        {
+            head.Position = new Vector3(halfWidth - EdgeInset, p.Y, p.Z);
+        }
+        else if (p.X < lowerBound)
+        {
+            head.Position = new Vector3(EdgeInset - halfWidth, p.Y, p.Z);
+        }
     }
 
     private Vector2 PointerInWorld(Camera? camera)

@@ -80,7 +80,7 @@ public sealed class BarTests
         var bars = block.Children.Where(c => c.CompareTag("Bar")).ToList();
 
         Assert.Equal(2, bars.Count);
-        float a = driver.Game.Blocks.ColumnHalfWidth();
+        float a = FieldGeometry.Of(driver.Scene).ColumnHalfWidth;
         Assert.Equal([-a, a], bars.Select(b => b.Transform.Position.X).Order().ToArray(), new FloatComparer(1e-4f));
         float bottom = 20f - (0.5f * block.Transform.LossyScale.Y);
         Assert.All(bars, b => Assert.True(b.Transform.Position.Y + (0.5f * b.Transform.LossyScale.Y * 8f) <= bottom + 1e-4f));

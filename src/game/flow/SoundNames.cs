@@ -1,4 +1,4 @@
-namespace Beadrush.Game.Art;
+namespace Beadrush.Game.Flow;
 
 /// <summary>The sound cues the game asks the host for through <c>Scene.Sounds.Play</c>.</summary>
 public static class SoundNames
