@@ -34,6 +34,7 @@ internal sealed class UiRenderer
         float scale = ui.Scale;
         Vector2 origin = ui.Origin;
         IReadOnlyList<UiElement> elements = ui.Elements;
+        UiScrollView? clip = null;
         for (int i = 0; i < elements.Count; i++)
         {
             UiElement e = elements[i];
@@ -44,9 +45,27 @@ internal sealed class UiRenderer
 
             float alpha = e.EffectiveAlpha;
             UiRect r = e.CanvasRect;
+            UiScrollView? scroll = e.EnclosingScrollView;
+            if (scroll is not null && !Overlaps(r, scroll.ViewportRect))
+            {
+                continue;
+            }
+
+            if (scroll != clip)
+            {
+                clip = scroll;
+                Clip(clip, origin, scale);
+            }
+
             var rect = new Rectangle(origin.X + (r.X * scale), origin.Y + (r.Y * scale), r.Width * scale, r.Height * scale);
             switch (e)
             {
+                case UiScrollView view:
+                    DrawScrollView(view, rect, origin, scale, alpha);
+                    break;
+                case UiSpritePreview preview:
+                    DrawPreview(preview, rect, alpha);
+                    break;
                 case UiButton button:
                     DrawButton(button, rect, scale, alpha);
                     break;
@@ -63,6 +82,59 @@ internal sealed class UiRenderer
                     DrawField(field, rect, scale, alpha);
                     break;
             }
+        }
+
+        if (clip is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static void Clip(UiScrollView? view, Vector2 origin, float scale)
+    {
+        Raylib.EndScissorMode();
+        if (view is null)
+        {
+            return;
+        }
+
+        UiRect v = view.ViewportRect;
+        int left = (int)MathF.Floor(origin.X + (v.X * scale));
+        int top = (int)MathF.Floor(origin.Y + (v.Y * scale));
+        int right = (int)MathF.Ceiling(origin.X + (v.Right * scale));
+        int bottom = (int)MathF.Ceiling(origin.Y + (v.Bottom * scale));
+        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+    }
+
+    private void DrawScrollView(UiScrollView view, Rectangle rect, Vector2 origin, float scale, float alpha)
+    {
+        RlColor back = Painter.ToRl(view.Color, alpha);
+        if (back.A > 0)
+        {
+            _painter.RoundedRect(rect, 16f * scale, back);
+        }
+
+        if (view.MaxOffset <= 0f)
+        {
+            return;
+        }
+
+        UiRect bar = view.BarRect;
+        UiRect thumb = view.ThumbRect;
+        float inset = 4f;
+        var track = new Rectangle(origin.X + ((bar.X + inset) * scale), origin.Y + (bar.Y * scale), (bar.Width - (2f * inset)) * scale, bar.Height * scale);
+        var knob = new Rectangle(track.X, origin.Y + (thumb.Y * scale), track.Width, thumb.Height * scale);
+        _painter.RoundedRect(track, track.Width * 0.5f, Painter.ToRl(view.BarColor, alpha));
+        _painter.RoundedRect(knob, knob.Width * 0.5f, Painter.ToRl(view.ThumbColor, alpha));
+    }
+
+    private void DrawPreview(UiSpritePreview preview, Rectangle rect, float alpha)
+    {
+        if (preview.Source is { Sprite: { } sprite } source)
+        {
+            _painter.SpriteInRect(sprite, rect, 1f, Painter.ToRl(source.Color, alpha));
         }
     }
 

@@ -1,6 +1,7 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
@@ -14,9 +15,8 @@ internal static class ScreensBuilder
     /// <summary>The most characters the access-code field takes.</summary>
     public const int CodeLength = 32;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store)
     {
-        _ = art;
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
         UiButton Add(UiButton b)
@@ -110,7 +110,7 @@ internal static class ScreensBuilder
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 
         // Store, tasks and what's new.
-        PanelGroup store = SimpleScreen(ui, "STORE_CG", "Store", "New skins open as your level rises.", gc, Add);
+        PanelGroup storePanel = StoreScreenBuilder.Build(ui, art, gc, store, Add);
         PanelGroup tasks = TasksScreenBuilder.Build(ui, gc, Add);
         PanelGroup update = SimpleScreen(ui, "UPDATE_CG", "What's new", "Three modes, 74 skins, tasks and a secret.", gc, Add);
 
@@ -120,7 +120,7 @@ internal static class ScreensBuilder
             GamePanel = game,
             GameOverPanel = gameOver,
             SettingPanel = setting,
-            StorePanel = store,
+            StorePanel = storePanel,
             TasksPanel = tasks,
             UpdatePanel = update,
             Video = video,
