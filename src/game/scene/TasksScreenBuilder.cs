@@ -20,8 +20,8 @@ internal static class TasksScreenBuilder
 
         TaskBoard board = p.AddComponent<TaskBoard>();
         (board.Status1, board.Button1) = Card(ui, p, 1, 200f, "Reach level 38", "Pays 10 levels", "Claim", gc.Tasks1, add);
-        (board.Status2, board.Button2) = Card(ui, p, 2, 400f, "Follow us", "Visit our page: pays 2 levels", "Visit", gc.Tasks2, add);
-        (board.Status3, board.Button3) = Card(ui, p, 3, 600f, "Rate the game", "Visit its store page: pays 2 levels", "Visit", gc.Tasks3, add);
+        (board.Status2, board.Button2) = Card(ui, p, 2, 400f, "Follow us", "Visit our page: 2 levels", "Visit", gc.Tasks2, add);
+        (board.Status3, board.Button3) = Card(ui, p, 3, 600f, "Rate the game", "Visit its page: 2 levels", "Visit", gc.Tasks3, add);
 
         add(ui.Button("TASKS_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
         return panel;
