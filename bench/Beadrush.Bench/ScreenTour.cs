@@ -30,7 +30,7 @@ internal static class ScreenTour
         string size = args.Length > 2 ? args[2] : "540x960";
         HostOptions options = HostOptions.Parse(["--screen", size, "--data-dir", Path.Combine(outDir, "data"), "--seed", "3"], out string? error)
             ?? throw new ArgumentException(error);
-        using GameSession session = GameSession.Open(options, 3);
+        var session = new GameSession(options);
         BeadrushGame game = session.Game;
         Scene scene = game.Scene;
         using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, game.Art, Console.Error);

@@ -1,5 +1,6 @@
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
+using Beadrush.Game.Cosmetics;
 
 namespace Beadrush.Desktop.Tests;
 
@@ -11,8 +12,9 @@ public sealed class GameArtTests
     public void The_store_has_76_snake_skins_and_5_food_skins_in_its_slots()
     {
         int[] expected = [.. Enumerable.Range(1, 10), .. Enumerable.Range(0, 66).Select(i => 20 + (2 * i))];
-        Assert.Equal(expected, GameArt.SnakeSkinSlots);
-        Assert.Equal([1, 3, 7, 9, 10], GameArt.FoodSkinSlots);
+        Assert.Equal(expected, SkinCatalogue.SnakeSlots);
+        int[] food = [1, 3, 7, 9, 10];
+        Assert.Equal(food, SkinCatalogue.FoodSlots);
         Assert.Equal(81, Art.SkinsByName.Count);
         Assert.Same(Art.SnakeSkin(150), Art.SkinsByName["skin150"]);
         Assert.Same(Art.FoodSkin(9), Art.SkinsByName["SkinFood9"]);

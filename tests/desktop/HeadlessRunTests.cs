@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Game.Flow;
 
 namespace Beadrush.Desktop.Tests;
@@ -85,4 +86,37 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(best, saved.GetProperty("BESTSCORE").GetInt32());
         Assert.Equal(0, r.GetProperty("allocatedBytesPerFrame").GetInt64());
     }
+
+    [Fact]
+    public void The_first_frame_sets_the_frame_rate_the_window_paces_to()
+    {
+        var session = new GameSession(Options("--headless", "--seed", "5"));
+        Assert.Equal(0, session.Application.TargetFrameRate);
+
+        session.Driver.Step(HeadlessHost.FrameSeconds);
+
+        Assert.Equal(60, session.Application.TargetFrameRate);
+        Assert.Equal(5, session.Seed);
+    }
+
+    [Fact]
+    public void A_session_is_over_at_its_frame_limit_or_when_the_game_quits()
+    {
+        var limited = new GameSession(Options("--headless", "--frames", "2"));
+        limited.Driver.Step(HeadlessHost.FrameSeconds);
+        Assert.False(limited.IsOver);
+        limited.Driver.Step(HeadlessHost.FrameSeconds);
+        Assert.True(limited.ReachedFrameLimit);
+        Assert.True(limited.IsOver);
+
+        var open = new GameSession(Options("--headless"));
+        open.Driver.Step(HeadlessHost.FrameSeconds);
+        Assert.False(open.IsOver);
+        open.Application.Quit();
+        Assert.True(open.IsOver);
+        Assert.False(open.ReachedFrameLimit);
+    }
+
+    private HostOptions Options(params string[] args) =>
+        HostOptions.Parse([.. args, "--data-dir", _dir], out string? error) ?? throw new ArgumentException(error);
 }

@@ -13,10 +13,12 @@ internal sealed class SoundBank : IDisposable
     private const int Voices = 4;
     private const double TickInterval = 0.040;
 
+    private static readonly int CueCount = Enum.GetValues<Cue>().Length;
+
     private readonly HostSettings _settings;
-    private readonly Sound[][] _voices = new Sound[5][];
-    private readonly int[] _next = new int[5];
-    private readonly bool[] _playedThisFrame = new bool[5];
+    private readonly Sound[][] _voices = new Sound[CueCount][];
+    private readonly int[] _next = new int[CueCount];
+    private readonly bool[] _playedThisFrame = new bool[CueCount];
     private double _lastTick = double.NegativeInfinity;
     private bool _deviceOpen;
 

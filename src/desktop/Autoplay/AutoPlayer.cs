@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Rendering;
@@ -23,6 +22,18 @@ public sealed class AutoPlayer
     private const float LookAhead = 9f;
     private const float SteerGain = 0.35f;
     private const float MaxStepUnits = 0.45f;
+
+    /// <summary>Where a drag begins, as a share of the screen's height from the top.</summary>
+    private const float GrabHeight = 0.72f;
+
+    /// <summary>A drag that would come this close to a screen edge (as a share of its width) lifts instead.</summary>
+    private const float EdgeMargin = 0.08f;
+
+    /// <summary>What moving over by one column costs, against a block's life or a food's worth.</summary>
+    private const float ColumnChangeCost = 0.35f;
+
+    /// <summary>Things nearer ahead of the head than this are too late to steer for.</summary>
+    private const float TooClose = 0.2f;
 
     private readonly BeadrushGame _game;
     private readonly List<SceneObject> _found = new(128);
@@ -117,7 +128,7 @@ public sealed class AutoPlayer
         if (!_dragging)
         {
             _dragging = true;
-            _pointer = new Vector2(w * 0.5f, h * 0.72f);
+            _pointer = new Vector2(w * 0.5f, h * GrabHeight);
             input.SetPointer(true, _pointer);
             return;
         }
@@ -129,7 +140,7 @@ public sealed class AutoPlayer
         float step = Math.Clamp((targetX - head.X) * SteerGain, -MaxStepUnits, MaxStepUnits);
         float pixelsPerUnit = h / (2f * camera.OrthographicSize);
         float next = _pointer.X + (step * pixelsPerUnit);
-        if (next < w * 0.08f || next > w * 0.92f)
+        if (next < w * EdgeMargin || next > w * (1f - EdgeMargin))
         {
             // Out of room on the screen: lift the finger; the next frame presses again in the middle.
             _dragging = false;
@@ -159,7 +170,7 @@ public sealed class AutoPlayer
         for (int k = 0; k < 5; k++)
         {
             int column = k - 2;
-            float cost = _columnCost[k] + (0.35f * Math.Abs(column - current));
+            float cost = _columnCost[k] + (ColumnChangeCost * Math.Abs(column - current));
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -184,7 +195,7 @@ public sealed class AutoPlayer
 
             Vector3 p = o.Transform.Position;
             float ahead = p.Y - head.Y;
-            if (ahead < 0.2f || ahead > LookAhead)
+            if (ahead < TooClose || ahead > LookAhead)
             {
                 continue;
             }

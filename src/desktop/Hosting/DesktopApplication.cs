@@ -18,8 +18,8 @@ public sealed class DesktopApplication : IApplicationControl
     }
 
     public Scene? Scene { get; set; }
-    public int TargetFrameRate { get; set; } = 60;
-    public List<string> OpenedUrls { get; } = new();
+    /// <summary>The frame rate the game asked for at start-up, which the window paces itself to; 0 until then.</summary>
+    public int TargetFrameRate { get; set; }
 
     public void Quit() => Scene?.RequestQuit();
 
@@ -31,7 +31,6 @@ public sealed class DesktopApplication : IApplicationControl
             return;
         }
 
-        OpenedUrls.Add(uri.AbsoluteUri);
         if (!_openBrowser)
         {
             return;

@@ -13,16 +13,17 @@ namespace Beadrush.Desktop.Hosting;
 public sealed class FrameDriver
 {
     private readonly Stopwatch _watch = new();
+    private readonly AutoPlayer? _autoplay;
 
-    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, int expectedFrames = 4096)
+    /// <summary>Drives <paramref name="game"/> for <paramref name="frames"/> frames, or open-ended when null.</summary>
+    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, long? frames)
     {
         Game = game;
-        Autoplay = autoplay;
-        Stats = new FrameStats(expectedFrames);
+        _autoplay = autoplay;
+        Stats = new FrameStats(frames);
     }
 
     public BeadrushGame Game { get; }
-    public AutoPlayer? Autoplay { get; }
     public FrameStats Stats { get; }
     public long Frames { get; private set; }
 
@@ -34,7 +35,7 @@ public sealed class FrameDriver
     public void Step(float seconds)
     {
         Scene scene = Game.Scene;
-        Autoplay?.BeforeFrame();
+        _autoplay?.BeforeFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
         scene.Tick(seconds);

@@ -1,48 +1,66 @@
 using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Autoplay;
+using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
 
 namespace Beadrush.Desktop.Hosting;
 
-/// <summary>One launch of the game: its data folder, saved settings, services and scene.</summary>
-public sealed class GameSession : IDisposable
+/// <summary>
+/// One launch of the game, set up the same way for the window and the headless host: the
+/// seed, the data folder and its saved progress, the application's services, the scene,
+/// the autoplay player and the frame driver. The hosts only loop over frames until
+/// <see cref="IsOver"/>, then call <see cref="Finish"/>, which writes the run report.
+/// </summary>
+public sealed class GameSession
 {
-    private GameSession(BeadrushGame game, string dataDir, DesktopApplication application, HostSettings hostSettings)
+    private readonly HostOptions _options;
+
+    /// <summary>Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes from the clock.</summary>
+    public GameSession(HostOptions options, TextWriter? log = null)
     {
-        Game = game;
-        DataDir = dataDir;
-        Application = application;
-        HostSettings = hostSettings;
+        _options = options;
+        Seed = options.Seed ?? Environment.TickCount;
+        DataDir = options.DataDir ?? DataDirectory.Default();
+        HostSettings = HostSettings.Load(DataDir, log);
+        Application = new DesktopApplication(openBrowser: !options.Headless);
+        Game = BeadrushGame.Create(new SceneOptions
+        {
+            Seed = Seed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            Settings = new JsonFileSettingsStore(DataDir),
+            Application = Application,
+            Deployment = HostSettings,
+        });
+        Application.Scene = Game.Scene;
+        AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);
+        Driver = new FrameDriver(Game, autoplay, options.Frames);
     }
 
-    public BeadrushGame Game { get; }
+    public int Seed { get; }
     public string DataDir { get; }
     public DesktopApplication Application { get; }
 
-    /// <summary>The host's <c>settings.json</c>: sound switch and deployment settings.</summary>
+    /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment's settings.</summary>
     public HostSettings HostSettings { get; }
+    public BeadrushGame Game { get; }
+    public Scene Scene => Game.Scene;
+    public FrameDriver Driver { get; }
 
-    public static GameSession Open(HostOptions options, int seed, TextWriter? log = null)
+    /// <summary>True once the frames asked for with <c>--frames</c> have run.</summary>
+    public bool ReachedFrameLimit => _options.Frames is long limit && Driver.Frames >= limit;
+
+    /// <summary>True once the game asked to quit or the frame limit is reached.</summary>
+    public bool IsOver => Scene.QuitRequested || ReachedFrameLimit;
+
+    /// <summary>Ends the launch: writes the run report when <c>--report</c> asked for one.</summary>
+    public void Finish()
     {
-        string dataDir = options.DataDir ?? DataDirectory.Default();
-        HostSettings hostSettings = HostSettings.Load(dataDir, log);
-        var settings = new JsonFileSettingsStore(dataDir);
-        var application = new DesktopApplication(openBrowser: !options.Headless);
-        BeadrushGame game = BeadrushGame.Create(new SceneOptions
+        if (_options.Report is not null)
         {
-            Seed = seed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            Settings = settings,
-            Application = application,
-            Deployment = hostSettings,
-        });
-        application.Scene = game.Scene;
-        return new GameSession(game, dataDir, application, hostSettings);
-    }
-
-    public void Dispose()
-    {
+            RunReport.Write(_options.Report, Seed, Driver);
+        }
     }
 }

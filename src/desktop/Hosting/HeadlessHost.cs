@@ -1,8 +1,3 @@
-using Beadrush.Desktop.Autoplay;
-using Beadrush.Desktop.Reporting;
-using Beadrush.Engine.Core;
-using Beadrush.Game.SceneSetup;
-
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>Runs the game without a window: fixed frame time of 1/60 s on a virtual screen.</summary>
@@ -12,24 +7,15 @@ public static class HeadlessHost
 
     public static int Run(HostOptions options)
     {
-        int seed = options.Seed ?? Environment.TickCount;
-        using GameSession session = GameSession.Open(options, seed);
-        BeadrushGame game = session.Game;
-        var autoplay = options.Autoplay is null ? null : new AutoPlayer(game, options.Autoplay);
-        int expected = options.Frames is { } f && f < 1_000_000 ? (int)f : 4096;
-        var driver = new FrameDriver(game, autoplay, expected);
-        Scene scene = game.Scene;
-        while (!scene.QuitRequested && (options.Frames is null || driver.Frames < options.Frames))
+        var session = new GameSession(options);
+        FrameDriver driver = session.Driver;
+        while (!session.IsOver)
         {
             driver.Step(FrameSeconds);
             driver.EndFrame();
         }
 
-        if (options.Report is not null)
-        {
-            RunReport.Write(options.Report, seed, driver);
-        }
-
+        session.Finish();
         return 0;
     }
 }

@@ -1,9 +1,7 @@
 using Beadrush.Desktop.Audio;
-using Beadrush.Desktop.Autoplay;
-using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
-using Beadrush.Game.SceneSetup;
+using Beadrush.Engine.Services;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Hosting;
@@ -11,15 +9,12 @@ namespace Beadrush.Desktop.Hosting;
 /// <summary>
 /// Runs the game in a window: each frame it reads the window's size and input into the
 /// scene, runs one scene frame with the real frame time (through the same frame driver as
-/// the headless host), plays the sounds the frame asked for and draws the result. It stops
-/// when the window is closed, when the game asks to quit or after <c>--frames</c>, saving
-/// the last frame with <c>--screenshot</c>.
+/// the headless host), plays the sounds the frame asked for and draws the result at the
+/// frame rate the game asked for. It stops when the window is closed, when the game asks to
+/// quit or after <c>--frames</c>, saving the last frame with <c>--screenshot</c>.
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Longest frame time handed to the scene, so a stall does not jump the game ahead.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
     public static int Run(HostOptions options)
     {
         TextWriter log = Console.Error;
@@ -29,17 +24,13 @@ public static class WindowHost
             return 1;
         }
 
-        int seed = options.Seed ?? Environment.TickCount;
-        using GameSession session = GameSession.Open(options, seed, log);
-        BeadrushGame game = session.Game;
-        Scene scene = game.Scene;
+        var session = new GameSession(options, log);
+        Scene scene = session.Scene;
+        FrameDriver driver = session.Driver;
         HostSettings settings = session.HostSettings;
-        scene.Shared.Set<Beadrush.Engine.Services.ISoundSettings>(settings);
-        var autoplay = options.Autoplay is null ? null : new AutoPlayer(game, options.Autoplay);
-        int expected = options.Frames is { } f && f < 1_000_000 ? (int)f : 4096;
-        var driver = new FrameDriver(game, autoplay, expected);
+        scene.Shared.Set<ISoundSettings>(settings);
 
-        using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, game.Art, log);
+        using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
         using SoundBank sounds = SoundBank.Open(settings, log);
         while (!Raylib.WindowShouldClose())
         {
@@ -48,26 +39,22 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            float dt = Raylib.GetFrameTime();
             scene.Screen.Set(window.Width, window.Height);
             InputPump.Read(scene.Input);
             driver.Step(dt);
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
 
-            bool last = options.Frames is long limit && driver.Frames >= limit;
-            window.DrawFrame(scene, last ? options.Screenshot : null);
+            window.FollowFrameRate(session.Application.TargetFrameRate);
+            window.DrawFrame(scene, session.ReachedFrameLimit ? options.Screenshot : null);
             driver.EndFrame();
-            if (last || scene.QuitRequested)
+            if (session.IsOver)
             {
                 break;
             }
         }
 
-        if (options.Report is not null)
-        {
-            RunReport.Write(options.Report, seed, driver);
-        }
-
+        session.Finish();
         return 0;
     }
 }

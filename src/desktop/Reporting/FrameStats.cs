@@ -6,16 +6,23 @@ public sealed class FrameStats
     /// <summary>Frames before this one are warm-up and left out of the allocation figure.</summary>
     public const int AllocationWarmupFrames = 600;
 
+    /// <summary>Frames of room made for an open-ended run, or one longer than <see cref="LongestRoomedRun"/>.</summary>
+    private const int DefaultRoom = 4096;
+    private const long LongestRoomedRun = 1_000_000;
+
     private readonly List<double> _milliseconds;
     private readonly List<long> _allocated;
 
-    public FrameStats(int expectedFrames = 4096)
+    /// <summary>
+    /// Makes room up front for a run of <paramref name="frames"/> frames, so recording does
+    /// not allocate; an open-ended or very long run starts with room for about a minute at 60 frames a second.
+    /// </summary>
+    public FrameStats(long? frames)
     {
-        _milliseconds = new List<double>(expectedFrames);
-        _allocated = new List<long>(expectedFrames);
+        int room = frames is long n && n < LongestRoomedRun ? (int)n : DefaultRoom;
+        _milliseconds = new List<double>(room);
+        _allocated = new List<long>(room);
     }
-
-    public int Count => _milliseconds.Count;
 
     public void Add(double milliseconds, long allocatedBytes)
     {

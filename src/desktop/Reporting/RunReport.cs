@@ -29,7 +29,7 @@ public static class RunReport
         WriteTo(w, seed, driver);
     }
 
-    public static void WriteTo(Utf8JsonWriter w, int seed, FrameDriver driver)
+    private static void WriteTo(Utf8JsonWriter w, int seed, FrameDriver driver)
     {
         BeadrushGame game = driver.Game;
         PlayStats stats = game.Stats;

@@ -35,8 +35,6 @@ internal sealed class FontBook : IDisposable
     /// <summary>Distance from the top of a line to the middle of its digits, as a share of the font size.</summary>
     public float LetterMiddle { get; }
 
-    public bool IsFallback => !_owned;
-
     /// <summary>The font file beside the executable (or in its fonts folder).</summary>
     public static string? FindFontFile()
     {

@@ -1,5 +1,6 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Raylib_cs;
 
@@ -14,15 +15,20 @@ internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Beadrush";
 
+    /// <summary>The window can be made no smaller than this, still portrait.</summary>
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
     private readonly FontBook _font;
     private readonly TextureCache _textures;
     private readonly Painter _painter;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private int _framesPerSecond;
 
     private GameWindow(GameArt art, TextWriter log)
     {
-        float scale = MathF.Min(Raylib.GetScreenWidth() / 540f, Raylib.GetScreenHeight() / 960f) * Raylib.GetWindowScaleDPI().Y;
+        float scale = MathF.Min(Raylib.GetScreenWidth() / UiCanvas.ReferenceWidth, Raylib.GetScreenHeight() / UiCanvas.ReferenceHeight) * Raylib.GetWindowScaleDPI().Y;
         _font = FontBook.Load(log, scale);
         _textures = new TextureCache();
         _painter = new Painter(_font, new TextCache(_font), _textures);
@@ -34,19 +40,25 @@ internal sealed class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Things the world renderer drew in the last frame.</summary>
-    public int WorldItemsDrawn => _world.DrawnLastFrame;
-
-    /// <summary>Opens a resizable window of the given size at 60 frames a second; Escape does not close it.</summary>
+    /// <summary>Opens a resizable window of the given size; Escape does not close it.</summary>
     public static GameWindow Open(int width, int height, GameArt art, TextWriter log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, Title);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         return new GameWindow(art, log);
+    }
+
+    /// <summary>Paces the frames that follow at <paramref name="framesPerSecond"/>; 0 or less paces them not at all.</summary>
+    public void FollowFrameRate(int framesPerSecond)
+    {
+        if (framesPerSecond != _framesPerSecond)
+        {
+            _framesPerSecond = framesPerSecond;
+            Raylib.SetTargetFPS(framesPerSecond);
+        }
     }
 
     /// <summary>Draws one frame of <paramref name="scene"/>; with <paramref name="screenshot"/> also saves it as PNG.</summary>
@@ -81,9 +93,6 @@ internal sealed class GameWindow : IDisposable
         yield return art.Block;
         yield return art.Bar;
         yield return art.Particle;
-        yield return art.Disc;
-        yield return art.Panel;
-        yield return art.Button;
         foreach (Sprite s in art.SkinsByName.Values)
         {
             yield return s;

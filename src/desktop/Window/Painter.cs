@@ -16,6 +16,9 @@ internal sealed class Painter : IDisposable
     private const int DiscSize = 256;
     private const float DiscHalf = DiscSize * 0.5f;
 
+    /// <summary>Corners rounder than this many pixels are drawn round; smaller ones square.</summary>
+    private const float MinCornerRadius = 0.75f;
+
     private readonly Texture2D _disc;
     private readonly Rectangle _solid = new(DiscHalf - 8f, DiscHalf - 8f, 16f, 16f);
 
@@ -62,10 +65,6 @@ internal sealed class Painter : IDisposable
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    /// <summary>A disc of radius <paramref name="radius"/> centred on (x, y).</summary>
-    public void Disc(float x, float y, float radius, RlColor color) =>
-        Raylib.DrawTexturePro(_disc, new Rectangle(0f, 0f, DiscSize, DiscSize), new Rectangle(x - radius, y - radius, radius * 2f, radius * 2f), Vector2.Zero, 0f, color);
-
     /// <summary>A filled rectangle with round corners of <paramref name="radius"/> pixels (clamped to fit).</summary>
     public void RoundedRect(Rectangle r, float radius, RlColor color)
     {
@@ -75,7 +74,7 @@ internal sealed class Painter : IDisposable
         }
 
         float rad = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
-        if (rad < 0.75f)
+        if (rad < MinCornerRadius)
         {
             Quad(r.X, r.Y, r.Width, r.Height, color);
             return;

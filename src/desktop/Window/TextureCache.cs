@@ -11,8 +11,6 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(128, ReferenceEqualityComparer.Instance);
 
-    public int Count => _textures.Count;
-
     public Texture2D Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out Texture2D texture))

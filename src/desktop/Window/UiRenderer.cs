@@ -15,6 +15,47 @@ internal sealed class UiRenderer
     /// <summary>UI font sizes are em sizes: a digit is this share of <c>FontSize</c> tall.</summary>
     private const float EmLetterShare = 0.72f;
 
+    /// <summary>A button that cannot be used: its face this opaque (greyed), its label this opaque.</summary>
+    private const float UnusableFaceAlpha = 0.55f;
+    private const float UnusableLabelAlpha = 0.6f;
+
+    /// <summary>A pressed button's face is darkened by this factor.</summary>
+    private const float PressedShade = 0.72f;
+
+    /// <summary>Canvas pixels a button's shadow lies below it, and a pressed button sinks.</summary>
+    private const float ButtonShadowDrop = 4f;
+    private const float PressedSink = 3f;
+
+    /// <summary>Opacity of a button's shadow and of its gloss, as shares of the face's.</summary>
+    private const float ButtonShadowAlpha = 0.28f;
+    private const float ButtonGlossAlpha = 0.08f;
+
+    /// <summary>Canvas pixels between a button's edge and its gloss.</summary>
+    private const float GlossInset = 2f;
+
+    /// <summary>A slider's fill is never shorter than this share of its height, so its round end shows.</summary>
+    private const float SliderMinFill = 0.6f;
+
+    /// <summary>A text field's corner radius, border and inner padding, in canvas pixels.</summary>
+    private const float FieldCornerRadius = 10f;
+    private const float FieldBorder = 2f;
+    private const float FieldPadding = 14f;
+
+    /// <summary>An unfocused field's border is its box darkened by this factor.</summary>
+    private const float FieldEdgeShade = 0.7f;
+
+    /// <summary>A placeholder is shown this opaque.</summary>
+    private const float PlaceholderAlpha = 0.45f;
+
+    /// <summary>The caret: its height as a share of the text size, its width (and gap after the text) in canvas pixels, and how often a second it shows or hides.</summary>
+    private const float CaretHeightShare = 0.8f;
+    private const float CaretWidth = 2f;
+    private const double CaretTogglesPerSecond = 2.0;
+
+    /// <summary>A scroll view's corner radius, and the gap on each side of its bar, in canvas pixels.</summary>
+    private const float ScrollViewCornerRadius = 16f;
+    private const float ScrollBarInset = 4f;
+
     private readonly Painter _painter;
 
     // A masked field's dots by their count, made once per count.
@@ -113,7 +154,7 @@ internal sealed class UiRenderer
         RlColor back = Painter.ToRl(view.Color, alpha);
         if (back.A > 0)
         {
-            _painter.RoundedRect(rect, 16f * scale, back);
+            _painter.RoundedRect(rect, ScrollViewCornerRadius * scale, back);
         }
 
         if (view.MaxOffset <= 0f)
@@ -123,7 +164,7 @@ internal sealed class UiRenderer
 
         UiRect bar = view.BarRect;
         UiRect thumb = view.ThumbRect;
-        float inset = 4f;
+        const float inset = ScrollBarInset;
         var track = new Rectangle(origin.X + ((bar.X + inset) * scale), origin.Y + (bar.Y * scale), (bar.Width - (2f * inset)) * scale, bar.Height * scale);
         var knob = new Rectangle(track.X, origin.Y + (thumb.Y * scale), track.Width, thumb.Height * scale);
         _painter.RoundedRect(track, track.Width * 0.5f, Painter.ToRl(view.BarColor, alpha));
@@ -163,18 +204,18 @@ internal sealed class UiRenderer
         if (!usable)
         {
             int grey = ((face.R * 3) + (face.G * 6) + face.B) / 10;
-            face = new RlColor((face.R + (grey * 2)) / 3, (face.G + (grey * 2)) / 3, (face.B + (grey * 2)) / 3, (int)(face.A * 0.55f));
+            face = new RlColor((face.R + (grey * 2)) / 3, (face.G + (grey * 2)) / 3, (face.B + (grey * 2)) / 3, (int)(face.A * UnusableFaceAlpha));
         }
 
         bool pressed = button.IsPressed && usable;
         if (pressed)
         {
-            face = Painter.Shade(face, 0.72f);
+            face = Painter.Shade(face, PressedShade);
         }
 
         float radius = button.CornerRadius * scale;
-        float lift = MathF.Round(4f * scale);
-        float sink = pressed ? MathF.Round(3f * scale) : 0f;
+        float lift = MathF.Round(ButtonShadowDrop * scale);
+        float sink = pressed ? MathF.Round(PressedSink * scale) : 0f;
         var body = rect with { Y = rect.Y + sink };
         if (face.A > 0)
         {
@@ -186,18 +227,18 @@ internal sealed class UiRenderer
             {
                 if (!pressed)
                 {
-                    _painter.RoundedRect(rect with { Y = rect.Y + lift }, radius, new RlColor(0, 0, 0, (int)(face.A * 0.28f)));
+                    _painter.RoundedRect(rect with { Y = rect.Y + lift }, radius, new RlColor(0, 0, 0, (int)(face.A * ButtonShadowAlpha)));
                 }
 
                 _painter.RoundedRect(body, radius, face);
-                var gloss = new Rectangle(body.X + (2f * scale), body.Y + (2f * scale), body.Width - (4f * scale), (body.Height * 0.5f) - (2f * scale));
-                _painter.RoundedRect(gloss, MathF.Max(0f, radius - (2f * scale)), new RlColor(255, 255, 255, (int)(face.A * 0.08f)));
+                var gloss = new Rectangle(body.X + (GlossInset * scale), body.Y + (GlossInset * scale), body.Width - (2f * GlossInset * scale), (body.Height * 0.5f) - (GlossInset * scale));
+                _painter.RoundedRect(gloss, MathF.Max(0f, radius - (GlossInset * scale)), new RlColor(255, 255, 255, (int)(face.A * ButtonGlossAlpha)));
             }
         }
 
         if (button.Label.Length > 0)
         {
-            RlColor label = Painter.ToRl(button.LabelColor, alpha * (usable ? 1f : 0.6f));
+            RlColor label = Painter.ToRl(button.LabelColor, alpha * (usable ? 1f : UnusableLabelAlpha));
             DrawText(button.Label, button.FontSize, TextAlignment.Center, label, body, scale);
         }
     }
@@ -209,7 +250,7 @@ internal sealed class UiRenderer
         float share = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (share > 0f)
         {
-            var fill = rect with { Width = MathF.Max(rect.Height * 0.6f, rect.Width * share) };
+            var fill = rect with { Width = MathF.Max(rect.Height * SliderMinFill, rect.Width * share) };
             fill.Width = MathF.Min(fill.Width, rect.Width);
             _painter.RoundedRect(fill, radius, Painter.ToRl(slider.FillColor, alpha));
         }
@@ -218,16 +259,16 @@ internal sealed class UiRenderer
     private void DrawField(UiInputField field, Rectangle rect, float scale, float alpha)
     {
         RlColor box = Painter.ToRl(field.Color, alpha);
-        float radius = 10f * scale;
-        float border = MathF.Max(1f, 2f * scale);
-        RlColor edge = field.IsFocused ? new RlColor(80, 160, 255, (int)(255 * alpha)) : Painter.Shade(box, 0.7f);
+        float radius = FieldCornerRadius * scale;
+        float border = MathF.Max(1f, FieldBorder * scale);
+        RlColor edge = field.IsFocused ? new RlColor(80, 160, 255, (int)(255 * alpha)) : Painter.Shade(box, FieldEdgeShade);
         _painter.RoundedRect(rect, radius, edge);
         _painter.RoundedRect(new Rectangle(rect.X + border, rect.Y + border, rect.Width - (2f * border), rect.Height - (2f * border)), radius - border, box);
 
         bool empty = field.Text.Length == 0;
         string shown = empty ? field.Placeholder : field.IsMasked ? Mask(field.Text.Length) : field.Text;
-        RlColor color = Painter.ToRl(field.TextColor, alpha * (empty ? 0.45f : 1f));
-        float pad = 14f * scale;
+        RlColor color = Painter.ToRl(field.TextColor, alpha * (empty ? PlaceholderAlpha : 1f));
+        float pad = FieldPadding * scale;
         float size = _painter.SizeForLetterHeight(field.FontSize * EmLetterShare * scale);
         float middle = rect.Y + (rect.Height * 0.5f);
         float textWidth = 0f;
@@ -255,11 +296,11 @@ internal sealed class UiRenderer
             }
         }
 
-        if (field.IsFocused && ((long)(Time * 2.0) & 1) == 0)
+        if (field.IsFocused && ((long)(Time * CaretTogglesPerSecond) & 1) == 0)
         {
-            float caretHeight = size * 0.8f;
-            float x = rect.X + pad + textWidth + (2f * scale);
-            Raylib.DrawRectangleRec(new Rectangle(x, middle - (caretHeight * 0.5f), MathF.Max(1f, 2f * scale), caretHeight), Painter.ToRl(field.TextColor, alpha));
+            float caretHeight = size * CaretHeightShare;
+            float x = rect.X + pad + textWidth + (CaretWidth * scale);
+            Raylib.DrawRectangleRec(new Rectangle(x, middle - (caretHeight * 0.5f), MathF.Max(1f, CaretWidth * scale), caretHeight), Painter.ToRl(field.TextColor, alpha));
         }
     }
 

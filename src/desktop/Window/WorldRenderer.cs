@@ -14,23 +14,43 @@ namespace Beadrush.Desktop.Window;
 /// </summary>
 internal sealed class WorldRenderer
 {
-    /// <summary>Bursts draw above the balls (20) and below the count labels (30).</summary>
-    public const int ParticleSortingOrder = 25;
-
     private readonly Painter _painter;
-    private readonly Sprite? _particleSprite;
+    private readonly Sprite _particleSprite;
     private long[] _keys = new long[1024];
     private Component[] _items = new Component[1024];
     private int _count;
 
-    public WorldRenderer(Painter painter, Sprite? particleSprite)
+    /// <summary>Smallest half-height or burst length divided by, so a zero never divides.</summary>
+    private const float MinDivisor = 0.0001f;
+
+    /// <summary>How far past a sprite's centre it may reach, as a share of its width plus height (room for turning).</summary>
+    private const float SpriteReachShare = 0.75f;
+
+    /// <summary>A label's drop shadow: its opacity as a share of the label's, and its drop as a share of the text size (at least a pixel).</summary>
+    private const float LabelShadowAlpha = 0.35f;
+    private const float LabelShadowDrop = 0.04f;
+
+    /// <summary>Bursts slow down as they age: at the end they have lost this share of their speed.</summary>
+    private const float BurstSlowdown = 0.45f;
+
+    /// <summary>Bursts shrink as they age: at the end a spark is this share smaller.</summary>
+    private const float BurstShrink = 0.5f;
+
+    /// <summary>Margin on a burst's reach before it counts as off screen.</summary>
+    private const float BurstReachMargin = 1.5f;
+
+    /// <summary>How far a spark's angle may stray from its even share of the circle, as a share of that share.</summary>
+    private const float SparkAngleJitter = 0.8f;
+
+    /// <summary>A spark travels at least this share of the burst's reach, plus up to the spread.</summary>
+    private const float SparkNearestReach = 0.45f;
+    private const float SparkReachSpread = 0.55f;
+
+    public WorldRenderer(Painter painter, Sprite particleSprite)
     {
         _painter = painter;
         _particleSprite = particleSprite;
     }
-
-    /// <summary>How many things the last frame drew.</summary>
-    public int DrawnLastFrame { get; private set; }
 
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
@@ -38,35 +58,30 @@ internal sealed class WorldRenderer
         if (camera is null || camera.GameObject.IsDestroyed)
         {
             Raylib.ClearBackground(RlColor.Black);
-            DrawnLastFrame = 0;
             return;
         }
 
         Raylib.ClearBackground(Painter.ToRl(camera.BackgroundColor));
         Collect(scene);
 
-        float ppu = screenHeight / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
+        float ppu = screenHeight / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
         var view = new ViewTransform(screenWidth, screenHeight, ppu, eye.X, eye.Y);
-        int drawn = 0;
         for (int i = 0; i < _count; i++)
         {
-            Component c = _items[i];
-            switch (c)
+            switch (_items[i])
             {
                 case SpriteRenderer sprite:
-                    drawn += DrawSprite(sprite, view) ? 1 : 0;
+                    DrawSprite(sprite, view);
                     break;
                 case TextLabel label:
-                    drawn += DrawLabel(label, view) ? 1 : 0;
+                    DrawLabel(label, view);
                     break;
                 case ParticleEffect effect:
-                    drawn += DrawParticles(effect, view);
+                    DrawParticles(effect, view);
                     break;
             }
         }
-
-        DrawnLastFrame = drawn;
     }
 
     private void Collect(Scene scene)
@@ -87,7 +102,7 @@ internal sealed class WorldRenderer
                     order = t.SortingOrder;
                     break;
                 case ParticleEffect p when p.IsPlaying:
-                    order = ParticleSortingOrder;
+                    order = p.SortingOrder;
                     break;
                 default:
                     continue;
@@ -113,7 +128,7 @@ internal sealed class WorldRenderer
         Array.Sort(_keys, _items, 0, _count);
     }
 
-    private bool DrawSprite(SpriteRenderer renderer, in ViewTransform view)
+    private void DrawSprite(SpriteRenderer renderer, in ViewTransform view)
     {
         Sprite sprite = renderer.Sprite!;
         Transform t = renderer.Transform;
@@ -123,23 +138,22 @@ internal sealed class WorldRenderer
         Vector3 p = t.Position;
         float x = view.X(p.X);
         float y = view.Y(p.Y);
-        float reach = (MathF.Abs(w) + MathF.Abs(h)) * 0.75f;
+        float reach = (MathF.Abs(w) + MathF.Abs(h)) * SpriteReachShare;
         if (view.IsOff(x, y, reach))
         {
-            return false;
+            return;
         }
 
         RlColor tint = Painter.ToRl(renderer.Color);
         if (tint.A == 0)
         {
-            return false;
+            return;
         }
 
         _painter.Sprite(sprite, x, y, w, h, -t.Rotation, tint);
-        return true;
     }
 
-    private bool DrawLabel(TextLabel label, in ViewTransform view)
+    private void DrawLabel(TextLabel label, in ViewTransform view)
     {
         Transform t = label.Transform;
         Vector3 p = t.Position;
@@ -151,52 +165,42 @@ internal sealed class WorldRenderer
         float reach = (layout.Widest * size / _painter.Font.BaseSize) + (size * layout.Lines.Length);
         if (view.IsOff(x, y, reach))
         {
-            return false;
+            return;
         }
 
         RlColor color = Painter.ToRl(label.Color);
-        _painter.Text(layout, x, y, size, 0, new RlColor(0, 0, 0, (int)(color.A * 0.35f)), offsetY: MathF.Max(1f, size * 0.04f));
+        _painter.Text(layout, x, y, size, 0, new RlColor(0, 0, 0, (int)(color.A * LabelShadowAlpha)), offsetY: MathF.Max(1f, size * LabelShadowDrop));
         _painter.Text(layout, x, y, size, 0, color);
-        return true;
     }
 
-    private int DrawParticles(ParticleEffect effect, in ViewTransform view)
+    private void DrawParticles(ParticleEffect effect, in ViewTransform view)
     {
-        float duration = MathF.Max(0.0001f, effect.Duration);
+        float duration = MathF.Max(MinDivisor, effect.Duration);
         float t = Math.Clamp(effect.Elapsed / duration, 0f, 1f);
         Vector3 p = effect.Transform.Position;
         float ox = view.X(p.X);
         float oy = view.Y(p.Y);
-        float travel = effect.Speed * effect.Elapsed * (1f - (0.45f * t));
-        if (view.IsOff(ox, oy, (travel + effect.ParticleSize) * view.Ppu * 1.5f))
+        float travel = effect.Speed * effect.Elapsed * (1f - (BurstSlowdown * t));
+        if (view.IsOff(ox, oy, (travel + effect.ParticleSize) * view.Ppu * BurstReachMargin))
         {
-            return 0;
+            return;
         }
 
         RlColor baseColor = Painter.ToRl(effect.Color);
         var color = baseColor with { A = (byte)(baseColor.A * (1f - (t * t))) };
-        float size = effect.ParticleSize * view.Ppu * (1f - (0.5f * t));
+        float size = effect.ParticleSize * view.Ppu * (1f - (BurstShrink * t));
         int count = effect.ParticleCount;
         uint seed = (uint)effect.BurstSeed;
         for (int k = 0; k < count; k++)
         {
             uint h = Hash(seed, (uint)k);
-            float angle = ((k + ((h & 0xFFFF) / 65536f * 0.8f)) / count) * MathF.PI * 2f;
-            float reach = 0.45f + ((h >> 16) / 65536f * 0.55f);
+            float angle = ((k + ((h & 0xFFFF) / 65536f * SparkAngleJitter)) / count) * MathF.PI * 2f;
+            float reach = SparkNearestReach + ((h >> 16) / 65536f * SparkReachSpread);
             float d = travel * reach * view.Ppu;
             float x = ox + (MathF.Cos(angle) * d);
             float y = oy - (MathF.Sin(angle) * d);
-            if (_particleSprite is not null)
-            {
-                _painter.Sprite(_particleSprite, x, y, size * 2f, size * 2f, 0f, color);
-            }
-            else
-            {
-                _painter.Disc(x, y, size, color);
-            }
+            _painter.Sprite(_particleSprite, x, y, size * 2f, size * 2f, 0f, color);
         }
-
-        return count;
     }
 
     private static uint Hash(uint seed, uint k)

@@ -7,7 +7,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Black = new(0f, 0f, 0f);
     public static readonly Color Yellow = new(1f, 1f, 0f);
     public static readonly Color Green = new(0f, 1f, 0f);
-    public static readonly Color Red = new(1f, 0f, 0f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     /// <summary>The colour given by four bytes.</summary>
@@ -18,8 +17,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     /// <summary>The nearest 8-bit colour.</summary>
     public Color32 ToColor32() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
-
-    public Color WithAlpha(float alpha) => this with { A = alpha };
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -38,8 +38,6 @@ public abstract class Component
     internal bool HasOwner => _gameObject is not null;
 
     internal bool HasStarted { get; set; }
-    internal bool IsStartPending { get; set; }
-    internal long CreationIndex { get; set; }
 
     /// <summary>Runs once, before the component's first frame step.</summary>
     protected internal virtual void Start()
@@ -129,7 +127,6 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
         copy.HasStarted = false;
-        copy.IsStartPending = false;
         return copy;
     }
 }

@@ -26,6 +26,4 @@ public sealed class Layers
 
         return -1;
     }
-
-    public string? LayerToName(int layer) => layer is >= 0 and < MaxLayers ? _names[layer] : null;
 }

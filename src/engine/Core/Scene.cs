@@ -22,8 +22,6 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<SceneObject> _destroyQueue = new(64);
     private readonly ConcurrentQueue<Action> _posted = new();
-    private long _nextObjectIndex;
-    private long _nextComponentIndex;
     private bool _componentsDirty;
     private bool _objectsDirty;
 
@@ -88,7 +86,6 @@ public sealed class Scene
         var obj = new SceneObject(this, name, template);
         if (!template)
         {
-            obj.CreationIndex = _nextObjectIndex++;
             _objects.Add(obj);
         }
 
@@ -144,7 +141,6 @@ public sealed class Scene
         {
             Tag = source.Tag,
             Layer = source.Layer,
-            CreationIndex = _nextObjectIndex++,
         };
         obj.RawSetActive(source.ActiveSelf);
         obj.Transform.CopyLocalFrom(source.Transform);
@@ -172,9 +168,7 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
-        component.CreationIndex = _nextComponentIndex++;
         _components.Add(component);
-        component.IsStartPending = true;
         _pendingStart.Add(component);
         component.OnAddedToScene();
     }
@@ -269,7 +263,6 @@ public sealed class Scene
             }
 
             c.HasStarted = true;
-            c.IsStartPending = false;
             c.Start();
         }
 

@@ -29,9 +29,6 @@ public sealed class SceneObject
     /// <summary>True for templates: never started, updated, drawn or found by tag.</summary>
     public bool IsTemplate { get; }
 
-    /// <summary>Creation order among live objects; templates have -1.</summary>
-    public long CreationIndex { get; internal set; } = -1;
-
     /// <summary>Destruction was asked for; it takes effect at the end of the frame.</summary>
     public bool IsDestroyRequested { get; internal set; }
 

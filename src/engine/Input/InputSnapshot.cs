@@ -23,7 +23,6 @@ public sealed class InputSnapshot
     /// <summary>Mouse wheel movement this frame, in notches; positive when turned away from the player (scroll up).</summary>
     public float WheelDelta { get; private set; }
 
-    public IReadOnlyList<Key> KeysPressed => _keys;
     public IReadOnlyList<char> CharactersTyped => _chars;
 
     /// <summary>Sets the pointer from its button state; pressed and released follow from the previous frame.</summary>

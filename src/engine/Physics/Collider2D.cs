@@ -24,13 +24,16 @@ public abstract class Collider2D : Component
     public Vector2 Offset { get; set; }
 
     /// <summary>The body this collider moves with, if any.</summary>
-    public RigidBody2D? AttachedBody => GameObject.GetComponent<RigidBody2D>();
+    public RigidBody2D? AttachedBody => IsRegistered ? AttachedRigidBody : GameObject.GetComponent<RigidBody2D>();
 
     /// <summary>Per-scene creation number, from 1; 0 until the collider is in a live scene.</summary>
     internal int Id { get; set; }
 
     /// <summary>In the physics world's collider list (not yet removed from the scene).</summary>
     internal bool IsRegistered { get; set; }
+
+    /// <summary>The rigid body of this collider's object, kept by the physics world while the collider is registered.</summary>
+    internal RigidBody2D? AttachedRigidBody { get; set; }
 
     /// <summary>The physics fixture, while the collider touches things.</summary>
     internal Fixture? Fixture { get; set; }
@@ -59,5 +62,6 @@ public abstract class Collider2D : Component
         IsRegistered = false;
         Fixture = null;
         OwnBody = null;
+        AttachedRigidBody = null;
     }
 }

@@ -1,6 +1,7 @@
 using Beadrush.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Beadrush.Engine.Physics;
 
@@ -19,8 +20,15 @@ namespace Beadrush.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private readonly uint[] _layerMasks = new uint[Layers.MaxLayers];
+    private const float DegreesToRadians = MathF.PI / 180f;
+    private const float RadiansToDegrees = 180f / MathF.PI;
+
+    private readonly World _world;
+    private readonly List<RigidBody2D> _bodies = new(256);
+    private readonly List<Collider2D> _colliders = new(256);
     private double _accumulator;
+    private bool _bodiesRemoved;
+    private bool _collidersRemoved;
 
     internal PhysicsWorld()
     {
@@ -37,31 +45,18 @@ public sealed partial class PhysicsWorld
     /// <summary>Seconds of scaled time one physics step covers.</summary>
     public float FixedStep { get; set; } = 1f / 60f;
 
-    /// <summary>At most this many steps run in one frame; the rest of the time is dropped.</summary>
-    public int MaxStepsPerFrame { get; set; } = 4;
-
     /// <summary>Physics steps taken since the scene started.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>Whether objects on these two layers touch each other.</summary>
-    public bool LayersCollide(int a, int b) => (_layerMasks[a] & (1u << b)) != 0;
+    /// <summary>World gravity, scaled per body by <see cref="RigidBody2D.GravityScale"/>.</summary>
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
-    public void SetLayerCollision(int a, int b, bool collide)
-    {
-        if (collide)
-        {
-            _layerMasks[a] |= 1u << b;
-            _layerMasks[b] |= 1u << a;
-        }
-        else
-        {
-            _layerMasks[a] &= ~(1u << b);
-            _layerMasks[b] &= ~(1u << a);
-        }
+    /// <summary>Bodies in the physics world (including disabled ones of inactive objects).</summary>
+    public int BodyCount => _world.BodyList.Count;
 
-        _layersChanged = true;
-    }
-
+    // Every step the frame's scaled time asks for is taken, none dropped: the clock already
+    // caps a frame (Clock.MaxFrameSeconds), so the bodies always move by the same time as
+    // the climb, the spawners and the timers that run on the clock.
     internal void Simulate(float scaledDelta)
     {
         if (scaledDelta <= 0f)
@@ -70,18 +65,72 @@ public sealed partial class PhysicsWorld
         }
 
         _accumulator += scaledDelta;
-        int steps = 0;
-        while (_accumulator >= FixedStep - 1e-6 && steps < MaxStepsPerFrame)
+        while (_accumulator >= FixedStep - 1e-6)
         {
             _accumulator -= FixedStep;
-            steps++;
             StepCount++;
             StepOnce(FixedStep);
         }
+    }
 
-        if (steps == MaxStepsPerFrame && _accumulator > FixedStep)
+    private static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
+
+    private static bool Touchable(SceneObject obj) => !obj.IsDestroyRequested && obj.ActiveInHierarchy;
+
+    // Nothing here runs inside Aether's step: components report changes through the hooks of
+    // the other parts of this class, and everything is brought into the Aether world here,
+    // just before each step.
+    private void SyncBeforeStep()
+    {
+        CompactRemoved();
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            _accumulator = 0;
+            SyncBody(_bodies[i]);
+        }
+
+        bool layersChanged = _layersChanged;
+        _layersChanged = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            SyncCollider(_colliders[i], layersChanged);
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PrepareBody(_bodies[i]);
+        }
+    }
+
+    private void CompactRemoved()
+    {
+        if (_bodiesRemoved)
+        {
+            _bodiesRemoved = false;
+            int write = 0;
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                if (_bodies[i].IsRegistered)
+                {
+                    _bodies[write++] = _bodies[i];
+                }
+            }
+
+            _bodies.RemoveRange(write, _bodies.Count - write);
+        }
+
+        if (_collidersRemoved)
+        {
+            _collidersRemoved = false;
+            int write = 0;
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                if (_colliders[i].IsRegistered)
+                {
+                    _colliders[write++] = _colliders[i];
+                }
+            }
+
+            _colliders.RemoveRange(write, _colliders.Count - write);
         }
     }
 }

@@ -33,17 +33,5 @@ public sealed class Camera : Component
             p.Z + screen.Z);
     }
 
-    /// <summary>A world point in screen pixels (top-left origin, y down).</summary>
-    public Vector2 WorldToScreen(Vector3 world)
-    {
-        float w = Scene.Screen.Width;
-        float h = Scene.Screen.Height;
-        float pixelsPerUnit = h / (2f * OrthographicSize);
-        Vector3 p = Transform.Position;
-        return new Vector2(
-            (w * 0.5f) + ((world.X - p.X) * pixelsPerUnit),
-            (h * 0.5f) - ((world.Y - p.Y) * pixelsPerUnit));
-    }
-
     internal override void OnAddedToScene() => Scene.MainCamera ??= this;
 }

@@ -14,6 +14,9 @@ public sealed class ParticleEffect : Component
     public float ParticleSize { get; set; } = 0.12f;
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Where the burst draws among sprites and labels: higher draws over lower.</summary>
+    public int SortingOrder { get; set; }
+
     public bool IsPlaying { get; private set; }
     public bool IsStopped => !IsPlaying;
 

@@ -1,13 +1,14 @@
 namespace Beadrush.Engine.Services;
 
-/// <summary>Application control that remembers what it was asked and does nothing else.</summary>
+/// <summary>Application control that only remembers whether quitting was asked, and does nothing else.</summary>
 public sealed class NullApplicationControl : IApplicationControl
 {
     public int TargetFrameRate { get; set; }
     public bool QuitRequested { get; private set; }
-    public List<string> OpenedUrls { get; } = new();
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void OpenUrl(string url)
+    {
+    }
 }

@@ -6,6 +6,18 @@ namespace Beadrush.Engine.Time;
 /// </summary>
 public sealed class Clock
 {
+    /// <summary>
+    /// The longest frame the clock counts, in unscaled seconds; a longer one (a stall, a
+    /// window being dragged) counts as this long.
+    /// </summary>
+    /// <remarks>
+    /// This is the only cap on a frame's time: the physics takes every step the frame asks
+    /// for, so everything that runs on the clock and every body move by the same time. Below
+    /// ten frames a second the game slows down rather than jumping ahead, and a slow frame
+    /// costs at most six physics steps at the normal time scale.
+    /// </remarks>
+    public const float MaxFrameSeconds = 0.1f;
+
     private const int SmoothingFrames = 8;
     private readonly float[] _recent = new float[SmoothingFrames];
     private int _recentCount;
@@ -34,9 +46,6 @@ public sealed class Clock
     /// <summary>Scaled seconds since the scene started.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Unscaled seconds since the scene started.</summary>
-    public double UnscaledTime { get; private set; }
-
     /// <summary>Frames begun since the scene started (the first frame is 1).</summary>
     public long FrameCount { get; private set; }
 
@@ -46,11 +55,14 @@ public sealed class Clock
         {
             unscaledSeconds = 0f;
         }
+        else if (unscaledSeconds > MaxFrameSeconds)
+        {
+            unscaledSeconds = MaxFrameSeconds;
+        }
 
         FrameCount++;
         UnscaledDeltaTime = unscaledSeconds;
         DeltaTime = unscaledSeconds * _timeScale;
-        UnscaledTime += unscaledSeconds;
         Time += DeltaTime;
 
         _recent[_recentNext] = unscaledSeconds;

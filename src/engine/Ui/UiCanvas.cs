@@ -39,9 +39,6 @@ public sealed class UiCanvas
     /// <summary>The button whose operation ran this frame, or null.</summary>
     public UiButton? ClickedThisFrame { get; private set; }
 
-    /// <summary>True when the pointer is over an element that stops it.</summary>
-    public bool PointerOverUi { get; private set; }
-
     /// <summary>Canvas-to-screen scale.</summary>
     public float Scale => MathF.Min(_scene.Screen.Width / ReferenceWidth, _scene.Screen.Height / ReferenceHeight);
 
@@ -131,7 +128,6 @@ public sealed class UiCanvas
         InputSnapshot input = _scene.Input;
         Vector2 canvasPoint = ScreenToCanvas(input.PointerPosition);
         UiElement? hit = HitTest(canvasPoint);
-        PointerOverUi = hit is not null;
         ClickedThisFrame = null;
 
         if (input.PointerPressed)

@@ -1,6 +1,5 @@
-using System.Diagnostics;
-using System.Globalization;
 using Beadrush.Engine.Rendering;
+using static Beadrush.Game.Cosmetics.SkinCatalogue;
 
 namespace Beadrush.Game.Art;
 
@@ -14,16 +13,12 @@ public sealed class GameArt
     /// <summary>Side of a skin picture in pixels; a skin is one world unit wide, like <see cref="Ball"/>.</summary>
     public const int SkinSize = 64;
 
-    private static readonly int[] SnakeSlots = BuildSnakeSlots();
-    private static readonly int[] FoodSlots = [1, 3, 7, 9, 10];
-
     private readonly Dictionary<int, Sprite> _snakeSkins = new(SnakeSlots.Length);
     private readonly Dictionary<int, Sprite> _foodSkins = new(FoodSlots.Length);
     private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
 
     private GameArt()
     {
-        long start = Stopwatch.GetTimestamp();
         Ball = ShapePainter.Ball("ball", 64);
         Food = ShapePainter.Gem("food", 48);
         Block = ShapePainter.Block("block", 128, 20f, 11f);
@@ -60,8 +55,6 @@ public sealed class GameArt
             _foodSkins.Add(FoodSlots[i], food[i]);
             _byName.Add(food[i].Name, food[i]);
         }
-
-        BuildMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>A glossy ball one world unit across, lit from the top left; tint it with the skin colour.</summary>
@@ -88,49 +81,20 @@ public sealed class GameArt
     /// <summary>A white rounded button face with a soft gloss on its upper half.</summary>
     public Sprite Button { get; }
 
-    /// <summary>Milliseconds it took to paint everything.</summary>
-    public double BuildMilliseconds { get; }
-
-    /// <summary>Snake skin slots in store order: 1 to 10, then 20, 22, ... 150.</summary>
-    public static IReadOnlyList<int> SnakeSkinSlots => SnakeSlots;
-
-    /// <summary>Food skin slots: 1, 3, 7, 9 and 10.</summary>
-    public static IReadOnlyList<int> FoodSkinSlots => FoodSlots;
-
     /// <summary>Every skin by its name: <c>skin1</c> ... <c>skin150</c> and <c>SkinFood1</c> ... <c>SkinFood10</c>.</summary>
     public IReadOnlyDictionary<string, Sprite> SkinsByName => _byName;
 
     public static GameArt Create() => new();
 
-    public static string SnakeSkinName(int slot) => "skin" + slot.ToString(CultureInfo.InvariantCulture);
-
-    public static string FoodSkinName(int slot) => "SkinFood" + slot.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The snake skin of a slot (see <see cref="SnakeSkinSlots"/>).</summary>
+    /// <summary>The snake skin of a slot (see <see cref="Cosmetics.SkinCatalogue.SnakeSlots"/>).</summary>
     public Sprite SnakeSkin(int slot) =>
         _snakeSkins.TryGetValue(slot, out Sprite? s) ? s : throw new ArgumentOutOfRangeException(nameof(slot), slot, "There is no snake skin in this slot.");
 
-    /// <summary>The food skin of a slot (see <see cref="FoodSkinSlots"/>).</summary>
+    /// <summary>The food skin of a slot (see <see cref="Cosmetics.SkinCatalogue.FoodSlots"/>).</summary>
     public Sprite FoodSkin(int slot) =>
         _foodSkins.TryGetValue(slot, out Sprite? s) ? s : throw new ArgumentOutOfRangeException(nameof(slot), slot, "There is no food skin in this slot.");
 
     public bool HasSnakeSkin(int slot) => _snakeSkins.ContainsKey(slot);
 
     public bool HasFoodSkin(int slot) => _foodSkins.ContainsKey(slot);
-
-    private static int[] BuildSnakeSlots()
-    {
-        var slots = new List<int>(76);
-        for (int s = 1; s <= 10; s++)
-        {
-            slots.Add(s);
-        }
-
-        for (int s = 20; s <= 150; s += 2)
-        {
-            slots.Add(s);
-        }
-
-        return slots.ToArray();
-    }
 }

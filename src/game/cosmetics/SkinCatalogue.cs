@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Globalization;
 using Beadrush.Engine.Core;
 
 namespace Beadrush.Game.Cosmetics;
@@ -106,11 +108,23 @@ public static class SkinCatalogue
         new(10, 10, White),
     ];
 
+    /// <summary>Snake skin slots in store order: 1 to 10, then 20, 22, ... 150.</summary>
+    public static readonly ImmutableArray<int> SnakeSlots = SnakeRows.Select(static r => r.Slot).ToImmutableArray();
+
+    /// <summary>Food skin slots: 1, 3, 7, 9 and 10.</summary>
+    public static readonly ImmutableArray<int> FoodSlots = FoodRows.Select(static r => r.Slot).ToImmutableArray();
+
     /// <summary>The snake skins by ascending number; also the order of the store's items.</summary>
     public static IReadOnlyList<SnakeSkinRow> SnakeSkins => SnakeRows;
 
     /// <summary>The food skins by ascending number.</summary>
     public static IReadOnlyList<FoodSkinRow> FoodSkins => FoodRows;
+
+    /// <summary>The name of a snake skin: <c>skin1</c> ... <c>skin150</c>.</summary>
+    public static string SnakeSkinName(int slot) => "skin" + slot.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The name of a food skin: <c>SkinFood1</c> ... <c>SkinFood10</c>.</summary>
+    public static string FoodSkinName(int slot) => "SkinFood" + slot.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The snake skin saved as <paramref name="skinNum"/>; false for a number without a row.</summary>
     public static bool TryGetSnakeSkin(int skinNum, out SnakeSkinRow row)

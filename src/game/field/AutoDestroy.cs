@@ -19,6 +19,28 @@ public sealed class AutoDestroy : Component
     /// <summary>Seconds a broken block lingers for its effect before it is removed.</summary>
     public const float BreakDelay = 0.7f;
 
+    /// <summary>With the secret in force a block has 1 to 10 points of life (this bound is exclusive).</summary>
+    public const int SecretLifeBound = 11;
+
+    /// <summary>Otherwise life runs from 1 to score / 2 + 4: the exclusive bound is score / 2 plus this.</summary>
+    public const int LifeBoundBase = 5;
+
+    /// <summary>A strong block's life: 5 to 49 in every mode.</summary>
+    public const int StrongLifeMin = 5;
+    public const int StrongLifeBound = 50;
+
+    /// <summary>A bar is kept when a draw from 0 to this minus one comes up 1: about one in six.</summary>
+    public const int BarKeepOdds = 6;
+
+    /// <summary>Seconds of scaled time between two bars' draws.</summary>
+    public const float BarDrawInterval = 0.01f;
+
+    /// <summary>The aspect (width / height) of the 9:16 screen the block template is sized for.</summary>
+    public const float DesignAspect = 0.5625f;
+
+    /// <summary>The tint ramps over two channels' worth (2 x 255) across half of <see cref="maxLifeForRed"/>.</summary>
+    private const float TintRamp = 510f;
+
     private SnakeMovement? SM;
     public int life;
     public float lifeForColor;
@@ -39,11 +61,11 @@ public sealed class AutoDestroy : Component
         SetBoxSize();
         SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
 
-        int upper = GameController.Secret == 1 ? 11 : (GameController.SCORE / 2) + 5;
+        int upper = GameController.Secret == 1 ? SecretLifeBound : (GameController.SCORE / 2) + LifeBoundBase;
         life = Scene.Random.Range(1, upper);
         if (GameObject.CompareTag(Tags.SimpleBox))
         {
-            life = Scene.Random.Range(5, 50);
+            life = Scene.Random.Range(StrongLifeMin, StrongLifeBound);
         }
 
         lifeForColor = life;
@@ -87,6 +109,16 @@ public sealed class AutoDestroy : Component
         }
     }
 
+    /// <summary>A head hit the block: one life less, written on the label and tinted.</summary>
+    public void TakeHit()
+    {
+        life -= 1;
+        UpdateText();
+
+        // The tint goes by lifeForColor, which Update copies from life: it shows the life before this hit.
+        SetBoxColor();
+    }
+
     /// <summary>Writes the life onto the label, also in hard runs where it showed "?" so far.</summary>
     public void UpdateText() => thisTextMesh?.SetNumber(life);
 
@@ -106,12 +138,12 @@ public sealed class AutoDestroy : Component
         }
         else if (l >= m / 2)
         {
-            float g = (1f - (l / m)) * 510f;
+            float g = (1f - (l / m)) * TintRamp;
             _sprite.Color = new Color32(255, (byte)(int)g, 0, 255);
         }
         else if (0f < l && l < m)
         {
-            float r = l * 510f / m;
+            float r = l * TintRamp / m;
             _sprite.Color = new Color32((byte)(int)r, 255, 0, 255);
         }
     }
@@ -119,7 +151,7 @@ public sealed class AutoDestroy : Component
     // The template is sized for a 9:16 portrait screen; keep its share of a column on any other.
     private void SetBoxSize()
     {
-        float f = (float)Scene.Screen.Width / (float)Scene.Screen.Height / 0.5625f;
+        float f = (float)Scene.Screen.Width / (float)Scene.Screen.Height / DesignAspect;
         Transform.LocalScale *= f;
     }
 
@@ -170,7 +202,7 @@ public sealed class AutoDestroy : Component
             SceneObject child = GameObject.GetChild(i);
             if (child.CompareTag(Tags.Bar))
             {
-                if (Scene.Random.Range(0, 6) == 1)
+                if (Scene.Random.Range(0, BarKeepOdds) == 1)
                 {
                     ToUnparent[i] = child;
                 }
@@ -180,7 +212,7 @@ public sealed class AutoDestroy : Component
                 }
 
                 i++;
-                yield return Wait.ForSeconds(0.01f);
+                yield return Wait.ForSeconds(BarDrawInterval);
             }
             else
             {

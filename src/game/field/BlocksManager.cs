@@ -14,6 +14,12 @@ namespace Beadrush.Game.Field;
 /// </summary>
 public sealed class BlocksManager : Component
 {
+    /// <summary>Seconds of run time before the first single-block attempt.</summary>
+    public const float FirstSingleBlockWait = 1f;
+
+    /// <summary>Scaled seconds after a game over before the new chain's head height is read.</summary>
+    public const float RegrowWait = 0.5f;
+
     /// <summary>Two positions closer than this (squared) count as the same single-block spot.</summary>
     public const float SamePositionSquared = 1e-10f;
 
@@ -35,7 +41,7 @@ public sealed class BlocksManager : Component
     {
         thisTime = 0f;
         SpawnBarrier();
-        randomTime = 1f;
+        randomTime = FirstSingleBlockWait;
     }
 
     protected override void Update()
@@ -74,7 +80,7 @@ public sealed class BlocksManager : Component
         FieldGeometry field = FieldGeometry.Of(Scene);
         SceneObject? head = SM?.Head;
         float y = head is null ? 0f : field.RowHeight(head.Transform.Position.Y, distanceSnakeBarrier);
-        for (int column = -2; column <= 2; column++)
+        for (int column = FieldGeometry.FirstColumn; column <= FieldGeometry.LastColumn; column++)
         {
             Scene.Instantiate(BlockPrefab, new Vector3(field.ColumnCentre(column), y, 0f), 0f, GameObject);
         }
@@ -95,7 +101,7 @@ public sealed class BlocksManager : Component
         }
 
         FieldGeometry field = FieldGeometry.Of(Scene);
-        int column = Scene.Random.Range(-2, 3);
+        int column = Scene.Random.Range(FieldGeometry.FirstColumn, FieldGeometry.LastColumn + 1);
         SceneObject? head = SM?.Head;
         float y = head is null ? 0f : field.SingleBlockHeight(head.Transform.Position.Y, distanceSnakeBarrier);
         var position = new Vector3(field.ColumnCentre(column), y, 0f);
@@ -117,7 +123,7 @@ public sealed class BlocksManager : Component
     }
 
     /// <summary>Re-reads the head's height half a second from now, once the new chain has grown.</summary>
-    public void SetPreviousSnakePosAfterGameover() => Invoke(nameof(PreviousPosInvoke), 0.5f);
+    public void SetPreviousSnakePosAfterGameover() => Invoke(nameof(PreviousPosInvoke), RegrowWait);
 
     public void PreviousPosInvoke()
     {

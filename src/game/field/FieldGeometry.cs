@@ -12,6 +12,12 @@ public readonly struct FieldGeometry
     /// <summary>Columns across the field.</summary>
     public const int Columns = 5;
 
+    /// <summary>The leftmost column; columns are numbered from it to <see cref="LastColumn"/>, 0 in the middle.</summary>
+    public const int FirstColumn = -2;
+
+    /// <summary>The rightmost column.</summary>
+    public const int LastColumn = 2;
+
     /// <summary>Rows on screens less than twice as tall as wide stand this far up, times the base height.</summary>
     public const float RowFactorSquat = 4f / 3f;
 
@@ -39,11 +45,11 @@ public readonly struct FieldGeometry
     /// <summary>The field of the scene's main camera (no camera: a field of no width).</summary>
     public static FieldGeometry Of(Scene scene) => new(scene.MainCamera?.HalfWidth ?? 0f, scene.Screen);
 
-    /// <summary>The x of a column's centre, for columns -2 (left) to 2 (right).</summary>
+    /// <summary>The x of a column's centre, for columns <see cref="FirstColumn"/> to <see cref="LastColumn"/>.</summary>
     public float ColumnCentre(int column) => ColumnHalfWidth * (2 * column);
 
-    /// <summary>The column (-2 to 2) nearest to <paramref name="x"/>.</summary>
-    public int ColumnAt(float x) => Math.Clamp((int)MathF.Round(x / (2f * ColumnHalfWidth)), -2, 2);
+    /// <summary>The column nearest to <paramref name="x"/>.</summary>
+    public int ColumnAt(float x) => Math.Clamp((int)MathF.Round(x / (2f * ColumnHalfWidth)), FirstColumn, LastColumn);
 
     /// <summary>Where a barrier row is laid, for a head at <paramref name="headY"/>.</summary>
     public float RowHeight(float headY, float distanceSnakeBarrier)

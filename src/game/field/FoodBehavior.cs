@@ -12,13 +12,16 @@ namespace Beadrush.Game.Field;
 /// </summary>
 public sealed class FoodBehavior : Component
 {
+    /// <summary>The most balls one pickup is worth.</summary>
+    public const int MaxWorth = 9;
+
     private SnakeMovement? SM;
     public int foodAmount;
 
     protected override void Start()
     {
         SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
-        foodAmount = Scene.Random.Range(1, 10);
+        foodAmount = Scene.Random.Range(1, MaxWorth + 1);
         TextLabel? label = GameObject.GetComponentInChildren<TextLabel>();
         if (label is null)
         {

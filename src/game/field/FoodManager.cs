@@ -13,6 +13,9 @@ namespace Beadrush.Game.Field;
 /// </summary>
 public sealed class FoodManager : Component
 {
+    /// <summary>The frequency from which every column of a line gets food.</summary>
+    public const int AlwaysFrequency = 100;
+
     public SnakeMovement? SM;
     public SceneObject? FoodPrefab;
     public int appearanceFrequency;
@@ -54,9 +57,11 @@ public sealed class FoodManager : Component
         FieldGeometry field = FieldGeometry.Of(Scene);
         SceneObject? head = SM?.Head;
         float y = head is null ? 0f : field.FoodLineHeight(head.Transform.Position.Y);
-        for (int column = -2; column <= 2; column++)
+        for (int column = FieldGeometry.FirstColumn; column <= FieldGeometry.LastColumn; column++)
         {
-            if (appearanceFrequency <= 99 && Scene.Random.Range(0, 100 - appearanceFrequency) != 1)
+            // A column is filled when the draw from 0 to (100 - frequency - 1) comes up 1: at 99
+            // the only draw is 0, so the game lays no food at all there.
+            if (appearanceFrequency < AlwaysFrequency && Scene.Random.Range(0, AlwaysFrequency - appearanceFrequency) != 1)
             {
                 continue;
             }

@@ -19,16 +19,24 @@ public sealed partial class GameController
     /// <summary>The dark grey background: 71/255 in each channel.</summary>
     public static readonly Color DarkGrey = new(71f / 255f, 71f / 255f, 71f / 255f, 1f);
 
+    /// <summary>The camera background of a background setting: 0 black, 1 dark grey, none for any other value.</summary>
+    public static Color? BackgroundOf(int setting) => setting switch
+    {
+        0 => Color.Black,
+        1 => DarkGrey,
+        _ => null,
+    };
+
     /// <summary>Black background.</summary>
-    public void cout1() => ChooseBackground(Color.Black, 0);
+    public void cout1() => ChooseBackground(0);
 
     /// <summary>Dark grey background.</summary>
-    public void cout2() => ChooseBackground(DarkGrey, 1);
+    public void cout2() => ChooseBackground(1);
 
-    private void ChooseBackground(Color color, int setting)
+    private void ChooseBackground(int setting)
     {
         Camera? camera = GameObject.GetComponent<Camera>();
-        if (camera is not null)
+        if (camera is not null && BackgroundOf(setting) is { } color)
         {
             camera.BackgroundColor = color;
         }

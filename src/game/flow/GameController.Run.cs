@@ -7,16 +7,26 @@ public sealed partial class GameController
 {
     public const int ExperiencePerLevel = 100;
 
+    /// <summary>A hard run's score counts this many times over as experience.</summary>
+    public const int HardExperienceFactor = 2;
+
+    public const float EasySpeed = 2.5f;
+    public const float NormalSpeed = 3f;
+    public const float HardSpeed = 4f;
+
+    /// <summary>The climb speed the menu sets: that of a normal run.</summary>
+    public const float MenuSpeed = NormalSpeed;
+
     private readonly List<SceneObject> _tagged = new(64);
 
     /// <summary>Starts an easy run: speed 2.5.</summary>
-    public void SetGameEasy() => StartRun(2.5f, 0, "easy");
+    public void SetGameEasy() => StartRun(EasySpeed, 0, "easy");
 
     /// <summary>Starts a normal run: speed 3.</summary>
-    public void SetGame() => StartRun(3f, 0, "normal");
+    public void SetGame() => StartRun(NormalSpeed, 0, "normal");
 
     /// <summary>Starts a hard run: speed 4, hidden numbers, double experience.</summary>
-    public void SetGameHard() => StartRun(4f, 1, "hard");
+    public void SetGameHard() => StartRun(HardSpeed, 1, "hard");
 
     private void StartRun(float speed, int hard, string mode)
     {
@@ -62,7 +72,7 @@ public sealed partial class GameController
         SM?.SpawnBodyParts();
         BM?.SetPreviousSnakePosAfterGameover();
 
-        xpstat += Hardnum == 1 ? 2 * SCORE : SCORE;
+        xpstat += Hardnum == 1 ? HardExperienceFactor * SCORE : SCORE;
         if (xpstat >= ExperiencePerLevel)
         {
             lvl += 1;

@@ -8,9 +8,8 @@ public sealed partial class GameController
     /// <summary>Test-device entry put on every advert request of the controller.</summary>
     public const string TestDevice = "SIMULATOR";
 
-    private static void Ignore(bool success) => _ = success;
-
-    private static readonly Action<bool> IgnoreResult = Ignore;
+    // Sign-in and reports go unanswered: the game carries on whatever they return.
+    private static readonly Action<bool> IgnoreResult = static _ => { };
 
     private void ActivateGameServices() => Scene.GameServices.Activate();
 

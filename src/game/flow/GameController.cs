@@ -14,6 +14,9 @@ namespace Beadrush.Game.Flow;
 /// </summary>
 public sealed partial class GameController : Component
 {
+    /// <summary>The frame rate the game asks its host for at start-up.</summary>
+    public const int TargetFrameRate = 60;
+
     public static GameState gameState;
 
     public SnakeMovement? SM;
@@ -51,16 +54,16 @@ public sealed partial class GameController : Component
     public static int SkinNum;
     public static int SkinFood;
 
+    // The objects that will show the chosen skins; nothing builds or reads them yet.
     public SceneObject? StoreSkin;
     public SceneObject? SkinFoodStore;
     public SceneObject? Snake;
     private UiInputField? field;
     public static int Secret;
+
+    // The access-code entry: the scene sets these, the code check that will read them is not built yet.
     public SceneObject? Secret_button;
     public UiText? Secret_text;
-
-    /// <summary>The interstitial held for the coming game over.</summary>
-    public IInterstitialAd? HeldInterstitial => interstitial;
 
     /// <summary>The access-code field; set by the scene.</summary>
     public UiInputField? CodeField
@@ -89,7 +92,7 @@ public sealed partial class GameController : Component
 
     protected override void Start()
     {
-        Scene.Application.TargetFrameRate = 60;
+        Scene.Application.TargetFrameRate = TargetFrameRate;
         ActivateGameServices();
         InitialiseAdverts();
         RequestBanner();
@@ -153,7 +156,7 @@ public sealed partial class GameController : Component
         ShowOnly(MENU_CG);
         if (SnakeComponent is { } snake)
         {
-            snake.speed = 3f;
+            snake.speed = MenuSpeed;
         }
 
         CheckStoreLvlSkin();
@@ -211,19 +214,9 @@ public sealed partial class GameController : Component
     private void ApplyBackground()
     {
         Camera? camera = GameObject.GetComponent<Camera>();
-        if (camera is null)
+        if (camera is not null && BackgroundOf(BackgraundColor) is { } color)
         {
-            return;
-        }
-
-        if (BackgraundColor == 1)
-        {
-            camera.BackgroundColor = DarkGrey;
-        }
-
-        if (BackgraundColor == 0)
-        {
-            camera.BackgroundColor = Color.Black;
+            camera.BackgroundColor = color;
         }
     }
 }

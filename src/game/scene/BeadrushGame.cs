@@ -1,4 +1,3 @@
-using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
@@ -24,7 +23,6 @@ public sealed class BeadrushGame
     public CameraMovement CameraMovement { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public SnakeMovement Snake { get; private set; } = null!;
-    public SceneObject BallTemplate { get; private set; } = null!;
 
     /// <summary>The store's select operations, on the ball template (the snake skin object).</summary>
     public Store Store { get; private set; } = null!;
@@ -59,13 +57,12 @@ public sealed class BeadrushGame
         Controller = controllerObject.AddComponent<GameController>();
         CameraMovement = controllerObject.AddComponent<CameraMovement>();
 
-        Snake = SnakeSetup.Build(Scene, Art, this);
-        BallTemplate = Snake.BodyPrefab!;
+        Snake = SnakeSetup.Build(Scene, Art);
         CameraMovement.SnakeContainer = Snake.GameObject;
 
         (Blocks, Food) = FieldSetup.Build(Scene, Art, Snake);
 
-        Store = CosmeticsSetup.Build(Art, Controller, BallTemplate, Food.FoodPrefab!);
+        Store = CosmeticsSetup.Build(Art, Controller, Snake.BodyPrefab!, Food.FoodPrefab!);
         Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake, Store);
         Menu = Screens.Menu;
 
@@ -99,6 +96,5 @@ public sealed class BeadrushGame
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();
         escape.GC = gc;
         escape.SM = Snake;
-        _ = Vector3.Zero;
     }
 }

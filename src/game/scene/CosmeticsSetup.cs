@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Beadrush.Engine.Core;
 using Beadrush.Game.Art;
 using Beadrush.Game.Cosmetics;
@@ -25,14 +26,14 @@ internal static class CosmeticsSetup
 
     private static void FillSlots(ISkinSlots slots, GameArt art)
     {
-        IReadOnlyList<int> snake = GameArt.SnakeSkinSlots;
-        for (int i = 0; i < snake.Count; i++)
+        ImmutableArray<int> snake = SkinCatalogue.SnakeSlots;
+        for (int i = 0; i < snake.Length; i++)
         {
             slots.SnakeSlot(snake[i]) = art.SnakeSkin(snake[i]);
         }
 
-        IReadOnlyList<int> food = GameArt.FoodSkinSlots;
-        for (int i = 0; i < food.Count; i++)
+        ImmutableArray<int> food = SkinCatalogue.FoodSlots;
+        for (int i = 0; i < food.Length; i++)
         {
             slots.FoodSlot(food[i]) = art.FoodSkin(food[i]);
         }

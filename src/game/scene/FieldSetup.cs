@@ -44,7 +44,7 @@ internal static class FieldSetup
             Tunables.BlockSize / art.Block.WorldWidth, Tunables.BlockSize / art.Block.WorldHeight, 1f);
         SpriteRenderer sprite = block.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Block;
-        sprite.SortingOrder = 5;
+        sprite.SortingOrder = DrawOrder.Block;
         BoxCollider2D collider = block.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(art.Block.WorldWidth, art.Block.WorldHeight);
         block.AddComponent<AutoDestroy>();
@@ -53,7 +53,7 @@ internal static class FieldSetup
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.BlockLabelSize;
         text.Color = Tunables.BlockLabelColor;
-        text.SortingOrder = 10;
+        text.SortingOrder = DrawOrder.BlockLabel;
 
         SceneObject burstObject = scene.CreateObject("Burst", block);
         ParticleEffect burst = burstObject.AddComponent<ParticleEffect>();
@@ -62,6 +62,7 @@ internal static class FieldSetup
         burst.Speed = 3f;
         burst.ParticleSize = 0.15f;
         burst.Color = Color.White;
+        burst.SortingOrder = DrawOrder.Burst;
 
         // In the gap between this column and the next, hanging down from the level of
         // the block's bottom edge. Kept bars thus split the lanes below a row.
@@ -84,7 +85,7 @@ internal static class FieldSetup
         SpriteRenderer sprite = bar.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Bar;
         sprite.Color = Tunables.BarTint;
-        sprite.SortingOrder = 4;
+        sprite.SortingOrder = DrawOrder.Bar;
         BoxCollider2D collider = bar.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(art.Bar.WorldWidth, art.Bar.WorldHeight);
         bar.AddComponent<AutoDestroyBar>();
@@ -99,9 +100,7 @@ internal static class FieldSetup
         SpriteRenderer sprite = food.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Food;
         sprite.Color = Tunables.FoodTint;
-
-        // Food can stand on a block: it draws over blocks and their numbers.
-        sprite.SortingOrder = 12;
+        sprite.SortingOrder = DrawOrder.Food;
         CircleCollider2D collider = food.AddComponent<CircleCollider2D>();
         collider.Radius = art.Food.WorldWidth * 0.5f;
         collider.IsTrigger = true;
@@ -113,7 +112,7 @@ internal static class FieldSetup
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.FoodLabelSize;
         text.Color = Color.White;
-        text.SortingOrder = 14;
+        text.SortingOrder = DrawOrder.FoodLabel;
         return food;
     }
 }

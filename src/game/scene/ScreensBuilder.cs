@@ -4,6 +4,7 @@ using Beadrush.Game.Art;
 using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.SceneSetup;
 
@@ -104,7 +105,7 @@ internal static class ScreensBuilder
         UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", gc.CheckKey, UiFactory.ButtonColor, 28f));
         UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
         UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f, 560f, 240f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 28f));
-        Services.SoundToggle toggle = mute.GameObject.AddComponent<Services.SoundToggle>();
+        SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
         toggle.Button = mute;
         mute.OnClick = toggle.Toggle;
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));

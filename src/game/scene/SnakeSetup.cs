@@ -11,9 +11,8 @@ namespace Beadrush.Game.SceneSetup;
 /// <summary>Builds the snake object, its ball template, its count label and its hit burst.</summary>
 internal static class SnakeSetup
 {
-    public static SnakeMovement Build(Scene scene, GameArt art, BeadrushGame game)
+    public static SnakeMovement Build(Scene scene, GameArt art)
     {
-        _ = game;
         SceneObject snakeObject = scene.CreateObject("Snake");
         snakeObject.Tag = Tags.SnakeManager;
         SnakeMovement snake = snakeObject.AddComponent<SnakeMovement>();
@@ -27,7 +26,7 @@ internal static class SnakeSetup
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.BallLabelSize;
         text.Color = Color.White;
-        text.SortingOrder = 30;
+        text.SortingOrder = DrawOrder.BallCount;
         snake.PartsAmountTextMesh = text;
 
         SceneObject burst = scene.CreateObject("SnakeParticle");
@@ -37,6 +36,7 @@ internal static class SnakeSetup
         effect.ParticleCount = 10;
         effect.Speed = 2.5f;
         effect.ParticleSize = 0.1f;
+        effect.SortingOrder = DrawOrder.Burst;
         snake.SnakeParticle = effect;
         return snake;
     }
@@ -51,7 +51,7 @@ internal static class SnakeSetup
         SpriteRenderer sprite = ball.AddComponent<SpriteRenderer>();
         sprite.Sprite = art.Ball;
         sprite.Color = Tunables.BallTint;
-        sprite.SortingOrder = 20;
+        sprite.SortingOrder = DrawOrder.Ball;
         CircleCollider2D collider = ball.AddComponent<CircleCollider2D>();
         collider.Radius = art.Ball.WorldWidth * 0.5f;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Game.Field;
@@ -7,10 +6,10 @@ using Beadrush.Game.Flow;
 namespace Beadrush.Game.Snake;
 
 /// <summary>
-/// What a ball does when it touches a block or food. Only the head trades: a block costs
-/// the head ball and scores a point off the block's life; food adds its worth in balls at
-/// the tail. A follower that brushes a strong block passes through it from then on and
-/// pins it where it stands.
+/// Decides what a ball's contact with a block or food means. Only the leading ball trades:
+/// a block costs it and scores a point off the block's life; food grows the chain. A
+/// follower that brushes a strong block passes through it from then on and pins it where
+/// it stands.
 /// </summary>
 public sealed class HitBoxBehavior : Component
 {
@@ -25,17 +24,16 @@ public sealed class HitBoxBehavior : Component
             return;
         }
 
-        bool isHead = SM.BodyParts[0] == GameObject;
         SceneObject other = collision.GameObject;
-        if (other.CompareTag(Tags.Box) && isHead)
+        bool strong = other.CompareTag(Tags.SimpleBox);
+        if (SM.IsLeading(GameObject))
         {
-            SpendHead(collision);
+            if (strong || other.CompareTag(Tags.Box))
+            {
+                TradeWith(collision);
+            }
         }
-        else if (other.CompareTag(Tags.SimpleBox) && isHead)
-        {
-            SpendHead(collision);
-        }
-        else if (other.CompareTag(Tags.SimpleBox))
+        else if (strong)
         {
             Scene.Physics.IgnoreCollision(collision.Collider, collision.OtherCollider);
             if (other.GetComponent<AutoDestroy>() is { } block)
@@ -52,7 +50,7 @@ public sealed class HitBoxBehavior : Component
     /// </summary>
     protected override void OnCollisionStay(Collision2D collision)
     {
-        if (SM is null || SM.BodyParts.Count == 0 || SM.BodyParts[0] != GameObject)
+        if (SM is null || !SM.IsLeading(GameObject))
         {
             return;
         }
@@ -60,65 +58,23 @@ public sealed class HitBoxBehavior : Component
         SceneObject other = collision.GameObject;
         if (other.CompareTag(Tags.Box) || other.CompareTag(Tags.SimpleBox))
         {
-            SpendHead(collision);
+            TradeWith(collision);
         }
     }
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (SM is null || SM.BodyParts.Count == 0 || !other.GameObject.CompareTag(Tags.Food) || SM.BodyParts[0] != GameObject)
+        if (SM is not null && other.GameObject.CompareTag(Tags.Food) && SM.IsLeading(GameObject))
         {
-            return;
-        }
-
-        FoodBehavior? food = other.GameObject.GetComponent<FoodBehavior>();
-        for (int i = 0; food is not null && i < food.foodAmount; i++)
-        {
-            SM.AddBodyPart();
-        }
-
-        Destroy(other.GameObject);
-        Scene.Sounds.Play(SoundNames.Pop);
-        if (Scene.Shared.Get<PlayStats>() is { } stats)
-        {
-            stats.FoodEaten++;
+            SM.Eat(other.GameObject);
         }
     }
 
-    private void SpendHead(Collision2D collision)
+    // The head is spent against the block, and the block takes the hit for a point.
+    private void TradeWith(Collision2D collision)
     {
-        SnakeMovement sm = SM!;
-        if (sm.PartsAmountTextMesh is { } label && !label.GameObject.IsDestroyed)
-        {
-            if (sm.BodyParts.Count >= 2)
-            {
-                SceneObject next = sm.BodyParts[1];
-                label.GameObject.SetParent(next, keepWorldPlacement: true);
-                label.Transform.Position = next.Transform.Position + new Vector3(0f, 0.5f, 0f);
-            }
-            else
-            {
-                label.GameObject.SetParent(null, keepWorldPlacement: true);
-            }
-        }
-
-        if (sm.SnakeParticle is { } burst)
-        {
-            burst.Stop();
-            burst.Transform.Position = new Vector3(collision.ContactPoint.X, collision.ContactPoint.Y, 0f);
-            burst.Play();
-        }
-
-        Destroy(GameObject);
+        SM!.LoseHead(collision.ContactPoint);
         GameController.SCORE += 1;
-        if (collision.GameObject.GetComponent<AutoDestroy>() is { } block)
-        {
-            block.life -= 1;
-            block.UpdateText();
-            block.SetBoxColor();
-        }
-
-        sm.BodyParts.RemoveAt(0);
-        Scene.Sounds.Play(SoundNames.Tick);
+        collision.GameObject.GetComponent<AutoDestroy>()?.TakeHit();
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
+using Beadrush.Game.Field;
+using Beadrush.Game.Flow;
 using Beadrush.Game.Services;
 
 namespace Beadrush.Game.Snake;
@@ -15,6 +17,9 @@ public sealed partial class SnakeMovement
 
     /// <summary>Delay before each scheduled ball appears, in scaled seconds.</summary>
     public const float GrowDelay = 0.1f;
+
+    /// <summary>Where the ball-count label stands over the ball that carries it.</summary>
+    public static readonly Vector3 LabelOffset = new(0f, 0.5f, 0f);
 
     protected override void Start()
     {
@@ -40,7 +45,7 @@ public sealed partial class SnakeMovement
             if (PartsAmountTextMesh is not null && !PartsAmountTextMesh.GameObject.IsDestroyed)
             {
                 PartsAmountTextMesh.GameObject.SetParent(ball, keepWorldPlacement: true);
-                PartsAmountTextMesh.Transform.Position = ball.Transform.Position + new Vector3(0f, 0.5f, 0f);
+                PartsAmountTextMesh.Transform.Position = ball.Transform.Position + LabelOffset;
             }
 
             firstPart = false;
@@ -58,6 +63,61 @@ public sealed partial class SnakeMovement
 
         ball.SetParent(GameObject, keepWorldPlacement: true);
         BodyParts.Add(ball);
+    }
+
+    /// <summary>
+    /// Spends the leading ball: the count label moves onto the next ball (the last ball leaves
+    /// it where it stands), the hit burst plays at <paramref name="contactPoint"/>, and the ball
+    /// leaves the chain now and the scene at the end of the frame.
+    /// </summary>
+    public void LoseHead(Vector2 contactPoint)
+    {
+        if (BodyParts.Count == 0)
+        {
+            return;
+        }
+
+        if (PartsAmountTextMesh is { } label && !label.GameObject.IsDestroyed)
+        {
+            if (BodyParts.Count >= 2)
+            {
+                SceneObject next = BodyParts[1];
+                label.GameObject.SetParent(next, keepWorldPlacement: true);
+                label.Transform.Position = next.Transform.Position + LabelOffset;
+            }
+            else
+            {
+                label.GameObject.SetParent(null, keepWorldPlacement: true);
+            }
+        }
+
+        if (SnakeParticle is { } burst)
+        {
+            burst.Stop();
+            burst.Transform.Position = new Vector3(contactPoint.X, contactPoint.Y, 0f);
+            burst.Play();
+        }
+
+        Destroy(BodyParts[0]);
+        BodyParts.RemoveAt(0);
+        Scene.Sounds.Play(SoundNames.Tick);
+    }
+
+    /// <summary>The leading ball eats <paramref name="food"/>: the chain grows at the tail by the food's worth and the food goes.</summary>
+    public void Eat(SceneObject food)
+    {
+        FoodBehavior? worth = food.GetComponent<FoodBehavior>();
+        for (int i = 0; worth is not null && i < worth.foodAmount; i++)
+        {
+            AddBodyPart();
+        }
+
+        Destroy(food);
+        Scene.Sounds.Play(SoundNames.Pop);
+        if (Scene.Shared.Get<PlayStats>() is { } stats)
+        {
+            stats.FoodEaten++;
+        }
     }
 
     /// <summary>Grows a fresh chain of <see cref="initialAmount"/> balls at the origin 0.1 s from now.</summary>

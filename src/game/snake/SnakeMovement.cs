@@ -21,6 +21,7 @@ public sealed partial class SnakeMovement : Component
     public SceneObject? pause_button_resume;
     public GameController? GC;
     public List<SceneObject> BodyParts = new();
+    // A tunable the game keeps although no step reads it.
     public float minDistance = 0.25f;
     public int initialAmount;
     public float speed = 1f;
@@ -29,6 +30,7 @@ public sealed partial class SnakeMovement : Component
     public float LerpTimeY;
     public SceneObject? BodyPrefab;
     public TextLabel? PartsAmountTextMesh;
+    // Kept as the game has them: Move writes distance on every follow step, and nothing reads either.
     public float distance;
     public Vector3 refVelocity;
     public SceneObject? curBodyPart;
@@ -85,7 +87,7 @@ public sealed partial class SnakeMovement : Component
         SceneObject? head = Leader;
         if (head is not null)
         {
-            head.Transform.TranslateLocal(new Vector3(0f, 1f, 0f) * speed * Scene.Time.SmoothDeltaTime);
+            head.Transform.TranslateLocal(Vector3.UnitY * speed * Scene.Time.SmoothDeltaTime);
         }
 
         Camera? camera = Scene.MainCamera;
@@ -107,7 +109,7 @@ public sealed partial class SnakeMovement : Component
                 mouseCurrentPos = PointerInWorld(camera);
                 float d = mousePreviousPos.X - mouseCurrentPos.X;
                 float sign = d >= 0f ? 1f : -1f;
-                Vector2 force = -sign * (MathF.Abs(d) * (new Vector2(1f, 0f) * rotationSpeed));
+                Vector2 force = -sign * (MathF.Abs(d) * (Vector2.UnitX * rotationSpeed));
                 head.GetComponent<RigidBody2D>()?.AddForce(force);
                 mousePreviousPos = mouseCurrentPos;
             }

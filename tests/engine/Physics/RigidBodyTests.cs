@@ -215,6 +215,57 @@ public class RigidBodyTests
         Assert.Equal(-1f, a.Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void A_collider_joins_a_body_added_to_its_object_after_it(int framesStandingAlone)
+    {
+        var scene = new Scene();
+        Floor(scene, "floor", width: 10f);
+        SceneObject ball = scene.CreateObject("ball");
+        ball.Transform.Position = new Vector3(0f, 2f, 0f);
+        CircleCollider2D collider = ball.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.25f;
+        Run(scene, framesStandingAlone);
+        Assert.Equal(2f, ball.Transform.Position.Y);
+
+        RigidBody2D body = ball.AddComponent<RigidBody2D>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        Run(scene, 120);
+
+        Assert.Same(body, collider.AttachedBody);
+        Assert.Equal(2, scene.Physics.BodyCount);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.26f);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0.05f)]
+    [InlineData(0.09f, 0.09f)]
+    [InlineData(0.1f, 0.1f)]
+    [InlineData(0.5f, 0.1f)]
+    [InlineData(30f, 0.1f)]
+    public void A_slow_frame_moves_the_clock_and_the_bodies_by_the_same_capped_time(float frame, float counted)
+    {
+        var scene = new Scene();
+        SceneObject ball = Ball(scene, "ball", Vector2.Zero, gravityScale: 0f);
+        ball.GetComponent<RigidBody2D>()!.Velocity = new Vector2(2f, 0f);
+        Run(scene, 12);
+        double clockBefore = scene.Time.Time;
+        float xBefore = ball.Transform.Position.X;
+
+        scene.Tick(frame);
+        Assert.Equal(counted, scene.Time.DeltaTime, 5);
+        Assert.Equal(counted, scene.Time.UnscaledDeltaTime, 5);
+        Run(scene, 12);
+
+        // Whatever a frame leaves short of a whole step is carried to the next, never dropped.
+        double clockMoved = scene.Time.Time - clockBefore;
+        float bodyTime = (ball.Transform.Position.X - xBefore) / 2f;
+        Assert.InRange(clockMoved - bodyTime, -1e-4, scene.Physics.FixedStep);
+        Assert.Equal(counted + (12 * Dt), clockMoved, 4);
+    }
+
     private sealed class ScaleInStart : Component
     {
         public float Factor { get; set; }

@@ -22,7 +22,7 @@ public class SkinStartupTests
         int skinNum, int skinFood, string? ball, string? ballTint, string? food, string? foodTint)
     {
         var plain = new GameDriver();
-        SpriteRenderer sceneBall = plain.Game.BallTemplate.GetComponent<SpriteRenderer>()!;
+        SpriteRenderer sceneBall = plain.Game.Snake.BodyPrefab!.GetComponent<SpriteRenderer>()!;
         SpriteRenderer sceneFood = plain.Game.Food.FoodPrefab!.GetComponent<SpriteRenderer>()!;
         (string, Color) sceneBallLook = (sceneBall.Sprite!.Name, sceneBall.Color);
         (string, Color) sceneFoodLook = (sceneFood.Sprite!.Name, sceneFood.Color);
@@ -33,7 +33,7 @@ public class SkinStartupTests
         var d = new GameDriver(store);
         d.Run();
 
-        SpriteRenderer b = d.Game.BallTemplate.GetComponent<SpriteRenderer>()!;
+        SpriteRenderer b = d.Game.Snake.BodyPrefab!.GetComponent<SpriteRenderer>()!;
         SpriteRenderer f = d.Game.Food.FoodPrefab!.GetComponent<SpriteRenderer>()!;
         Assert.Equal(ball is null ? sceneBallLook : (ball, Tint(ballTint!)), (b.Sprite!.Name, b.Color));
         Assert.Equal(food is null ? sceneFoodLook : (food, Tint(foodTint!)), (f.Sprite!.Name, f.Color));
@@ -52,7 +52,7 @@ public class SkinStartupTests
         var d = new GameDriver(store);
         d.Run();
 
-        SpriteRenderer ball = d.Game.BallTemplate.GetComponent<SpriteRenderer>()!;
+        SpriteRenderer ball = d.Game.Snake.BodyPrefab!.GetComponent<SpriteRenderer>()!;
         Assert.Equal(slot, ball.Sprite!.Name);
         Assert.Equal((r, g, b, 1f), (ball.Color.R, ball.Color.G, ball.Color.B, ball.Color.A));
     }

@@ -21,7 +21,7 @@ public class StoreTests
         return (d, store);
     }
 
-    private static SpriteRenderer Ball(GameDriver d) => d.Game.BallTemplate.GetComponent<SpriteRenderer>()!;
+    private static SpriteRenderer Ball(GameDriver d) => d.Game.Snake.BodyPrefab!.GetComponent<SpriteRenderer>()!;
 
     private static SpriteRenderer Food(GameDriver d) => d.Game.Food.FoodPrefab!.GetComponent<SpriteRenderer>()!;
 

@@ -44,6 +44,25 @@ public sealed class HitBoxTests
     }
 
     [Fact]
+    public void A_spent_head_stays_first_for_the_field_until_the_frame_ends()
+    {
+        var driver = new GameDriver();
+        SnakeMovement snake = driver.Game.Snake;
+        Assert.Null(snake.Head);
+        driver.ReadyChain();
+        SceneObject head = snake.BodyParts[0];
+        SceneObject next = snake.BodyParts[1];
+
+        snake.LoseHead(Vector2.Zero);
+
+        Assert.Same(head, snake.Head);
+        Assert.True(snake.IsLeading(next));
+        Assert.False(snake.IsLeading(head));
+        driver.Run();
+        Assert.Same(next, snake.Head);
+    }
+
+    [Fact]
     public void The_last_ball_leaves_the_label_where_it_was()
     {
         var driver = new GameDriver();

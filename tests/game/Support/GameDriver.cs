@@ -35,7 +35,7 @@ internal sealed class GameDriver
     public ISettingsStore Settings { get; }
     public FakeAdvertising Ads { get; }
     public RecordingGameServices Services { get; }
-    public NullApplicationControl Application { get; } = new();
+    public RecordingApplication Application { get; } = new();
 
     /// <summary>Runs <paramref name="frames"/> frames with the pointer as it is.</summary>
     public void Run(int frames = 1)
@@ -79,21 +79,15 @@ internal sealed class GameDriver
         Run();
     }
 
-    /// <summary>Spends every ball as blocks would, leaving the label free; the next frame in a run ends it.</summary>
+    /// <summary>Spends every ball as blocks do, the last one leaving the label free; the next frame in a run ends it.</summary>
     public void SpendAllBalls()
     {
         var snake = Game.Snake;
-        if (snake.PartsAmountTextMesh is { } label)
+        while (snake.BodyParts.Count > 0)
         {
-            label.GameObject.SetParent(null);
+            Vector3 head = snake.BodyParts[0].Transform.Position;
+            snake.LoseHead(new Vector2(head.X, head.Y));
         }
-
-        for (int i = 0; i < snake.BodyParts.Count; i++)
-        {
-            Scene.Destroy(snake.BodyParts[i]);
-        }
-
-        snake.BodyParts.Clear();
     }
 
     /// <summary>Starts the game (first frame), waits for the chain and starts a normal run.</summary>

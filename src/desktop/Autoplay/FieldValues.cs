@@ -1,7 +1,7 @@
 using Beadrush.Engine.Core;
 using Beadrush.Game.Field;
 
-namespace Beadrush.Desktop.Reporting;
+namespace Beadrush.Desktop.Autoplay;
 
 /// <summary>What the autoplay player reads off the field: a block's life, a food's worth.</summary>
 internal static class FieldValues

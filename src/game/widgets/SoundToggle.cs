@@ -2,20 +2,25 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 
-namespace Beadrush.Game.Services;
+namespace Beadrush.Game.Widgets;
 
 /// <summary>The settings screen's sound switch: flips the host's mute setting and shows it.</summary>
 public sealed class SoundToggle : Component
 {
+    private const int On = 0;
+    private const int Off = 1;
+    private const int NoSound = 2;
+    private const int NotShownYet = -1;
+
     public UiButton? Button;
-    private int _shown = -1;
+    private int _shown = NotShownYet;
 
     public void Toggle() => Scene.Shared.Get<ISoundSettings>()?.ToggleMute();
 
     protected override void Update()
     {
         ISoundSettings? sound = Scene.Shared.Get<ISoundSettings>();
-        int state = sound is null ? 2 : sound.Muted ? 1 : 0;
+        int state = sound is null ? NoSound : sound.Muted ? Off : On;
         if (state == _shown || Button is null)
         {
             return;
@@ -24,8 +29,8 @@ public sealed class SoundToggle : Component
         _shown = state;
         Button.Label = state switch
         {
-            0 => "Sound: on",
-            1 => "Sound: off",
+            On => "Sound: on",
+            Off => "Sound: off",
             _ => "No sound",
         };
         Button.Interactable = sound is not null;

@@ -2,6 +2,6 @@ namespace Beadrush.Desktop.Tests;
 
 /// <summary>Tests that build a game share its static progress values, so they run one at a time.</summary>
 [CollectionDefinition("game", DisableParallelization = true)]
-public sealed class GameCollection
+public sealed class SharedGameState
 {
 }

@@ -1,0 +1,195 @@
+using Beadrush.Engine.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = Beadrush.Engine.Core.Transform;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Beadrush.Engine.Physics;
+
+// Colliders as Aether fixtures: on their object's rigid body, or on a static body of their
+// own that follows the object's world placement. A fixture is rebuilt when its shape, scale,
+// offset, trigger flag or host body changes, and dropped while the collider touches nothing.
+public sealed partial class PhysicsWorld
+{
+    private const float MinExtent = 1e-4f;
+
+    private int _nextColliderId = 1;
+
+    internal void OnColliderAdded(Collider2D collider)
+    {
+        collider.Id = _nextColliderId++;
+        collider.IsRegistered = true;
+        collider.AttachedRigidBody = collider.GameObject.GetComponent<RigidBody2D>();
+        _colliders.Add(collider);
+    }
+
+    internal void OnColliderRemoved(Collider2D collider)
+    {
+        collider.IsRegistered = false;
+        _collidersRemoved = true;
+        DropFixture(collider);
+        if (collider.OwnBody is not null)
+        {
+            _world.Remove(collider.OwnBody);
+            collider.OwnBody = null;
+        }
+    }
+
+    // Each collider keeps its object's rigid body (the first one, as GetComponent finds it)
+    // rather than looking it up before every step; it is set again when a body joins or leaves.
+    private static void AttachToColliders(SceneObject obj, RigidBody2D joined)
+    {
+        RigidBody2D? first = obj.GetComponent<RigidBody2D>() ?? joined;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D c && c.IsRegistered)
+            {
+                c.AttachedRigidBody = first;
+            }
+        }
+    }
+
+    private static void DetachFromColliders(SceneObject obj, RigidBody2D left)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D c && c.AttachedRigidBody == left)
+            {
+                c.AttachedRigidBody = null;
+            }
+        }
+    }
+
+    private void SyncCollider(Collider2D c, bool layersChanged)
+    {
+        SceneObject obj = c.GameObject;
+        RigidBody2D? rb = c.AttachedRigidBody;
+        Body? host = rb is null ? c.OwnBody : rb.Body;
+        Vector3 lossy = obj.Transform.LossyScale;
+        var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        Vector2 size = c.ShapeSize;
+        bool wanted = c.Enabled && Touchable(obj) && (rb is null || host is not null) &&
+            size.X * scale.X > MinExtent && size.Y * scale.Y > MinExtent;
+
+        Fixture? fixture = c.Fixture;
+        if (fixture is not null &&
+            (!wanted || fixture.Body != host || c.BuiltScale != scale || c.BuiltSize != size ||
+             c.BuiltOffset != c.Offset || c.BuiltTrigger != c.IsTrigger))
+        {
+            DropFixture(c);
+            fixture = null;
+        }
+
+        if (rb is not null && c.OwnBody is not null)
+        {
+            // A rigid body was added to an object whose collider already stood on its own.
+            _world.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+
+        if (!wanted)
+        {
+            return;
+        }
+
+        if (rb is null)
+        {
+            host = PlaceOwnBody(c, obj.Transform);
+        }
+
+        if (fixture is null)
+        {
+            BuildFixture(c, host!, scale, size, obj.Layer);
+            if (rb is not null)
+            {
+                rb.MassDirty = true;
+            }
+        }
+        else if (layersChanged || c.BuiltLayer != obj.Layer)
+        {
+            c.BuiltLayer = obj.Layer;
+            fixture.CollisionCategories = LayerCategory(obj.Layer);
+            fixture.CollidesWith = LayerMask(obj.Layer);
+        }
+    }
+
+    private Body PlaceOwnBody(Collider2D c, Transform t)
+    {
+        Vector3 p = t.Position;
+        float rotation = t.Rotation;
+        t.MovedByCode = false;
+        Body? body = c.OwnBody;
+        if (body is null)
+        {
+            body = _world.CreateBody(new AVector2(p.X, p.Y), rotation * DegreesToRadians, BodyType.Static);
+            body.Tag = c;
+            body.IgnoreCCD = true;
+            c.OwnBody = body;
+        }
+        else if (p.X != c.PlacedPosition.X || p.Y != c.PlacedPosition.Y || rotation != c.PlacedRotation)
+        {
+            var position = new AVector2(p.X, p.Y);
+            body.SetTransform(ref position, rotation * DegreesToRadians);
+        }
+
+        c.PlacedPosition = p;
+        c.PlacedRotation = rotation;
+        return body;
+    }
+
+    private void BuildFixture(Collider2D c, Body host, Vector2 scale, Vector2 size, int layer)
+    {
+        var offset = new AVector2(c.Offset.X * scale.X, c.Offset.Y * scale.Y);
+        Shape shape;
+        if (c is CircleCollider2D)
+        {
+            shape = new CircleShape(size.X * MathF.Max(scale.X, scale.Y), 1f) { Position = offset };
+        }
+        else
+        {
+            Vertices box = PolygonTools.CreateRectangle(size.X * scale.X * 0.5f, size.Y * scale.Y * 0.5f, offset, 0f);
+            shape = new PolygonShape(box, 1f);
+        }
+
+        // Triggers are solid fixtures whose contacts are switched off before the solver sees
+        // them (DisableTriggerContact): Aether's own sensors allocate about 88 bytes per
+        // touching sensor contact and step, these allocate nothing.
+        var fixture = new Fixture(shape) { Tag = c, Friction = c.Friction };
+        host.Add(fixture);
+
+        // Filters need the fixture on its body (Aether refilters its contacts on a change).
+        fixture.CollisionCategories = LayerCategory(layer);
+        fixture.CollidesWith = LayerMask(layer);
+        c.Fixture = fixture;
+        c.BuiltScale = scale;
+        c.BuiltSize = size;
+        c.BuiltOffset = c.Offset;
+        c.BuiltTrigger = c.IsTrigger;
+        c.BuiltLayer = layer;
+    }
+
+    private static void DropFixture(Collider2D c)
+    {
+        Fixture? fixture = c.Fixture;
+        if (fixture is null)
+        {
+            return;
+        }
+
+        c.Fixture = null;
+        Body? body = fixture.Body;
+        if (body is not null && body.World is not null)
+        {
+            body.Remove(fixture);
+            if (body.Tag is RigidBody2D rb)
+            {
+                rb.MassDirty = true;
+            }
+        }
+    }
+}
