@@ -45,4 +45,20 @@ public sealed class HostSettingsTests : IDisposable
         settings.Muted = true;
         Assert.True(HostSettings.Load(_dir, new StringWriter()).Muted);
     }
+
+    [Fact]
+    public void The_access_code_is_the_shipped_one_unless_the_file_names_another_which_a_save_keeps()
+    {
+        HostSettings shipped = HostSettings.Load(_dir, new StringWriter());
+        Assert.Equal("907kqwe846", shipped.GetText("accessCode"));
+        Assert.Null(shipped.GetText("muted"));
+        shipped.Muted = true;
+        Assert.DoesNotContain("accessCode", File.ReadAllText(shipped.FilePath));
+
+        File.WriteAllText(shipped.FilePath, "{\"muted\": true, \"accessCode\": \"abc123\"}");
+        HostSettings deployed = HostSettings.Load(_dir, new StringWriter());
+        Assert.Equal("abc123", deployed.GetText("accessCode"));
+        deployed.Muted = false;
+        Assert.Equal("abc123", HostSettings.Load(_dir, new StringWriter()).GetText("accessCode"));
+    }
 }

@@ -8,11 +8,18 @@ namespace Beadrush.Desktop.Audio;
 /// settings, which the game reads as the engine's configuration. Every change is written at
 /// once and atomically (a temporary file in the same folder, flushed, then renamed over the
 /// old one). A file that cannot be read gives the defaults and is reported once on standard
-/// error.
+/// error. The access code is one of these texts; a file that names none has the shipped
+/// code, which is never written out.
 /// </summary>
 public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings, Beadrush.Engine.Services.IConfiguration
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Name of the access-code setting, in the file and for the game.</summary>
+    public const string AccessCodeName = Beadrush.Game.Flow.GameController.AccessCodeSetting;
+
+    /// <summary>The access code of a deployment whose file names none.</summary>
+    public const string DefaultAccessCode = "907kqwe846";
 
     private readonly TextWriter _log;
     private readonly List<KeyValuePair<string, string>> _texts = new();
@@ -58,7 +65,7 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings, Bead
         bool added = false;
         for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
         {
-            if (settings.GetText(textDefaults[i].Key) is null)
+            if (settings.FileText(textDefaults[i].Key) is null)
             {
                 settings._texts.Add(textDefaults[i]);
                 added = true;
@@ -74,7 +81,10 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings, Bead
     }
 
     /// <summary>The text setting of <paramref name="key"/>, or null.</summary>
-    public string? GetText(string key)
+    public string? GetText(string key) =>
+        FileText(key) ?? (string.Equals(key, AccessCodeName, StringComparison.Ordinal) ? DefaultAccessCode : null);
+
+    private string? FileText(string key)
     {
         for (int i = 0; i < _texts.Count; i++)
         {
@@ -136,9 +146,13 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings, Bead
         try
         {
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("muted", out JsonElement muted)
-                && muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return false;
+            }
+
+            if (root.TryGetProperty("muted", out JsonElement muted) && muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {
                 _muted = muted.GetBoolean();
             }
@@ -147,7 +161,7 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings, Bead
             {
                 foreach (JsonProperty p in doc.RootElement.EnumerateObject())
                 {
-                    if (p.Value.ValueKind == JsonValueKind.String && GetText(p.Name) is null)
+                    if (p.Value.ValueKind == JsonValueKind.String && FileText(p.Name) is null)
                     {
                         _texts.Add(new(p.Name, p.Value.GetString()!));
                     }

@@ -21,14 +21,14 @@ public sealed class GameSession
     private readonly LocalGameServices? _services;
 
     /// <summary>Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes from the clock.</summary>
-    public GameSession(HostOptions options)
+    public GameSession(HostOptions options, TextWriter? log = null)
     {
         _options = options;
         Seed = options.Seed ?? Environment.TickCount;
         DataDir = options.DataDir ?? DataDirectory.Default();
         Application = new DesktopApplication(ServiceStandIns.Browser(options));
         _services = ServiceStandIns.GameServices(options, DataDir);
-        HostSettings = HostSettings.Load(DataDir, textDefaults: DeploymentSettings.Defaults);
+        HostSettings = HostSettings.Load(DataDir, log, DeploymentSettings.Defaults);
         Game = BeadrushGame.Create(new SceneOptions
         {
             Seed = Seed,
@@ -49,6 +49,7 @@ public sealed class GameSession
     public int Seed { get; }
     public string DataDir { get; }
     public DesktopApplication Application { get; }
+
     public BeadrushGame Game { get; }
 
     /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment settings the game reads.</summary>

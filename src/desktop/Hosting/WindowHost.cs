@@ -30,7 +30,7 @@ public static class WindowHost
             return 1;
         }
 
-        var session = new GameSession(options);
+        var session = new GameSession(options, log);
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
         HostSettings settings = session.HostSettings;

@@ -1,6 +1,7 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Services;
@@ -23,6 +24,9 @@ public sealed class BeadrushGame
     public CameraMovement CameraMovement { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public SnakeMovement Snake { get; private set; } = null!;
+
+    /// <summary>The store's select operations, on the ball template (the snake skin object).</summary>
+    public Store Store { get; private set; } = null!;
     public BlocksManager Blocks { get; private set; } = null!;
     public FoodManager Food { get; private set; } = null!;
     public Screens Screens { get; private set; } = null!;
@@ -59,7 +63,8 @@ public sealed class BeadrushGame
 
         (Blocks, Food) = FieldSetup.Build(Scene, Art, Snake);
 
-        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake);
+        Store = CosmeticsSetup.Build(Art, Controller, Snake.BodyPrefab!, Food.FoodPrefab!);
+        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake, Store);
         Menu = Screens.Menu;
 
         GameController gc = Controller;

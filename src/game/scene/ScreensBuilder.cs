@@ -1,6 +1,7 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 using Beadrush.Game.Widgets;
@@ -12,7 +13,10 @@ internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake)
+    /// <summary>The most characters the access-code field takes.</summary>
+    public const int CodeLength = 32;
+
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -95,7 +99,10 @@ internal static class ScreensBuilder
         Add(ui.Button("DarkGrey", s, UiRect.Centered(W * 0.5f + 110f, 240f, 200f, 64f), "Dark grey", gc.cout2, GameController.DarkGrey, 28f));
         ui.Text("CodeTitle", s, new UiRect(0f, 330f, W, 40f), "Access code", 30f, grey);
         UiInputField code = ui.Input("CodeField", s, UiRect.Centered(W * 0.5f - 60f, 410f, 300f, 60f), "enter code");
-        UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", null, UiFactory.ButtonColor, 28f));
+        code.IsMasked = true;
+        code.CharacterLimit = CodeLength;
+        code.OnSubmit = gc.CheckKey;
+        UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", gc.CheckKey, UiFactory.ButtonColor, 28f));
         UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
         UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f, 560f, 240f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 28f));
         SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
@@ -105,8 +112,8 @@ internal static class ScreensBuilder
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 
         // Store, tasks and what's new.
-        PanelGroup store = SimpleScreen(ui, "STORE_CG", "Store", "New skins open as your level rises.", gc, Add);
-        PanelGroup tasks = SimpleScreen(ui, "TASKS_CG", "Tasks", "Three one-off rewards in levels.", gc, Add);
+        PanelGroup storePanel = StoreScreenBuilder.Build(ui, art, gc, store, Add);
+        PanelGroup tasks = TasksScreenBuilder.Build(ui, gc, Add);
         (PanelGroup update, Widgets.ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
 
         return new Screens
@@ -115,7 +122,7 @@ internal static class ScreensBuilder
             GamePanel = game,
             GameOverPanel = gameOver,
             SettingPanel = setting,
-            StorePanel = store,
+            StorePanel = storePanel,
             TasksPanel = tasks,
             UpdatePanel = update,
             Video = video,
@@ -140,15 +147,5 @@ internal static class ScreensBuilder
             Progress = progress,
             Buttons = buttons,
         };
-    }
-
-    private static PanelGroup SimpleScreen(UiFactory ui, string name, string title, string body, GameController gc, Func<UiButton, UiButton> add)
-    {
-        PanelGroup panel = ui.Panel(name, UiFactory.PanelColor);
-        SceneObject p = panel.GameObject;
-        ui.Text(name + "Title", p, new UiRect(0f, 50f, W, 70f), title, 52f);
-        ui.Text(name + "Body", p, new UiRect(0f, 150f, W, 40f), body, 24f, new Color(0.75f, 0.78f, 0.85f));
-        add(ui.Button(name + "Back", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
-        return panel;
     }
 }

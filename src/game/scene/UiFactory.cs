@@ -18,6 +18,8 @@ internal sealed class UiFactory
         _scene = scene;
     }
 
+    public Scene Scene => _scene;
+
     public PanelGroup Panel(string name, Color background, SceneObject? parent = null)
     {
         SceneObject obj = _scene.CreateObject(name, parent);

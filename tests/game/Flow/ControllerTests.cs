@@ -160,7 +160,7 @@ public class ControllerTests
         var d = new GameDriver(store);
         d.Run();
         d.Game.Controller.SetExit();
-        Assert.True(((Engine.Services.NullApplicationControl)d.Scene.Application).QuitRequested);
+        Assert.True(d.Application.QuitRequested);
         Assert.Empty(store.WriteLog);
     }
 }
