@@ -1,32 +1,42 @@
-using System.Text.Json;
+using Beadrush.Engine.Storage;
 
 namespace Beadrush.Desktop.Audio;
 
 /// <summary>
 /// The desktop host's own settings, kept in <c>settings.json</c> in the data folder as
-/// <c>{"muted": true}</c>. Every change is written at once and atomically (a temporary file
-/// in the same folder, flushed, then renamed over the old one). A file that cannot be read
-/// gives the defaults and is reported once on standard error.
+/// <c>{"muted": true}</c>, through the same writer and recovery as the game's progress:
+/// a change is saved off the frame loop in one atomic replace, a damaged file is kept aside
+/// and described once, and keys this version does not know are kept.
 /// </summary>
 public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
 {
     public const string FileName = "settings.json";
+    public const string MutedKey = "muted";
 
-    private readonly TextWriter _log;
+    private readonly JsonSaveFile _file;
     private bool _muted;
 
-    private HostSettings(string path, TextWriter log)
+    private HostSettings(JsonSaveFile file)
     {
-        FilePath = path;
-        _log = log;
+        _file = file;
+        if (file.TryGetBool(MutedKey, out bool muted))
+        {
+            _muted = muted;
+        }
+        else if (file.Contains(MutedKey))
+        {
+            file.Reject(MutedKey, "not true or false");
+        }
+
+        file.Commit();
     }
 
     /// <summary>Raised after <see cref="Muted"/> changes, with the new value.</summary>
     public event Action<bool>? MutedChanged;
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
-    /// <summary>Whether the game plays no sound. Setting it saves at once.</summary>
+    /// <summary>Whether the game plays no sound. Setting it saves it.</summary>
     public bool Muted
     {
         get => _muted;
@@ -38,74 +48,19 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
             }
 
             _muted = value;
-            Save();
+            _file.SetBool(MutedKey, value);
+            _file.Commit();
             MutedChanged?.Invoke(value);
         }
     }
 
-    /// <summary>Reads <c>settings.json</c> from <paramref name="dataDir"/>; a missing file gives the defaults.</summary>
-    public static HostSettings Load(string dataDir, TextWriter? log = null)
-    {
-        var settings = new HostSettings(Path.Combine(dataDir, FileName), log ?? Console.Error);
-        settings.Read();
-        return settings;
-    }
+    /// <summary>Reads <c>settings.json</c> from the data folder; a missing file gives the defaults.</summary>
+    public static HostSettings Load(DataFolder folder) => new(folder.OpenFile(FileName));
 
     /// <summary>Turns sound off if it was on and on if it was off; returns the new <see cref="Muted"/>.</summary>
     public bool ToggleMute()
     {
         Muted = !Muted;
         return Muted;
-    }
-
-    /// <summary>Writes the settings now.</summary>
-    public void Save()
-    {
-        try
-        {
-            string folder = Path.GetDirectoryName(FilePath)!;
-            Directory.CreateDirectory(folder);
-            string temp = Path.Combine(folder, $".{FileName}.{Environment.ProcessId}.tmp");
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteBoolean("muted", _muted);
-                    writer.WriteEndObject();
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.WriteLine($"beadrush: could not save {FilePath}: {e.Message}");
-        }
-    }
-
-    private void Read()
-    {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("muted", out JsonElement muted)
-                && muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            {
-                _muted = muted.GetBoolean();
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            _log.WriteLine($"beadrush: {FilePath} could not be read ({e.Message}); sound settings start from defaults");
-        }
     }
 }

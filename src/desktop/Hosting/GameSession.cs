@@ -7,21 +7,26 @@ namespace Beadrush.Desktop.Hosting;
 /// <summary>One launch of the game: its data folder, saved settings, services and scene.</summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(BeadrushGame game, string dataDir, DesktopApplication application)
+    private GameSession(BeadrushGame game, DataFolder folder, DesktopApplication application)
     {
         Game = game;
-        DataDir = dataDir;
+        Folder = folder;
+        DataDir = folder.FolderPath;
         Application = application;
     }
 
     public BeadrushGame Game { get; }
     public string DataDir { get; }
+
+    /// <summary>The data folder this launch owns (or plays beside, without saving); closing the session saves and gives it up.</summary>
+    public DataFolder Folder { get; }
     public DesktopApplication Application { get; }
 
     public static GameSession Open(HostOptions options, int seed)
     {
         string dataDir = options.DataDir ?? DataDirectory.Default();
-        var settings = new JsonFileSettingsStore(dataDir);
+        DataFolder folder = DataFolder.Open(dataDir);
+        var settings = new JsonFileSettingsStore(folder);
         var application = new DesktopApplication(openBrowser: !options.Headless);
         BeadrushGame game = BeadrushGame.Create(new SceneOptions
         {
@@ -32,10 +37,8 @@ public sealed class GameSession : IDisposable
             Application = application,
         });
         application.Scene = game.Scene;
-        return new GameSession(game, dataDir, application);
+        return new GameSession(game, folder, application);
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => Folder.Dispose();
 }

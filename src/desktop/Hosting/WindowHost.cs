@@ -33,7 +33,7 @@ public static class WindowHost
         using GameSession session = GameSession.Open(options, seed);
         BeadrushGame game = session.Game;
         Scene scene = game.Scene;
-        HostSettings settings = HostSettings.Load(session.DataDir, log);
+        HostSettings settings = HostSettings.Load(session.Folder);
         scene.Shared.Set<Beadrush.Engine.Services.ISoundSettings>(settings);
         var autoplay = options.Autoplay is null ? null : new AutoPlayer(game, options.Autoplay);
         int expected = options.Frames is { } f && f < 1_000_000 ? (int)f : 4096;

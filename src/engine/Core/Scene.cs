@@ -230,7 +230,8 @@ public sealed class Scene
 
     /// <summary>
     /// One frame: clock, input and user interface, start steps, physics, frame steps,
-    /// delayed calls and routines, then the end-of-frame destructions.
+    /// delayed calls and routines, then the end-of-frame destructions; last, the frame's saved settings go to the
+    /// writer together.
     /// </summary>
     public void Tick(float unscaledSeconds)
     {
@@ -246,6 +247,7 @@ public sealed class Scene
 
         Scheduler.RunDue();
         EndFrame();
+        Settings.EndFrame();
     }
 
     private void RunStartSteps()
