@@ -31,7 +31,14 @@ internal sealed class NoticeBar
         float y = ui.Origin.Y + ((UiCanvas.ReferenceHeight - 52f) * scale);
         var bar = new Rectangle(x, y, (UiCanvas.ReferenceWidth - 32f) * scale, 40f * scale);
         _painter.RoundedRect(bar, 10f * scale, Back);
+        TextLayout layout = _painter.Texts.Get(notice);
+        float room = bar.Width - (24f * scale);
         float size = _painter.SizeForLetterHeight(13f * scale);
-        _painter.Text(_painter.Texts.Get(notice), bar.X + (bar.Width * 0.5f), bar.Y + (bar.Height * 0.5f), size, 0, Ink);
+        if (layout.Widest > 0f)
+        {
+            size = MathF.Min(size, room * _painter.Font.BaseSize / layout.Widest);
+        }
+
+        _painter.Text(layout, bar.X + (bar.Width * 0.5f), bar.Y + (bar.Height * 0.5f), size, 0, Ink);
     }
 }

@@ -33,7 +33,7 @@ public sealed class DataFolder : IDisposable
             IsOwned = TakeLock(path, out _lock, out string? unlocked);
             if (!IsOwned)
             {
-                NotOwnedReason = "another Beadrush is using this data folder";
+                NotOwnedReason = "another Beadrush uses this data folder";
                 Log.WriteLine($"beadrush: another Beadrush is using the data folder {path}; this game plays without saving.");
             }
             else if (unlocked is not null)
@@ -47,7 +47,7 @@ public sealed class DataFolder : IDisposable
             Log.WriteLine($"beadrush: the data folder {path} cannot be opened ({e.Message}); this game plays without saving.");
         }
 
-        _notice = NotOwnedReason is null ? null : "Progress is not saved: " + NotOwnedReason;
+        _notice = NotOwnedReason is null ? null : "Not saving: " + NotOwnedReason;
         if (IsOwned)
         {
             _writer.Prepare();
@@ -155,7 +155,7 @@ public sealed class DataFolder : IDisposable
         if (failing)
         {
             Log.WriteLine($"beadrush: cannot save to {FolderPath} ({error}); trying again.");
-            _notice = "Progress could not be saved: trying again";
+            _notice = "Progress could not be saved yet: trying again";
         }
         else
         {
