@@ -24,7 +24,7 @@ public sealed class JsonSaveFile
     private byte[]? _original;
     private bool _moveAside;
     private string? _backupPath;
-    private Backup? _pendingBackup;
+    private SaveBackup? _pendingBackup;
     private bool _backupQueued;
     private bool _rewrite;
     private long _version;
@@ -203,7 +203,7 @@ public sealed class JsonSaveFile
     /// <summary>On the writer's thread: keeps a damaged file aside, then writes the latest committed state.</summary>
     internal void WritePending(ArrayBufferWriter<byte> buffer)
     {
-        Backup? backup;
+        SaveBackup? backup;
         long version;
         lock (_sync)
         {
@@ -313,7 +313,11 @@ public sealed class JsonSaveFile
         else
         {
             _backupPath = DiskFile.BackupPath(FilePath, _folder.Now());
-            _pendingBackup = _moveAside ? new Backup(_backupPath, null) : new Backup(_backupPath, _original);
+            lock (_sync)
+            {
+                _pendingBackup = new SaveBackup(_backupPath, _moveAside ? null : _original);
+            }
+
             _backupQueued = true;
             _rewrite = !_moveAside;
             _original = null;
@@ -327,34 +331,4 @@ public sealed class JsonSaveFile
     }
 
     private static string Shorten(string text) => text.Length <= 24 ? text : text[..21] + "...";
-
-    /// <summary>A damaged file to keep aside: a copy of its bytes, or the file itself moved when it could not be read.</summary>
-    private sealed record Backup(string Path, byte[]? Copy)
-    {
-        public void Make(string original)
-        {
-            if (Copy is null)
-            {
-                try
-                {
-                    if (Directory.Exists(original) && new DirectoryInfo(original).LinkTarget is null)
-                    {
-                        Directory.Move(original, Path);
-                    }
-                    else
-                    {
-                        File.Move(original, Path);
-                    }
-                }
-                catch (FileNotFoundException)
-                {
-                    // Already gone: there is nothing left to keep.
-                }
-
-                return;
-            }
-
-            DiskFile.Replace(System.IO.Path.GetDirectoryName(Path)!, System.IO.Path.GetFileName(Path), Copy);
-        }
-    }
 }
