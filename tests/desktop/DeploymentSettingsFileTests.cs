@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Beadrush.Desktop.Audio;
+using Beadrush.Engine.Storage;
 using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Tests;
@@ -15,8 +16,14 @@ public sealed class DeploymentSettingsFileTests : IDisposable
     [Fact]
     public void A_first_launch_lists_every_deployment_setting_with_its_default()
     {
-        HostSettings settings = HostSettings.Load(_dir, new StringWriter(), DeploymentSettings.Defaults);
+        using (DataFolder folder = DataFolder.Open(_dir, new StringWriter()))
+        {
+            HostSettings first = HostSettings.Load(folder, DeploymentSettings.Defaults);
+            Assert.Equal(AdUnits.Banner, first.GetText(DeploymentSettings.BannerKey));
+        }
 
+        using DataFolder again = DataFolder.Open(_dir, new StringWriter());
+        HostSettings settings = HostSettings.Load(again, DeploymentSettings.Defaults);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(FilePath));
         foreach (KeyValuePair<string, string> entry in DeploymentSettings.Defaults)
         {
@@ -30,9 +37,13 @@ public sealed class DeploymentSettingsFileTests : IDisposable
     {
         File.WriteAllText(FilePath, "{\"muted\": true, \"bannerUnitId\": \"house-banner\", \"extra\": \"kept\"}");
 
-        HostSettings settings = HostSettings.Load(_dir, new StringWriter(), DeploymentSettings.Defaults);
-        settings.ToggleMute();
-        HostSettings again = HostSettings.Load(_dir, new StringWriter(), DeploymentSettings.Defaults);
+        using (DataFolder folder = DataFolder.Open(_dir, new StringWriter()))
+        {
+            HostSettings.Load(folder, DeploymentSettings.Defaults).ToggleMute();
+        }
+
+        using DataFolder next = DataFolder.Open(_dir, new StringWriter());
+        HostSettings again = HostSettings.Load(next, DeploymentSettings.Defaults);
 
         Assert.Equal("house-banner", again.GetText(DeploymentSettings.BannerKey));
         Assert.Equal("kept", again.GetText("extra"));
@@ -42,13 +53,17 @@ public sealed class DeploymentSettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_is_not_overwritten_by_the_defaults()
+    public void A_damaged_file_is_kept_aside_before_the_defaults_are_written()
     {
         File.WriteAllText(FilePath, "{\"bannerUnitId\": \"hou");
 
-        HostSettings settings = HostSettings.Load(_dir, new StringWriter(), DeploymentSettings.Defaults);
+        using (DataFolder folder = DataFolder.Open(_dir, new StringWriter()))
+        {
+            HostSettings settings = HostSettings.Load(folder, DeploymentSettings.Defaults);
+            Assert.Equal(AdUnits.Banner, settings.GetText(DeploymentSettings.BannerKey));
+        }
 
-        Assert.Equal("{\"bannerUnitId\": \"hou", File.ReadAllText(FilePath));
-        Assert.Equal(AdUnits.Banner, settings.GetText(DeploymentSettings.BannerKey));
+        string kept = Assert.Single(Directory.GetFiles(_dir, HostSettings.FileName + ".bad-*"));
+        Assert.Equal("{\"bannerUnitId\": \"hou", File.ReadAllText(kept));
     }
 }

@@ -146,4 +146,24 @@ public sealed class HeadlessRunTests : IDisposable
 
     private HostOptions Options(params string[] args) =>
         HostOptions.Parse([.. args, "--data-dir", _dir], out string? error) ?? throw new ArgumentException(error);
+
+    [Fact]
+    public void A_game_on_a_folder_another_game_owns_plays_on_and_its_report_shows_the_file_untouched()
+    {
+        Directory.CreateDirectory(_dir);
+        string progress = Path.Combine(_dir, "progress.json");
+        File.WriteAllText(progress, "{\"SetGames\": 5, \"lvl\": 2}");
+        string report = Path.Combine(_dir, "r.json");
+        using (Beadrush.Engine.Storage.DataFolder.Open(_dir, TextWriter.Null))
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "9000", "--data-dir", _dir, "--seed", "1", "--autoplay", "normal", "--report", report]));
+        }
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        Assert.True(doc.RootElement.GetProperty("gameOvers").GetInt32() > 0);
+        JsonElement saved = doc.RootElement.GetProperty("saved");
+        Assert.Equal(5, saved.GetProperty("SetGames").GetInt32());
+        Assert.Equal(2, saved.GetProperty("lvl").GetInt32());
+        Assert.Equal("{\"SetGames\": 5, \"lvl\": 2}", File.ReadAllText(progress));
+    }
 }

@@ -25,16 +25,17 @@ public sealed class GameSession
     {
         _options = options;
         Seed = options.Seed ?? Environment.TickCount;
-        DataDir = options.DataDir ?? DataDirectory.Default();
+        Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
+        DataDir = Folder.FolderPath;
         Application = new DesktopApplication(ServiceStandIns.Browser(options));
         _services = ServiceStandIns.GameServices(options, DataDir);
-        HostSettings = HostSettings.Load(DataDir, log, DeploymentSettings.Defaults);
+        HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
         Game = BeadrushGame.Create(new SceneOptions
         {
             Seed = Seed,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
-            Settings = new JsonFileSettingsStore(DataDir),
+            Settings = new JsonFileSettingsStore(Folder),
             Application = Application,
             Configuration = HostSettings,
             Advertising = ServiceStandIns.Advertising(options, Seed),
@@ -48,6 +49,9 @@ public sealed class GameSession
 
     public int Seed { get; }
     public string DataDir { get; }
+
+    /// <summary>The data folder this launch owns (or plays beside, without saving); closing the session saves and gives it up.</summary>
+    public DataFolder Folder { get; }
     public DesktopApplication Application { get; }
 
     public BeadrushGame Game { get; }
@@ -63,13 +67,19 @@ public sealed class GameSession
     /// <summary>True once the game asked to quit or the frame limit is reached.</summary>
     public bool IsOver => Scene.QuitRequested || ReachedFrameLimit;
 
-    /// <summary>Ends the launch: saves the local game services and writes the run report when <c>--report</c> asked for one.</summary>
+    /// <summary>
+    /// Ends the launch: saves the local game services, waits for the saved data to reach the
+    /// disk and gives up the data folder, then writes the run report when <c>--report</c> asked for one.
+    /// </summary>
     public void Finish()
     {
         _services?.Flush();
+        Folder.Flush();
         if (_options.Report is not null)
         {
             RunReport.Write(_options.Report, Seed, Driver);
         }
+
+        Folder.Dispose();
     }
 }

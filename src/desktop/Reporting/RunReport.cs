@@ -64,9 +64,10 @@ public static class RunReport
         w.WriteEndObject();
         w.WriteNumber("allocatedBytesPerFrame", driver.Stats.MedianAllocatedAfterWarmup());
         w.WriteStartObject("saved");
+        IReadOnlyDictionary<string, int> saved = game.Scene.Settings.ReadSaved();
         foreach (string key in SavedKeys)
         {
-            w.WriteNumber(key, game.Scene.Settings.GetInt(key));
+            w.WriteNumber(key, saved.GetValueOrDefault(key));
         }
 
         w.WriteEndObject();

@@ -232,7 +232,8 @@ public sealed class Scene
 
     /// <summary>
     /// One frame: clock, the services' overlays, input and user interface, start steps, physics, frame steps,
-    /// delayed calls and routines, then the end-of-frame destructions.
+    /// delayed calls and routines, then the end-of-frame destructions; last, the frame's saved settings go to the
+    /// writer together.
     /// </summary>
     public void Tick(float unscaledSeconds)
     {
@@ -249,6 +250,7 @@ public sealed class Scene
 
         Scheduler.RunDue();
         EndFrame();
+        Settings.EndFrame();
     }
 
     private void RunStartSteps()
