@@ -32,6 +32,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(120, r.GetProperty("frames").GetInt32());
         Assert.True(r.GetProperty("objectsAtEnd").GetInt32() > 0);
         Assert.True(r.GetProperty("frameMs").GetProperty("p99").GetDouble() >= r.GetProperty("frameMs").GetProperty("p50").GetDouble());
+        Assert.Equal(JsonValueKind.Null, r.GetProperty("drawMs").ValueKind);
         string[] keys = r.GetProperty("saved").EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(["BESTSCORE", "lvl", "xpstat", "BackgraundColor", "SkinNum", "SkinFood", "SetGames", "tasks1", "tasks2", "tasks3"], keys);
         Assert.Equal(0, r.GetProperty("runsStarted").GetInt32());

@@ -32,6 +32,13 @@ public sealed class WindowSmokeTests : IDisposable
 
         using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(report)))
         {
+            System.Text.Json.JsonElement draw = doc.RootElement.GetProperty("drawMs");
+            double p50 = draw.GetProperty("p50").GetDouble();
+            double p99 = draw.GetProperty("p99").GetDouble();
+            Assert.True(p50 > 0 && p50 <= p99 && p99 <= draw.GetProperty("max").GetDouble(), draw.ToString());
+
+            // Drawing is timed without the wait for the next frame at 60 a second.
+            Assert.True(p50 < 15, draw.ToString());
             int runs = doc.RootElement.GetProperty("runsStarted").GetInt32();
             Skip.If(runs == 0 && ball == 0, $"the autoplay player started no run in 300 frames, so no chain is on the field to look for ({counts})");
         }

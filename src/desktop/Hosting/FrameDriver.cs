@@ -13,18 +13,24 @@ namespace Beadrush.Desktop.Hosting;
 public sealed class FrameDriver
 {
     private readonly Stopwatch _watch = new();
+    private readonly Stopwatch _drawWatch = new();
     private readonly AutoPlayer? _autoplay;
+    private readonly long? _frames;
 
     /// <summary>Drives <paramref name="game"/> for <paramref name="frames"/> frames, or open-ended when null.</summary>
     public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, long? frames)
     {
         Game = game;
         _autoplay = autoplay;
+        _frames = frames;
         Stats = new FrameStats(frames);
     }
 
     public BeadrushGame Game { get; }
     public FrameStats Stats { get; }
+
+    /// <summary>Cost of drawing each frame, for a host that draws (see <see cref="RecordDraws"/>); null when nothing is drawn.</summary>
+    public FrameStats? DrawStats { get; private set; }
     public long Frames { get; private set; }
 
     /// <summary>
@@ -43,6 +49,18 @@ public sealed class FrameDriver
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Stats.Add(_watch.Elapsed.TotalMilliseconds, allocated);
         Frames++;
+    }
+
+    /// <summary>Makes room for the draw times of the frames to come; the window host calls it once before its first frame.</summary>
+    public void RecordDraws() => DrawStats ??= new FrameStats(_frames);
+
+    /// <summary>Starts timing the frame's drawing: from here to <see cref="EndDraw"/>, presenting included, waiting for the frame rate not.</summary>
+    public void BeginDraw() => _drawWatch.Restart();
+
+    public void EndDraw()
+    {
+        _drawWatch.Stop();
+        DrawStats?.Add(_drawWatch.Elapsed.TotalMilliseconds, 0);
     }
 
     /// <summary>Forgets the frame's keys, characters and sounds; call after drawing and playing them.</summary>

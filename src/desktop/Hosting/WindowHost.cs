@@ -39,6 +39,7 @@ public static class WindowHost
         using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
+        driver.RecordDraws();
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -53,7 +54,20 @@ public static class WindowHost
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
 
             window.FollowFrameRate(session.Application.TargetFrameRate);
-            window.DrawFrame(scene, session.ReachedFrameLimit ? options.Screenshot : null);
+            string? screenshot = session.ReachedFrameLimit ? options.Screenshot : null;
+            if (screenshot is null)
+            {
+                driver.BeginDraw();
+                window.DrawFrame(scene);
+                driver.EndDraw();
+            }
+            else
+            {
+                // Saving the picture is no part of drawing: this frame is left out of the draw times.
+                window.DrawFrame(scene, screenshot);
+            }
+
+            window.WaitForFrameRate();
             driver.EndFrame();
             if (session.IsOver)
             {

@@ -62,6 +62,7 @@ public static class RunReport
         w.WriteNumber("p99", Math.Round(driver.Stats.Percentile(99), 4));
         w.WriteNumber("max", Math.Round(driver.Stats.Max(), 4));
         w.WriteEndObject();
+        WriteDrawTimes(w, driver.DrawStats);
         w.WriteNumber("allocatedBytesPerFrame", driver.Stats.MedianAllocatedAfterWarmup());
         w.WriteStartObject("saved");
         IReadOnlyDictionary<string, int> saved = game.Scene.Settings.ReadSaved();
@@ -72,6 +73,23 @@ public static class RunReport
 
         w.WriteEndObject();
         WriteServices(w, game.Scene);
+        w.WriteEndObject();
+    }
+
+    /// <summary>Milliseconds spent drawing and presenting each frame in a window; null for a run that draws nothing.</summary>
+    private static void WriteDrawTimes(Utf8JsonWriter w, FrameStats? draws)
+    {
+        if (draws is null)
+        {
+            w.WriteNull("drawMs");
+            return;
+        }
+
+        w.WriteStartObject("drawMs");
+        w.WriteNumber("mean", Math.Round(draws.Mean(), 4));
+        w.WriteNumber("p50", Math.Round(draws.Percentile(50), 4));
+        w.WriteNumber("p99", Math.Round(draws.Percentile(99), 4));
+        w.WriteNumber("max", Math.Round(draws.Max(), 4));
         w.WriteEndObject();
     }
 

@@ -26,6 +26,7 @@ internal sealed class GameWindow : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private int _framesPerSecond;
+    private double _lastFrameEnd;
     private readonly OverlayRenderer _overlays;
     private readonly NoticeBar _notice;
 
@@ -56,14 +57,25 @@ internal sealed class GameWindow : IDisposable
         return new GameWindow(art, log);
     }
 
-    /// <summary>Paces the frames that follow at <paramref name="framesPerSecond"/>; 0 or less paces them not at all.</summary>
-    public void FollowFrameRate(int framesPerSecond)
+    /// <summary>Paces the frames that follow at <paramref name="framesPerSecond"/> (see <see cref="WaitForFrameRate"/>); 0 or less paces them not at all.</summary>
+    public void FollowFrameRate(int framesPerSecond) => _framesPerSecond = framesPerSecond;
+
+    /// <summary>
+    /// Waits out the rest of the frame at the followed frame rate, as raylib's own pacing
+    /// would inside <c>EndDrawing</c>; here, after it, so that drawing can be timed without the wait.
+    /// </summary>
+    public void WaitForFrameRate()
     {
-        if (framesPerSecond != _framesPerSecond)
+        if (_framesPerSecond > 0)
         {
-            _framesPerSecond = framesPerSecond;
-            Raylib.SetTargetFPS(framesPerSecond);
+            double left = (1.0 / _framesPerSecond) - (Raylib.GetTime() - _lastFrameEnd);
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
         }
+
+        _lastFrameEnd = Raylib.GetTime();
     }
 
     /// <summary>Draws one frame of <paramref name="scene"/>; with <paramref name="screenshot"/> also saves it as PNG.</summary>
