@@ -17,6 +17,7 @@ public sealed class UiCanvas
     private readonly Scene _scene;
     private readonly List<UiElement> _elements = new(128);
     private UiButton? _pressed;
+    private UiButton? _hovered;
 
     internal UiCanvas(Scene scene)
     {
@@ -97,6 +98,11 @@ public sealed class UiCanvas
             _pressed = null;
         }
 
+        if (_hovered is not null && _hovered.GameObject.IsDestroyed)
+        {
+            _hovered = null;
+        }
+
         if (FocusedField is not null && FocusedField.GameObject.IsDestroyed)
         {
             FocusedField = null;
@@ -149,10 +155,37 @@ public sealed class UiCanvas
             _pressed.IsPressed = hit == _pressed;
         }
 
+        Hover(hit as UiButton, input.PointerHeld);
+
         UiInputField? focused = FocusedField;
         if (focused is not null && focused.Interactable)
         {
             TypeInto(focused, input);
+        }
+    }
+
+    /// <summary>The button under the pointer shows as hovered, unless a press held on another button owns the pointer.</summary>
+    private void Hover(UiButton? button, bool held)
+    {
+        if (button is not null && (!button.Interactable || !button.GroupsInteractable || (held && _pressed != button)))
+        {
+            button = null;
+        }
+
+        if (_hovered == button)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = true;
         }
     }
 
