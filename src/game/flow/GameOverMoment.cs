@@ -9,7 +9,7 @@ namespace Beadrush.Game.Flow;
 /// What just happened, shown on the menu when a run is lost: a "Game over" caption over the
 /// run's score, "New best!" when it beat the best score, the experience gained with the bar
 /// filling to its new value, and a level-up flourish with a sound when the level rose. It
-/// fades on the next press or after a few seconds. It only watches the shared state: the
+/// fades on the next press or after a few seconds. It only watches the shared values: the
 /// game over itself is untouched, and a run left another way shows nothing.
 /// </summary>
 public sealed class GameOverMoment : Component
@@ -25,11 +25,12 @@ public sealed class GameOverMoment : Component
     /// <summary>Presses this soon after the run ended do not cut the moment short.</summary>
     public const float PressGrace = 0.4f;
 
-    /// <summary>How long the level-up glow takes to swell and settle.</summary>
+    /// <summary>How long the level-up glow takes to swell and settle, and then to fade away.</summary>
     public const float GlowSeconds = 0.6f;
+    public const float GlowFadeSeconds = 1.4f;
 
     /// <summary>Canvas pixels the glow swells by on each side.</summary>
-    public const float GlowSwell = 14f;
+    public const float GlowSwell = 8f;
 
     public PanelGroup? Group;
     public UiText? Gained;
@@ -38,10 +39,10 @@ public sealed class GameOverMoment : Component
     public SceneObject? LevelUp;
     public UiImage? Glow;
 
-    private bool _inRun;
-    private int _bestAtStart;
-    private int _levelAtStart;
-    private int _experienceAtStart;
+    private int _games;
+    private int _bestBefore;
+    private int _levelBefore;
+    private int _experienceBefore;
     private bool _levelRose;
     private float _barFrom;
     private float _barTo;
@@ -51,6 +52,7 @@ public sealed class GameOverMoment : Component
     private bool _levelUpShown;
     private float _levelUpAge;
     private UiRect _glowRest;
+    private Color _glowColor;
 
     /// <summary>True while the moment is on screen (fading included).</summary>
     public bool IsShowing { get; private set; }
@@ -69,56 +71,61 @@ public sealed class GameOverMoment : Component
         if (Glow is not null)
         {
             _glowRest = Glow.Rect;
+            _glowColor = Glow.Color;
         }
 
+        _games = GameController.SetGames;
+        Remember();
         Hide();
     }
 
     protected override void Update()
     {
         GameState state = GameController.gameState;
-        if (state == GameState.GAME)
+
+        // Every game over counts the game once, so a new count is a run just lost.
+        if (GameController.SetGames != _games)
         {
-            if (!_inRun)
-            {
-                _inRun = true;
-                _bestAtStart = GameController.BESTSCORE;
-                _levelAtStart = GameController.lvl;
-                _experienceAtStart = GameController.xpstat;
-            }
-
-            if (IsShowing)
-            {
-                Hide();
-            }
-
-            return;
-        }
-
-        if (_inRun)
-        {
-            _inRun = false;
+            _games = GameController.SetGames;
             if (state == GameState.GAMEOVER)
             {
                 Show();
             }
+        }
+        else if (state == GameState.GAME && IsShowing)
+        {
+            Hide();
         }
 
         if (IsShowing)
         {
             Play(Scene.Time.UnscaledDeltaTime);
         }
+
+        // What the next game over is measured against; the best score rises during a run, so it is taken outside one.
+        if (state != GameState.GAME)
+        {
+            _bestBefore = GameController.BESTSCORE;
+        }
+
+        Remember();
+    }
+
+    private void Remember()
+    {
+        _levelBefore = GameController.lvl;
+        _experienceBefore = GameController.xpstat;
     }
 
     private void Show()
     {
         int score = GameController.SCORE;
-        int levels = GameController.lvl - _levelAtStart;
-        ExperienceGained = (levels * GameController.ExperiencePerLevel) + GameController.xpstat - _experienceAtStart;
-        BeatBest = score > _bestAtStart;
+        int levels = GameController.lvl - _levelBefore;
+        ExperienceGained = (levels * GameController.ExperiencePerLevel) + GameController.xpstat - _experienceBefore;
+        BeatBest = score > _bestBefore;
         _levelRose = levels > 0;
-        _barFrom = _experienceAtStart;
-        _barTo = _experienceAtStart + ExperienceGained;
+        _barFrom = _experienceBefore;
+        _barTo = _experienceBefore + ExperienceGained;
         _age = 0f;
         _fadeAge = 0f;
         _fading = false;
@@ -199,6 +206,8 @@ public sealed class GameOverMoment : Component
         float k = MathF.Sin(Math.Clamp(since / GlowSeconds, 0f, 1f) * MathF.PI);
         float grow = GlowSwell * k;
         Glow.Rect = new UiRect(_glowRest.X - grow, _glowRest.Y - grow, _glowRest.Width + (2f * grow), _glowRest.Height + (2f * grow));
+        float fade = 1f - Math.Clamp((since - GlowSeconds) / GlowFadeSeconds, 0f, 1f);
+        Glow.Color = _glowColor with { A = _glowColor.A * fade };
     }
 
     private bool WasPressed()

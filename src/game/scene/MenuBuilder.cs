@@ -42,7 +42,7 @@ internal static class MenuBuilder
         PanelGroup momentGroup = momentRoot.AddComponent<PanelGroup>();
         momentGroup.BlocksInput = false;
         momentGroup.Interactable = false;
-        UiImage glow = ui.Box("LevelUpGlow", momentRoot, UiRect.Centered(LevelColumn, 334f, 150f, 84f), UiFactory.AccentColor with { A = 0.22f }, 22f);
+        UiImage glow = ui.Box("LevelUpGlow", momentRoot, UiRect.Centered(LevelColumn, 330f, 156f, 76f), UiFactory.AccentColor with { A = 0.35f }, 22f);
         glow.RaycastTarget = false;
 
         UiText menuScore = ui.Text("MenuScoreText", m, new UiRect(0f, 152f, W, 100f), "0", 88f);
