@@ -93,7 +93,7 @@ internal static class MenuBuilder
         MainMenu mainMenu = m.AddComponent<MainMenu>();
         SceneObject modes = scene.CreateObject("GAME1", m);
         UiImage card = modes.AddComponent<UiImage>();
-        card.Rect = UiRect.Centered(Mid, PlayY, 400f, 270f);
+        card.Rect = UiRect.Centered(Mid, PlayY - 8f, 400f, 270f);
         card.Color = new Color(0.1f, 0.12f, 0.18f, 1f);
         card.CornerRadius = 24f;
         ui.Text("ModeTitle", modes, new UiRect(0f, 12f, 400f, 40f), "Choose a mode", 30f);
