@@ -21,6 +21,12 @@ public sealed class AutoPlayer
     /// <summary>Frames to wait on the menu before pressing, so the new chain has grown.</summary>
     public const int MenuWaitFrames = 40;
 
+    /// <summary>
+    /// After a run the chooser is closed: PLAY is pressed this early so that the mode press
+    /// still lands <see cref="MenuWaitFrames"/> frames after the game over.
+    /// </summary>
+    private const int PlayAfterRunFrames = (MenuWaitFrames / 2) - 1;
+
     private const float LookAhead = 9f;
     private const float SteerGain = 0.35f;
     private const float MaxStepUnits = 0.45f;
@@ -42,6 +48,7 @@ public sealed class AutoPlayer
     private readonly float[] _columnCost = new float[5];
     private readonly float[] _columnNearest = new float[5];
     private int _menuFrames;
+    private bool _playedARun;
     private UiButton? _releaseOn;
     private bool _dragging;
     private bool _closing;
@@ -84,6 +91,7 @@ public sealed class AutoPlayer
         }
 
         _menuFrames = 0;
+        _playedARun = true;
         Steer(scene, input);
     }
 
@@ -119,12 +127,6 @@ public sealed class AutoPlayer
         }
 
         _menuFrames++;
-        if (_menuFrames < MenuWaitFrames || _game.Snake.Head is null)
-        {
-            input.SetPointer(false, _pointer);
-            return;
-        }
-
         UiButton mode = Mode switch
         {
             "easy" => _game.Screens.EasyButton,
@@ -132,6 +134,13 @@ public sealed class AutoPlayer
             _ => _game.Screens.NormalButton,
         };
         UiButton target = mode.IsUsable ? mode : _game.Screens.PlayButton;
+        int wait = target == mode || !_playedARun ? MenuWaitFrames : PlayAfterRunFrames;
+        if (_menuFrames < wait || _game.Snake.Head is null)
+        {
+            input.SetPointer(false, _pointer);
+            return;
+        }
+
         _pointer = _game.Scene.Ui.CanvasToScreen(target.CanvasRect.Center);
         input.SetPointer(true, _pointer);
         _releaseOn = target;

@@ -101,5 +101,6 @@ public sealed class BeadrushGame
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();
         escape.GC = gc;
         escape.SM = Snake;
+        escape.Menu = Menu;
     }
 }

@@ -34,6 +34,7 @@ public sealed class Screens
     public required MainMenu Menu { get; init; }
     public required Widgets.RatingSystem Rating { get; init; }
     public required Widgets.ProgressBar Progress { get; init; }
+    public required MenuScreen MenuScreen { get; init; }
 
     /// <summary>Every button by its name, for the autoplay player and tests.</summary>
     public required IReadOnlyDictionary<string, UiButton> Buttons { get; init; }
