@@ -88,12 +88,16 @@ public sealed partial class PhysicsWorld
             SyncBody(_bodies[i]);
         }
 
+        FindContactsOfPlacedBodies();
+
         bool layersChanged = _layersChanged;
         _layersChanged = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             SyncCollider(_colliders[i], layersChanged);
         }
+
+        FindContactsOfPlacedBodies();
 
         for (int i = 0; i < _bodies.Count; i++)
         {
