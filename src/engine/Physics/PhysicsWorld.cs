@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
             _layerMasks[i] = uint.MaxValue;
         }
 
-        _world = new World(AVector2.Zero);
+        _world = new World(new FilteredBroadPhase()) { Gravity = AVector2.Zero };
         _world.ContactManager.ContactFilter = AllowsContact;
         _world.ContactManager.PreSolve = DisableTriggerContact;
     }
