@@ -69,7 +69,11 @@ public sealed class BlocksManager : Component
         }
     }
 
-    /// <summary>Lays a row of five blocks across the field at once.</summary>
+    /// <summary>
+    /// Lays a row of five blocks across the field at once. A column where a block still
+    /// stands across the row's square (a single block laid earlier, farther ahead) keeps that
+    /// block instead: the row stays closed and the cell shows one number.
+    /// </summary>
     public void SpawnBarrier()
     {
         if (BlockPrefab is null)
@@ -82,7 +86,11 @@ public sealed class BlocksManager : Component
         float y = head is null ? 0f : field.RowHeight(head.Transform.Position.Y, distanceSnakeBarrier);
         for (int column = FieldGeometry.FirstColumn; column <= FieldGeometry.LastColumn; column++)
         {
-            Scene.Instantiate(BlockPrefab, new Vector3(field.ColumnCentre(column), y, 0f), 0f, GameObject);
+            var position = new Vector3(field.ColumnCentre(column), y, 0f);
+            if (!OverlapsStandingBlock(position))
+            {
+                Scene.Instantiate(BlockPrefab, position, 0f, GameObject);
+            }
         }
 
         if (head is not null)

@@ -24,20 +24,26 @@ public sealed class BlockSpawnerTests
         driver.Game.Snake.BodyParts[0].Transform.Position = new Vector3(0.3f, 7.6f, 0f);
         int before = spawner.GameObject.ChildCount;
 
-        // The single block first: where it stands at the row's height, the row is laid over it all the same.
-        spawner.SpawnBlock();
         spawner.SpawnBarrier();
 
-        Assert.Equal(before + 6, spawner.GameObject.ChildCount);
+        Assert.Equal(before + 5, spawner.GameObject.ChildCount);
         for (int i = 0; i < 5; i++)
         {
-            Vector3 p = spawner.GameObject.GetChild(before + 1 + i).Transform.Position;
+            Vector3 p = spawner.GameObject.GetChild(before + i).Transform.Position;
             Assert.Equal(a * ((2 * i) - 4), p.X, 4);
             Assert.Equal(rowY, p.Y, 4);
         }
 
         Assert.Equal(new Vector2(0.3f, 7.6f), spawner.previousSnakePos);
 
+        // Where rows and single blocks stand at the same height, the row must go first.
+        for (int i = 0; i < 5; i++)
+        {
+            driver.Scene.Destroy(spawner.GameObject.GetChild(before + i));
+        }
+
+        driver.Run();
+        spawner.SpawnBlock();
         SceneObject single = spawner.GameObject.GetChild(before);
         Vector3 s = single.Transform.Position;
         Assert.Equal(singleY, s.Y, 4);
@@ -212,6 +218,31 @@ public sealed class BlockSpawnerTests
 
         Attempts(5.5f);
         Assert.Equal(before + 10, spawner.GameObject.ChildCount);
+    }
+
+    [Fact]
+    public void A_row_laid_across_a_standing_single_block_leaves_that_column_to_it()
+    {
+        var driver = new GameDriver(seed: 6);
+        driver.ReadyChain();
+        BlocksManager spawner = driver.Game.Blocks;
+        driver.Game.Snake.BodyParts[0].Transform.Position = new Vector3(0f, 7.6f, 0f);
+        FieldGeometry field = FieldGeometry.Of(driver.Scene);
+        float rowY = field.RowHeight(7.6f, spawner.distanceSnakeBarrier);
+        AutoDestroy single = driver.Block(new Vector3(field.ColumnCentre(1), rowY + 0.9f, 0f));
+        int before = spawner.GameObject.ChildCount;
+
+        spawner.SpawnBarrier();
+
+        Assert.Equal(before + 4, spawner.GameObject.ChildCount);
+        var columns = new List<float>();
+        for (int i = before; i < before + 4; i++)
+        {
+            columns.Add(spawner.GameObject.GetChild(i).Transform.Position.X);
+        }
+
+        Assert.Equal([field.ColumnCentre(-2), field.ColumnCentre(-1), field.ColumnCentre(0), field.ColumnCentre(2)], columns);
+        Assert.False(single.GameObject.IsDestroyRequested);
     }
 
     [Fact]
