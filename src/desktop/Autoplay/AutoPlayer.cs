@@ -42,6 +42,7 @@ public sealed class AutoPlayer
     private int _menuFrames;
     private UiButton? _releaseOn;
     private bool _dragging;
+    private bool _down;
     private Vector2 _pointer;
 
     public AutoPlayer(BeadrushGame game, string mode)
@@ -63,7 +64,7 @@ public sealed class AutoPlayer
 
         if (_releaseOn is not null)
         {
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             _releaseOn = null;
             return;
         }
@@ -78,25 +79,33 @@ public sealed class AutoPlayer
         Steer(scene, input);
     }
 
+    // The press and the release follow from the player's own last frame, not from the
+    // snapshot's: the window host has already filled it with the real mouse this frame.
+    private void SetPointer(InputSnapshot input, bool down, Vector2 position)
+    {
+        input.SetPointer(down && !_down, down, !down && _down, position);
+        _down = down;
+    }
+
     private void Menu(InputSnapshot input)
     {
         if (_dragging)
         {
             _dragging = false;
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         if (GameController.gameState is not (GameState.MENU or GameState.GAMEOVER))
         {
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         _menuFrames++;
         if (_menuFrames < MenuWaitFrames || _game.Snake.Head is null)
         {
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
@@ -108,7 +117,7 @@ public sealed class AutoPlayer
         };
         UiButton target = mode.IsUsable ? mode : _game.Screens.PlayButton;
         _pointer = _game.Scene.Ui.CanvasToScreen(target.CanvasRect.Center);
-        input.SetPointer(true, _pointer);
+        SetPointer(input, true, _pointer);
         _releaseOn = target;
         _menuFrames = MenuWaitFrames / 2;
     }
@@ -119,7 +128,7 @@ public sealed class AutoPlayer
         SceneObject? headBall = _game.Snake.Head;
         if (camera is null || headBall is null)
         {
-            input.SetPointer(_dragging, _pointer);
+            SetPointer(input, _dragging, _pointer);
             return;
         }
 
@@ -129,7 +138,7 @@ public sealed class AutoPlayer
         {
             _dragging = true;
             _pointer = new Vector2(w * 0.5f, h * GrabHeight);
-            input.SetPointer(true, _pointer);
+            SetPointer(input, true, _pointer);
             return;
         }
 
@@ -144,12 +153,12 @@ public sealed class AutoPlayer
         {
             // Out of room on the screen: lift the finger; the next frame presses again in the middle.
             _dragging = false;
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         _pointer = new Vector2(next, _pointer.Y);
-        input.SetPointer(true, _pointer);
+        SetPointer(input, true, _pointer);
     }
 
     private int ChooseColumn(Scene scene, Vector3 head, in FieldGeometry field)

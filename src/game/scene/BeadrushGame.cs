@@ -86,7 +86,7 @@ public sealed class BeadrushGame
         gc.InterstitialId = GameSettings.InterstitialId;
         Snake.GC = gc;
         Snake.pause_button = Screens.PauseButton;
-        Snake.pause_button_resume = Screens.ResumeButton;
+        Snake.pause_button_resume = Screens.PauseMenu;
 
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();
         escape.GC = gc;
