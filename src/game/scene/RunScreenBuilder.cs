@@ -27,6 +27,7 @@ internal static class RunScreenBuilder
     private static readonly Color BarEdgeColor = new(0.98f, 0.72f, 0.1f, 0.55f);
     private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
     private static readonly Color FieldDim = new(0f, 0f, 0f, 0.62f);
+    private static readonly Color CardColor = new(0.075f, 0.085f, 0.12f, 0.96f);
     private static readonly Color HintBack = new(0f, 0f, 0f, 0.6f);
 
     public static RunScreen Build(UiFactory ui, Scene scene, GameController gc, SnakeMovement snake, Func<UiButton, UiButton> add)
@@ -57,9 +58,10 @@ internal static class RunScreenBuilder
         // at full speed; the field stays as it is for the next run start to clear.
         SceneObject pauseMenu = scene.CreateObject("PauseMenu", g);
         ui.Box("PauseDim", pauseMenu, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), H + Beyond), FieldDim, 0f);
-        ui.Text("PausedTitle", pauseMenu, new UiRect(0f, 300f, W, 80f), "Paused", 64f);
-        add(ui.Button("Resume", pauseMenu, UiRect.Centered(W * 0.5f, 480f, 280f, 88f), "Resume", snake.Pause_Resume, UiFactory.ButtonColor, 34f));
-        add(ui.Button("PauseToMenu", pauseMenu, UiRect.Centered(W * 0.5f, 590f, 280f, 72f), "Menu", () =>
+        ui.Box("PauseCard", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 380f, 380f), CardColor, 28f);
+        ui.Text("PausedTitle", pauseMenu, new UiRect(0f, 312f, W, 80f), "Paused", 60f);
+        add(ui.Button("Resume", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 280f, 84f), "Resume", snake.Pause_Resume, UiFactory.ButtonColor, 34f));
+        add(ui.Button("PauseToMenu", pauseMenu, UiRect.Centered(W * 0.5f, 575f, 280f, 70f), "Menu", () =>
         {
             snake.Pause_Resume();
             gc.SetMenu();
