@@ -9,7 +9,8 @@ namespace Beadrush.Desktop.Window;
 /// <summary>
 /// The open window with what drawing needs: the font, the sprite textures and the two
 /// renderers. <see cref="DrawFrame"/> draws a scene as it stands: the world through its
-/// camera, then its user interface on top.
+/// camera, then its user interface on top, and a notice
+/// while progress is not being saved.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -25,6 +26,8 @@ internal sealed class GameWindow : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private int _framesPerSecond;
+    private readonly OverlayRenderer _overlays;
+    private readonly NoticeBar _notice;
 
     private GameWindow(GameArt art, TextWriter log)
     {
@@ -34,6 +37,8 @@ internal sealed class GameWindow : IDisposable
         _painter = new Painter(_font, new TextCache(_font), _textures);
         _world = new WorldRenderer(_painter, art.Particle);
         _ui = new UiRenderer(_painter);
+        _overlays = new OverlayRenderer(_painter);
+        _notice = new NoticeBar(_painter);
         _textures.Preload(AllSprites(art));
     }
 
@@ -70,6 +75,8 @@ internal sealed class GameWindow : IDisposable
         _world.Draw(scene, w, h);
         _ui.Time = Raylib.GetTime();
         _ui.Draw(scene);
+        _overlays.Draw(scene);
+        _notice.Draw(scene.Settings.Notice, scene.Ui);
         if (screenshot is not null)
         {
             ScreenCapture.SavePng(screenshot);

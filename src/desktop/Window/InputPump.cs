@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;
 
-/// <summary>Copies this frame's mouse, typed characters and keys from the window into the scene's input snapshot.</summary>
+/// <summary>Copies this frame's mouse, wheel, typed characters and keys from the window into the scene's input snapshot.</summary>
 internal static class InputPump
 {
     public static void Read(InputSnapshot input)
@@ -14,6 +14,8 @@ internal static class InputPump
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
             Raylib.GetMousePosition());
+
+        input.TurnWheel(Raylib.GetMouseWheelMove());
 
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
