@@ -13,6 +13,8 @@ public static class Program
                 return ScreenTour.Run(args);
             case "startup":
                 return DesktopStartup.Run(args);
+            case "crowd":
+                return CrowdAtOrigin.Run(args);
             case "frames":
                 return FrameSampler.Run(args);
             case "draws":
