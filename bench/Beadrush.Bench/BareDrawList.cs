@@ -60,6 +60,7 @@ internal sealed class BareDrawList : IDisposable
                         At = at - (extent * 0.5f),
                         Size = size,
                         Tint = Painter.ToRl(t.Color),
+                        Outline = Painter.ToRl(t.OutlineColor),
                     }));
                     break;
             }
@@ -87,6 +88,18 @@ internal sealed class BareDrawList : IDisposable
 
             fixed (byte* t = it.Text)
             {
+                if (it.Outline.A > 0)
+                {
+                    // An outlined label: eight copies around it, as wide as the game's.
+                    float o = MathF.Max(1f, it.Size * 0.06f);
+                    for (int k = 0; k < 8; k++)
+                    {
+                        int side = k < 4 ? k : k + 1;
+                        var offset = new Vector2(((side % 3) - 1) * o, ((side / 3) - 1) * o);
+                        Raylib.DrawTextEx(_font, (sbyte*)t, it.At + offset, it.Size, 0f, it.Outline);
+                    }
+                }
+
                 Raylib.DrawTextEx(_font, (sbyte*)t, it.At + Vector2.One, it.Size, 0f, new RlColor(0, 0, 0, 90));
                 Raylib.DrawTextEx(_font, (sbyte*)t, it.At, it.Size, 0f, it.Tint);
             }
@@ -124,6 +137,7 @@ internal sealed class BareDrawList : IDisposable
         public Rectangle Source;
         public Rectangle Dest;
         public RlColor Tint;
+        public RlColor Outline;
         public byte[]? Text;
         public Vector2 At;
         public float Size;

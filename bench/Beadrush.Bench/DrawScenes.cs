@@ -78,6 +78,7 @@ internal static class DrawScenes
         TextLabel countText = count.AddComponent<TextLabel>();
         countText.Text = balls.ToString(CultureInfo.InvariantCulture);
         countText.CharacterSize = 0.42f;
+        countText.OutlineColor = new Color(0.05f, 0.05f, 0.08f, 0.9f);
         countText.SortingOrder = 30;
         scene.Tick(1f / 60f);
         return scene;
