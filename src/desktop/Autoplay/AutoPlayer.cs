@@ -52,6 +52,7 @@ public sealed class AutoPlayer
     private UiButton? _releaseOn;
     private bool _dragging;
     private bool _closing;
+    private bool _down;
     private Vector2 _pointer;
 
     public AutoPlayer(BeadrushGame game, string mode)
@@ -73,7 +74,7 @@ public sealed class AutoPlayer
 
         if (_releaseOn is not null)
         {
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             _releaseOn = null;
             return;
         }
@@ -102,13 +103,21 @@ public sealed class AutoPlayer
         if (_closing || overlay.CloseButton is not { } close)
         {
             _closing = false;
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         _pointer = _game.Scene.Ui.CanvasToScreen(close.Center);
-        input.SetPointer(true, _pointer);
+        SetPointer(input, true, _pointer);
         _closing = true;
+    }
+
+    // The press and the release follow from the player's own last frame, not from the
+    // snapshot's: the window host has already filled it with the real mouse this frame.
+    private void SetPointer(InputSnapshot input, bool down, Vector2 position)
+    {
+        input.SetPointer(down && !_down, down, !down && _down, position);
+        _down = down;
     }
 
     private void Menu(InputSnapshot input)
@@ -116,13 +125,13 @@ public sealed class AutoPlayer
         if (_dragging)
         {
             _dragging = false;
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         if (GameController.gameState is not (GameState.MENU or GameState.GAMEOVER))
         {
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
@@ -137,12 +146,12 @@ public sealed class AutoPlayer
         int wait = target == mode || !_playedARun ? MenuWaitFrames : PlayAfterRunFrames;
         if (_menuFrames < wait || _game.Snake.Head is null)
         {
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         _pointer = _game.Scene.Ui.CanvasToScreen(target.CanvasRect.Center);
-        input.SetPointer(true, _pointer);
+        SetPointer(input, true, _pointer);
         _releaseOn = target;
         _menuFrames = MenuWaitFrames / 2;
     }
@@ -153,7 +162,7 @@ public sealed class AutoPlayer
         SceneObject? headBall = _game.Snake.Head;
         if (camera is null || headBall is null)
         {
-            input.SetPointer(_dragging, _pointer);
+            SetPointer(input, _dragging, _pointer);
             return;
         }
 
@@ -163,7 +172,7 @@ public sealed class AutoPlayer
         {
             _dragging = true;
             _pointer = new Vector2(w * 0.5f, h * GrabHeight);
-            input.SetPointer(true, _pointer);
+            SetPointer(input, true, _pointer);
             return;
         }
 
@@ -178,12 +187,12 @@ public sealed class AutoPlayer
         {
             // Out of room on the screen: lift the finger; the next frame presses again in the middle.
             _dragging = false;
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         _pointer = new Vector2(next, _pointer.Y);
-        input.SetPointer(true, _pointer);
+        SetPointer(input, true, _pointer);
     }
 
     private int ChooseColumn(Scene scene, Vector3 head, in FieldGeometry field)

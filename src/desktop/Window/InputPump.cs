@@ -38,6 +38,12 @@ internal static class InputPump
         Map(input, KeyboardKey.Right, Key.Right);
         Map(input, KeyboardKey.Up, Key.Up);
         Map(input, KeyboardKey.Down, Key.Down);
+
+        // Steering keys count while held, not only on the frame they go down.
+        Hold(input, KeyboardKey.Left, Key.Left);
+        Hold(input, KeyboardKey.Right, Key.Right);
+        Hold(input, KeyboardKey.A, Key.A);
+        Hold(input, KeyboardKey.D, Key.D);
     }
 
     /// <summary>Types one Unicode code point as one or two UTF-16 characters.</summary>
@@ -58,6 +64,8 @@ internal static class InputPump
         input.Type((char)(0xD800 + (v >> 10)));
         input.Type((char)(0xDC00 + (v & 0x3FF)));
     }
+
+    private static void Hold(InputSnapshot input, KeyboardKey from, Key to) => input.SetKeyHeld(to, Raylib.IsKeyDown(from));
 
     private static void Map(InputSnapshot input, KeyboardKey from, Key to)
     {

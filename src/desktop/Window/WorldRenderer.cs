@@ -30,6 +30,13 @@ internal sealed class WorldRenderer
     private const float LabelShadowAlpha = 0.35f;
     private const float LabelShadowDrop = 0.04f;
 
+    /// <summary>An outlined label's outline: its width as a share of the text size (at least a pixel), drawn from eight sides.</summary>
+    private const float LabelOutlineShare = 0.06f;
+    private static readonly Vector2[] OutlineSides =
+    [
+        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
+    ];
+
     /// <summary>Bursts slow down as they age: at the end they have lost this share of their speed.</summary>
     private const float BurstSlowdown = 0.45f;
 
@@ -169,6 +176,16 @@ internal sealed class WorldRenderer
         }
 
         RlColor color = Painter.ToRl(label.Color);
+        RlColor outline = Painter.ToRl(label.OutlineColor);
+        if (outline.A > 0)
+        {
+            float o = MathF.Max(1f, size * LabelOutlineShare);
+            for (int k = 0; k < OutlineSides.Length; k++)
+            {
+                _painter.Text(layout, x + (OutlineSides[k].X * o), y + (OutlineSides[k].Y * o), size, 0, outline);
+            }
+        }
+
         _painter.Text(layout, x, y, size, 0, new RlColor(0, 0, 0, (int)(color.A * LabelShadowAlpha)), offsetY: MathF.Max(1f, size * LabelShadowDrop));
         _painter.Text(layout, x, y, size, 0, color);
     }

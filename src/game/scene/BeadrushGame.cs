@@ -96,7 +96,7 @@ public sealed class BeadrushGame
         Snake.RewardedUnitId = deployment.RewardedVideoId;
         Snake.GC = gc;
         Snake.pause_button = Screens.PauseButton;
-        Snake.pause_button_resume = Screens.ResumeButton;
+        Snake.pause_button_resume = Screens.PauseMenu;
 
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();
         escape.GC = gc;

@@ -29,15 +29,7 @@ internal static class ScreensBuilder
         Color dim = new(0f, 0f, 0f, 0.55f);
         Color grey = new(0.75f, 0.78f, 0.85f);
 
-        // In-run screen.
-        PanelGroup game = ui.Panel("GAME_CG", Color.Clear);
-        SceneObject g = game.GameObject;
-        UiText score = ui.Text("ScoreText", g, new UiRect(0f, 24f, W, 70f), "0", 60f);
-        UiButton pause = Add(ui.Button("Pause", g, new UiRect(W - 88f, 28f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
-        UiButton resume = Add(ui.Button("Resume", g, UiRect.Centered(W * 0.5f, 480f, 280f, 90f), "Resume", snake.Pause_Resume, UiFactory.ButtonColor, 34f));
-        resume.GameObject.SetActive(false);
-        ui.Text("LevelLabelRun", g, new UiRect(24f, 36f, 70f, 40f), "LV", 24f, grey, TextAlignment.Left);
-        UiText runLevel = ui.Text("lvltext", g, new UiRect(62f, 34f, 90f, 44f), "0", 30f, Color.White, TextAlignment.Left);
+        RunScreen run = RunScreenBuilder.Build(ui, scene, gc, snake, Add);
 
         // Menu.
         MenuScreen menuScreen = MenuBuilder.Build(scene, ui, gc, snake, Add);
@@ -91,26 +83,27 @@ internal static class ScreensBuilder
         return new Screens
         {
             MenuPanel = menu,
-            GamePanel = game,
+            GamePanel = run.Panel,
             GameOverPanel = gameOver,
             SettingPanel = setting,
             StorePanel = storePanel,
             TasksPanel = tasks,
             UpdatePanel = update,
             Video = video,
-            ScoreText = score,
+            ScoreText = run.Score,
             MenuScoreText = menuScore,
             BestScoreText = best,
             ExperienceSlider = xp,
             LevelText = level,
-            LevelText2 = runLevel,
+            LevelText2 = run.Level,
             PlayButton = play,
             EasyButton = easy,
             NormalButton = normal,
             HardButton = hard,
             BonusButton = bonus,
-            PauseButton = pause.GameObject,
-            ResumeButton = resume.GameObject,
+            PauseButton = run.PauseButton,
+            PauseMenu = run.PauseMenu,
+            SteerHint = run.Hint,
             CodeField = code,
             CodeButton = codeButton.GameObject,
             CodeLabel = codeLabel,
