@@ -13,7 +13,7 @@ namespace Beadrush.Bench;
 /// once into arrays (texture, rectangle, tint; text bytes, place, size), sorted back to
 /// front, then drawn each frame with plain <c>DrawTexturePro</c> and <c>DrawTextEx</c> calls.
 /// </summary>
-internal sealed class BareDrawList : IDisposable
+internal sealed class BareDrawList
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Item[] _items;
@@ -108,7 +108,8 @@ internal sealed class BareDrawList : IDisposable
         Raylib.EndDrawing();
     }
 
-    public void Dispose()
+    /// <summary>Gives back the textures and the font; the window must still be open.</summary>
+    public void Unload()
     {
         foreach (Texture2D t in _textures.Values)
         {

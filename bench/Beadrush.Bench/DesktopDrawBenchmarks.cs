@@ -14,7 +14,7 @@ namespace Beadrush.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
-public sealed class DesktopDrawBenchmarks : IDisposable
+public class DesktopDrawBenchmarks
 {
     private GameWindow _window = null!;
     private Scene _scene = null!;
@@ -40,9 +40,9 @@ public sealed class DesktopDrawBenchmarks : IDisposable
     }
 
     [GlobalCleanup]
-    public void Dispose()
+    public void Cleanup()
     {
-        _bare.Dispose();
+        _bare.Unload();
         _window.Dispose();
     }
 

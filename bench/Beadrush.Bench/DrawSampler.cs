@@ -28,7 +28,7 @@ internal static class DrawSampler
         foreach (DrawContent content in Enum.GetValues<DrawContent>())
         {
             Scene scene = DrawScenes.Build(art, content, width, height);
-            using var bare = new BareDrawList(scene, width, height);
+            var bare = new BareDrawList(scene, width, height);
             double[] game = new double[frames];
             double[] plain = new double[frames];
             var watch = new Stopwatch();
@@ -47,6 +47,7 @@ internal static class DrawSampler
                 }
             }
 
+            bare.Unload();
             results[content] = (Median(game), Median(plain));
         }
 

@@ -19,16 +19,7 @@ internal sealed class WorldRenderer
     private long[] _keys = new long[1024];
     private Component[] _items = new Component[1024];
     private int _count;
-    private DrawnQuad _lastQuad;
-    private int _quadRepeats;
-
-    /// <summary>
-    /// The same quad drawn this many times in a row has settled every pixel it touches: 8-bit
-    /// blending of one colour at one alpha moves each pixel a step towards it or leaves it, so
-    /// within 255 draws each pixel stops changing and later copies are skipped. A pile of balls
-    /// on one spot costs at most this many draws, and the picture is the same.
-    /// </summary>
-    private const int SettledRepeats = 256;
+    private readonly SettledQuads _settled = new();
 
     /// <summary>Smallest half-height or burst length divided by, so a zero never divides.</summary>
     private const float MinDivisor = 0.0001f;
@@ -84,7 +75,7 @@ internal sealed class WorldRenderer
         float ppu = screenHeight / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
         var view = new ViewTransform(screenWidth, screenHeight, ppu, eye.X, eye.Y);
-        _quadRepeats = 0;
+        _settled.Break();
         for (int i = 0; i < _count; i++)
         {
             switch (_items[i])
@@ -93,11 +84,11 @@ internal sealed class WorldRenderer
                     DrawSprite(sprite, view);
                     break;
                 case TextLabel label:
-                    _quadRepeats = 0;
+                    _settled.Break();
                     DrawLabel(label, view);
                     break;
                 case ParticleEffect effect:
-                    _quadRepeats = 0;
+                    _settled.Break();
                     DrawParticles(effect, view);
                     break;
             }
@@ -171,22 +162,10 @@ internal sealed class WorldRenderer
         }
 
         var quad = new DrawnQuad(sprite, x, y, w, h, -t.Rotation, tint);
-        if (_quadRepeats > 0 && quad.IsSameAs(_lastQuad))
+        if (_settled.ShouldDraw(quad))
         {
-            if (_quadRepeats >= SettledRepeats)
-            {
-                return;
-            }
-
-            _quadRepeats++;
+            _painter.Sprite(sprite, x, y, w, h, quad.Degrees, tint);
         }
-        else
-        {
-            _lastQuad = quad;
-            _quadRepeats = 1;
-        }
-
-        _painter.Sprite(sprite, x, y, w, h, quad.Degrees, tint);
     }
 
     private void DrawLabel(TextLabel label, in ViewTransform view)
@@ -258,15 +237,6 @@ internal sealed class WorldRenderer
         h *= 0x297A2D39u;
         h ^= h >> 15;
         return h;
-    }
-
-    /// <summary>A sprite as it goes to the screen; two the same cover the same pixels with the same colours.</summary>
-    private readonly record struct DrawnQuad(Sprite Sprite, float X, float Y, float Width, float Height, float Degrees, RlColor Tint)
-    {
-        public bool IsSameAs(in DrawnQuad other) =>
-            ReferenceEquals(Sprite, other.Sprite) && X == other.X && Y == other.Y && Width == other.Width
-            && Height == other.Height && Degrees == other.Degrees && Tint.R == other.Tint.R && Tint.G == other.Tint.G
-            && Tint.B == other.Tint.B && Tint.A == other.Tint.A;
     }
 
     private readonly struct ViewTransform
