@@ -23,11 +23,12 @@ public sealed class GameSession
         Seed = options.Seed ?? Environment.TickCount;
         DataDir = options.DataDir ?? DataDirectory.Default();
         Application = new DesktopApplication(openBrowser: !options.Headless);
+        PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
         Game = BeadrushGame.Create(new SceneOptions
         {
             Seed = Seed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
+            ScreenWidth = area.Width,
+            ScreenHeight = area.Height,
             Settings = new JsonFileSettingsStore(DataDir),
             Application = Application,
         });

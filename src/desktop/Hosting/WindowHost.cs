@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a window: each frame it reads the window's size and input into the
-/// scene, runs one scene frame with the real frame time (through the same frame driver as
+/// Runs the game in a window: each frame it gives the scene the window's portrait area as
+/// its screen and the input mapped into that area, runs one scene frame with the real frame time (through the same frame driver as
 /// the headless host), plays the sounds the frame asked for and draws the result at the
 /// frame rate the game asked for. It stops when the window is closed, when the game asks to
 /// quit or after <c>--frames</c>, saving the last frame with <c>--screenshot</c>.
@@ -40,13 +40,14 @@ public static class WindowHost
             }
 
             float dt = Raylib.GetFrameTime();
-            scene.Screen.Set(window.Width, window.Height);
-            InputPump.Read(scene.Input);
+            PortraitArea area = PortraitArea.Of(window.Width, window.Height);
+            scene.Screen.Set(area.Width, area.Height);
+            InputPump.Read(scene.Input, area);
             driver.Step(dt);
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
 
             window.FollowFrameRate(session.Application.TargetFrameRate);
-            window.DrawFrame(scene, session.ReachedFrameLimit ? options.Screenshot : null);
+            window.DrawFrame(scene, area, session.ReachedFrameLimit ? options.Screenshot : null);
             driver.EndFrame();
             if (session.IsOver)
             {

@@ -1,19 +1,25 @@
+using System.Numerics;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Input;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;
 
-/// <summary>Copies this frame's mouse, typed characters and keys from the window into the scene's input snapshot.</summary>
+/// <summary>
+/// Copies this frame's mouse, typed characters and keys from the window into the scene's
+/// input snapshot, with the pointer in the game's area (its top-left corner is 0, 0).
+/// </summary>
 internal static class InputPump
 {
-    public static void Read(InputSnapshot input)
+    public static void Read(InputSnapshot input, PortraitArea area)
     {
+        var origin = new Vector2(area.X, area.Y);
         // raylib's pressed and released keep a press that began and ended inside one frame.
         input.SetPointer(
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.GetMousePosition());
+            Raylib.GetMousePosition() - origin);
 
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
