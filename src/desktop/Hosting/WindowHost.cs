@@ -1,6 +1,7 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Services;
 using Raylib_cs;
 
@@ -8,10 +9,12 @@ namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a window: each frame it gives the scene the window's portrait area as
-/// its screen and the input mapped into that area, runs one scene frame with the real frame time (through the same frame driver as
-/// the headless host), plays the sounds the frame asked for and draws the result at the
-/// frame rate the game asked for. It stops when the window is closed, when the game asks to
-/// quit or after <c>--frames</c>, saving the last frame with <c>--screenshot</c>.
+/// its screen and the input mapped into that area, runs one scene frame with the real frame
+/// time (through the same frame driver as the headless host), plays the sounds the frame
+/// asked for and draws the result at the frame rate the game asked for. It stops when the
+/// window is asked to close (or on Ctrl+C or SIGTERM), when the game asks to quit or after
+/// <c>--frames</c>, saving the last frame with <c>--screenshot</c>; the session then finishes
+/// and the game exits with 0.
 /// </summary>
 public static class WindowHost
 {
@@ -32,17 +35,19 @@ public static class WindowHost
 
         using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
         using SoundBank sounds = SoundBank.Open(settings, log);
-        while (!Raylib.WindowShouldClose())
+        InputPump input = InputPump.Open();
+        using var stop = new StopSignals();
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            float dt = Raylib.GetFrameTime();
+            PortraitArea area = window.Area;
+            scene.Screen.Set(area.Width, area.Height);
+            input.Read(scene.Input, area);
+            if (scene.Input.WasPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            float dt = Raylib.GetFrameTime();
-            PortraitArea area = PortraitArea.Of(window.Width, window.Height);
-            scene.Screen.Set(area.Width, area.Height);
-            InputPump.Read(scene.Input, area);
             driver.Step(dt);
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
 

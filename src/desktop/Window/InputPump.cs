@@ -7,41 +7,53 @@ namespace Beadrush.Desktop.Window;
 
 /// <summary>
 /// Copies this frame's mouse, typed characters and keys from the window into the scene's
-/// input snapshot, with the pointer in the game's area (its top-left corner is 0, 0).
+/// input snapshot, with the pointer in the game's area (its top-left corner is 0, 0). Every
+/// press counts: left-button changes are queued as they arrive and keys come from raylib's
+/// queue of pressed keys, so a click or a key tap that begins and ends inside one frame
+/// still reaches the game.
 /// </summary>
-internal static class InputPump
+internal sealed class InputPump
 {
-    public static void Read(InputSnapshot input, PortraitArea area)
+    private readonly PointerButtonChanges _buttons;
+
+    private InputPump(PointerButtonChanges buttons)
     {
-        var origin = new Vector2(area.X, area.Y);
-        // raylib's pressed and released keep a press that began and ended inside one frame.
-        input.SetPointer(
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.GetMousePosition() - origin);
+        _buttons = buttons;
+    }
+
+    /// <summary>
+    /// The pump for the open window. Where button changes cannot be followed one by one, the
+    /// button is read once a frame, as raylib sees it.
+    /// </summary>
+    public static InputPump Open()
+    {
+        var buttons = new PointerButtonChanges();
+        MouseButtonHook.TryInstall(buttons);
+        return new InputPump(buttons);
+    }
+
+    public void Read(InputSnapshot input, PortraitArea area)
+    {
+        _buttons.Deliver(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), new Vector2(area.X, area.Y));
 
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             TypeCodepoint(input, codepoint);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            input.PressKey(Key.Enter);
+            Key mapped = ToKey((KeyboardKey)key);
+            if (mapped != Key.None)
+            {
+                input.PressKey(mapped);
+            }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             input.PressKey(Key.Backspace);
         }
-
-        Map(input, KeyboardKey.Escape, Key.Escape);
-        Map(input, KeyboardKey.Space, Key.Space);
-        Map(input, KeyboardKey.Left, Key.Left);
-        Map(input, KeyboardKey.Right, Key.Right);
-        Map(input, KeyboardKey.Up, Key.Up);
-        Map(input, KeyboardKey.Down, Key.Down);
     }
 
     /// <summary>Types one Unicode code point as one or two UTF-16 characters.</summary>
@@ -63,11 +75,18 @@ internal static class InputPump
         input.Type((char)(0xDC00 + (v & 0x3FF)));
     }
 
-    private static void Map(InputSnapshot input, KeyboardKey from, Key to)
+    /// <summary>The game's key for a window key, or <see cref="Key.None"/> for keys the game does not use.</summary>
+    public static Key ToKey(KeyboardKey key) => key switch
     {
-        if (Raylib.IsKeyPressed(from))
-        {
-            input.PressKey(to);
-        }
-    }
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        _ => Key.None,
+    };
 }
