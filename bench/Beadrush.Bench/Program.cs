@@ -15,6 +15,8 @@ public static class Program
                 return DesktopStartup.Run(args);
             case "frames":
                 return FrameSampler.Run(args);
+            case "gameovers":
+                return GameOverFrames.Run(args);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

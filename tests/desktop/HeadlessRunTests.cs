@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Game.Flow;
+using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Tests;
 
@@ -85,6 +86,32 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(xp, saved.GetProperty("xpstat").GetInt32());
         Assert.Equal(best, saved.GetProperty("BESTSCORE").GetInt32());
         Assert.Equal(0, r.GetProperty("allocatedBytesPerFrame").GetInt64());
+
+        // One interstitial loads per run (the last run may still be loading) and each game over shows its own.
+        JsonElement services = r.GetProperty("services");
+        int started = r.GetProperty("runsStarted").GetInt32();
+        Assert.InRange(services.GetProperty("interstitialsLoaded").GetInt32(), started - 1, started);
+        Assert.Equal(runs.Length, services.GetProperty("interstitialsShown").GetInt32());
+        Assert.Equal(started, services.GetProperty("achievementReports").GetProperty(GameServiceIds.achievement_welcom).GetInt32());
+        JsonElement boards = services.GetProperty("leaderboardReports");
+        Assert.Equal(3, boards.EnumerateObject().Count());
+        Assert.All(boards.EnumerateObject(), b => Assert.Equal(runs.Length, b.Value.GetInt32()));
+        Assert.True(File.Exists(Path.Combine(_dir, "services.json")));
+    }
+
+    [Fact]
+    public void With_failing_adverts_runs_go_on_and_no_advert_shows()
+    {
+        string report = Path.Combine(_dir, "r.json");
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "6000", "--data-dir", _dir, "--seed", "3", "--autoplay", "easy", "--ads", "fail", "--report", report]));
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        JsonElement r = doc.RootElement;
+        Assert.True(r.GetProperty("gameOvers").GetInt32() >= 1);
+        JsonElement services = r.GetProperty("services");
+        Assert.Equal(0, services.GetProperty("interstitialsLoaded").GetInt32());
+        Assert.Equal(0, services.GetProperty("interstitialsShown").GetInt32());
     }
 
     [Fact]
@@ -119,4 +146,24 @@ public sealed class HeadlessRunTests : IDisposable
 
     private HostOptions Options(params string[] args) =>
         HostOptions.Parse([.. args, "--data-dir", _dir], out string? error) ?? throw new ArgumentException(error);
+
+    [Fact]
+    public void A_game_on_a_folder_another_game_owns_plays_on_and_its_report_shows_the_file_untouched()
+    {
+        Directory.CreateDirectory(_dir);
+        string progress = Path.Combine(_dir, "progress.json");
+        File.WriteAllText(progress, "{\"SetGames\": 5, \"lvl\": 2}");
+        string report = Path.Combine(_dir, "r.json");
+        using (Beadrush.Engine.Storage.DataFolder.Open(_dir, TextWriter.Null))
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "9000", "--data-dir", _dir, "--seed", "1", "--autoplay", "normal", "--report", report]));
+        }
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        Assert.True(doc.RootElement.GetProperty("gameOvers").GetInt32() > 0);
+        JsonElement saved = doc.RootElement.GetProperty("saved");
+        Assert.Equal(5, saved.GetProperty("SetGames").GetInt32());
+        Assert.Equal(2, saved.GetProperty("lvl").GetInt32());
+        Assert.Equal("{\"SetGames\": 5, \"lvl\": 2}", File.ReadAllText(progress));
+    }
 }

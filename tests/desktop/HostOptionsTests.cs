@@ -32,10 +32,27 @@ public class HostOptionsTests
     [InlineData("--autoplay", "insane")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--fullscreen")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--ad-delay", "3-1")]
+    [InlineData("--ad-delay", "-1")]
+    [InlineData("--ad-delay", "90")]
+    [InlineData("--services", "maybe")]
     public void A_wrong_option_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData(new string[0], "on", 1f, 3f, true)]
+    [InlineData(new[] { "--ads", "fail", "--ad-delay", "2" }, "fail", 2f, 2f, true)]
+    [InlineData(new[] { "--ads", "off", "--ad-delay", "0.5-1.5", "--services", "off" }, "off", 0.5f, 1.5f, false)]
+    public void The_stand_in_options_are_read(string[] args, string ads, float min, float max, bool services)
+    {
+        HostOptions? o = HostOptions.Parse(args, out string? error);
+
+        Assert.Null(error);
+        Assert.Equal((ads, min, max, services), (o!.Ads, o.AdMinSeconds, o.AdMaxSeconds, o.Services));
     }
 
     [Fact]

@@ -1,32 +1,65 @@
 using System.Text.Json;
+using Beadrush.Engine.Services;
+using Beadrush.Engine.Storage;
 
 namespace Beadrush.Desktop.Audio;
 
 /// <summary>
 /// The desktop host's own settings, kept in <c>settings.json</c> in the data folder as
-/// <c>{"muted": true}</c>. Every change is written at once and atomically (a temporary file
-/// in the same folder, flushed, then renamed over the old one). A file that cannot be read
-/// gives the defaults and is reported once on standard error.
+/// <c>{"muted": true, "bannerUnitId": "..."}</c>: the sound switch and the deployment's text
+/// settings, which the game reads as the engine's configuration. They go through the same
+/// writer and recovery as the game's progress: a change is saved off the frame loop in one
+/// atomic replace, a damaged file is kept aside and described once, and keys this version
+/// does not know are kept. The access code is one of the texts; a file that names none has
+/// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
+public sealed class HostSettings : ISoundSettings, IConfiguration
 {
     public const string FileName = "settings.json";
+    public const string MutedKey = "muted";
 
-    private readonly TextWriter _log;
+    /// <summary>Name of the access-code setting, in the file and for the game.</summary>
+    public const string AccessCodeName = Beadrush.Game.Flow.GameController.AccessCodeSetting;
+
+    /// <summary>The access code of a deployment whose file names none.</summary>
+    public const string DefaultAccessCode = "907kqwe846";
+
+    private readonly JsonSaveFile _file;
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private bool _muted;
 
-    private HostSettings(string path, TextWriter log)
+    private HostSettings(JsonSaveFile file, IReadOnlyList<KeyValuePair<string, string>>? textDefaults)
     {
-        FilePath = path;
-        _log = log;
+        _file = file;
+        if (file.TryGetBool(MutedKey, out bool muted))
+        {
+            _muted = muted;
+        }
+        else if (file.Contains(MutedKey))
+        {
+            file.Reject(MutedKey, "not true or false");
+        }
+
+        ReadTexts();
+        for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
+        {
+            KeyValuePair<string, string> entry = textDefaults[i];
+            if (entry.Key != AccessCodeName && _texts.TryAdd(entry.Key, entry.Value))
+            {
+                // Written out so the file lists every deployment setting for whoever edits it.
+                file.SetJson(entry.Key, JsonSerializer.SerializeToUtf8Bytes(entry.Value));
+            }
+        }
+
+        file.Commit();
     }
 
     /// <summary>Raised after <see cref="Muted"/> changes, with the new value.</summary>
     public event Action<bool>? MutedChanged;
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
-    /// <summary>Whether the game plays no sound. Setting it saves at once.</summary>
+    /// <summary>Whether the game plays no sound. Setting it saves it.</summary>
     public bool Muted
     {
         get => _muted;
@@ -38,18 +71,23 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
             }
 
             _muted = value;
-            Save();
+            _file.SetBool(MutedKey, value);
+            _file.Commit();
             MutedChanged?.Invoke(value);
         }
     }
 
-    /// <summary>Reads <c>settings.json</c> from <paramref name="dataDir"/>; a missing file gives the defaults.</summary>
-    public static HostSettings Load(string dataDir, TextWriter? log = null)
-    {
-        var settings = new HostSettings(Path.Combine(dataDir, FileName), log ?? Console.Error);
-        settings.Read();
-        return settings;
-    }
+    /// <summary>
+    /// Reads <c>settings.json</c> from the data folder; a missing file gives the defaults. Text
+    /// settings in <paramref name="textDefaults"/> that the file lacks are added to it.
+    /// </summary>
+    public static HostSettings Load(DataFolder folder, IReadOnlyList<KeyValuePair<string, string>>? textDefaults = null) =>
+        new(folder.OpenFile(FileName), textDefaults);
+
+    /// <summary>The text setting of <paramref name="key"/>, or null.</summary>
+    public string? GetText(string key) =>
+        _texts.TryGetValue(key, out string? value) ? value
+        : string.Equals(key, AccessCodeName, StringComparison.Ordinal) ? DefaultAccessCode : null;
 
     /// <summary>Turns sound off if it was on and on if it was off; returns the new <see cref="Muted"/>.</summary>
     public bool ToggleMute()
@@ -58,54 +96,19 @@ public sealed class HostSettings : Beadrush.Engine.Services.ISoundSettings
         return Muted;
     }
 
-    /// <summary>Writes the settings now.</summary>
-    public void Save()
+    private void ReadTexts()
     {
-        try
+        foreach (string key in _file.Keys)
         {
-            string folder = Path.GetDirectoryName(FilePath)!;
-            Directory.CreateDirectory(folder);
-            string temp = Path.Combine(folder, $".{FileName}.{Environment.ProcessId}.tmp");
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (key == MutedKey || !_file.TryGetElement(key, out JsonElement value))
             {
-                using (var writer = new Utf8JsonWriter(stream))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteBoolean("muted", _muted);
-                    writer.WriteEndObject();
-                }
-
-                stream.Flush(flushToDisk: true);
+                continue;
             }
 
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.WriteLine($"beadrush: could not save {FilePath}: {e.Message}");
-        }
-    }
-
-    private void Read()
-    {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("muted", out JsonElement muted)
-                && muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            if (value.ValueKind == JsonValueKind.String)
             {
-                _muted = muted.GetBoolean();
+                _texts[key] = value.GetString()!;
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            _log.WriteLine($"beadrush: {FilePath} could not be read ({e.Message}); sound settings start from defaults");
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
@@ -12,12 +13,19 @@ namespace Beadrush.Desktop.Autoplay;
 /// <summary>
 /// A built-in player. Whenever the menu shows it presses the play button of its mode; in
 /// a run it drags toward the column ahead whose block has the lowest life, preferring
-/// food. It works the pointer exactly as a mouse would, through the input snapshot.
+/// food. It closes adverts with their close button once it shows. It works the pointer
+/// exactly as a mouse would, through the input snapshot.
 /// </summary>
 public sealed class AutoPlayer
 {
     /// <summary>Frames to wait on the menu before pressing, so the new chain has grown.</summary>
     public const int MenuWaitFrames = 40;
+
+    /// <summary>
+    /// After a run the chooser is closed: PLAY is pressed this early so that the mode press
+    /// still lands <see cref="MenuWaitFrames"/> frames after the game over.
+    /// </summary>
+    private const int PlayAfterRunFrames = (MenuWaitFrames / 2) - 1;
 
     private const float LookAhead = 9f;
     private const float SteerGain = 0.35f;
@@ -40,8 +48,10 @@ public sealed class AutoPlayer
     private readonly float[] _columnCost = new float[5];
     private readonly float[] _columnNearest = new float[5];
     private int _menuFrames;
+    private bool _playedARun;
     private UiButton? _releaseOn;
     private bool _dragging;
+    private bool _closing;
     private Vector2 _pointer;
 
     public AutoPlayer(BeadrushGame game, string mode)
@@ -68,6 +78,12 @@ public sealed class AutoPlayer
             return;
         }
 
+        if (scene.Overlays.Covering is { } overlay)
+        {
+            Close(input, overlay);
+            return;
+        }
+
         if (GameController.gameState != GameState.GAME)
         {
             Menu(input);
@@ -75,7 +91,24 @@ public sealed class AutoPlayer
         }
 
         _menuFrames = 0;
+        _playedARun = true;
         Steer(scene, input);
+    }
+
+    /// <summary>Closes an advert or a services screen as a player would: a click on its close button once it shows.</summary>
+    private void Close(InputSnapshot input, IScreenOverlay overlay)
+    {
+        _dragging = false;
+        if (_closing || overlay.CloseButton is not { } close)
+        {
+            _closing = false;
+            input.SetPointer(false, _pointer);
+            return;
+        }
+
+        _pointer = _game.Scene.Ui.CanvasToScreen(close.Center);
+        input.SetPointer(true, _pointer);
+        _closing = true;
     }
 
     private void Menu(InputSnapshot input)
@@ -94,12 +127,6 @@ public sealed class AutoPlayer
         }
 
         _menuFrames++;
-        if (_menuFrames < MenuWaitFrames || _game.Snake.Head is null)
-        {
-            input.SetPointer(false, _pointer);
-            return;
-        }
-
         UiButton mode = Mode switch
         {
             "easy" => _game.Screens.EasyButton,
@@ -107,6 +134,13 @@ public sealed class AutoPlayer
             _ => _game.Screens.NormalButton,
         };
         UiButton target = mode.IsUsable ? mode : _game.Screens.PlayButton;
+        int wait = target == mode || !_playedARun ? MenuWaitFrames : PlayAfterRunFrames;
+        if (_menuFrames < wait || _game.Snake.Head is null)
+        {
+            input.SetPointer(false, _pointer);
+            return;
+        }
+
         _pointer = _game.Scene.Ui.CanvasToScreen(target.CanvasRect.Center);
         input.SetPointer(true, _pointer);
         _releaseOn = target;

@@ -1,8 +1,11 @@
+using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
+using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Hosting;
 
@@ -15,32 +18,47 @@ namespace Beadrush.Desktop.Hosting;
 public sealed class GameSession
 {
     private readonly HostOptions _options;
+    private readonly LocalGameServices? _services;
 
     /// <summary>Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes from the clock.</summary>
-    public GameSession(HostOptions options)
+    public GameSession(HostOptions options, TextWriter? log = null)
     {
         _options = options;
         Seed = options.Seed ?? Environment.TickCount;
-        DataDir = options.DataDir ?? DataDirectory.Default();
-        Application = new DesktopApplication(openBrowser: !options.Headless);
+        Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
+        DataDir = Folder.FolderPath;
+        Application = new DesktopApplication(ServiceStandIns.Browser(options));
+        _services = ServiceStandIns.GameServices(options, DataDir);
+        HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
         PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
         Game = BeadrushGame.Create(new SceneOptions
         {
             Seed = Seed,
             ScreenWidth = area.Width,
             ScreenHeight = area.Height,
-            Settings = new JsonFileSettingsStore(DataDir),
+            Settings = new JsonFileSettingsStore(Folder),
             Application = Application,
+            Configuration = HostSettings,
+            Advertising = ServiceStandIns.Advertising(options, Seed),
+            GameServices = _services,
         });
         Application.Scene = Game.Scene;
+        Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);
         Driver = new FrameDriver(Game, autoplay, options.Frames);
     }
 
     public int Seed { get; }
     public string DataDir { get; }
+
+    /// <summary>The data folder this launch owns (or plays beside, without saving); closing the session saves and gives it up.</summary>
+    public DataFolder Folder { get; }
     public DesktopApplication Application { get; }
+
     public BeadrushGame Game { get; }
+
+    /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment settings the game reads.</summary>
+    public HostSettings HostSettings { get; }
     public Scene Scene => Game.Scene;
     public FrameDriver Driver { get; }
 
@@ -50,12 +68,19 @@ public sealed class GameSession
     /// <summary>True once the game asked to quit or the frame limit is reached.</summary>
     public bool IsOver => Scene.QuitRequested || ReachedFrameLimit;
 
-    /// <summary>Ends the launch: writes the run report when <c>--report</c> asked for one.</summary>
+    /// <summary>
+    /// Ends the launch: saves the local game services, waits for the saved data to reach the
+    /// disk and gives up the data folder, then writes the run report when <c>--report</c> asked for one.
+    /// </summary>
     public void Finish()
     {
+        _services?.Flush();
+        Folder.Flush();
         if (_options.Report is not null)
         {
             RunReport.Write(_options.Report, Seed, Driver);
         }
+
+        Folder.Dispose();
     }
 }

@@ -7,7 +7,8 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: beadrush [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
-        "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE]";
+        "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE]\n" +
+        "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]";
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -18,6 +19,16 @@ public sealed class HostOptions
     public string? Autoplay { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
+
+    /// <summary>The local adverts: "on" (they load), "fail" (every load fails) or "off" (none at all).</summary>
+    public string Ads { get; private set; } = "on";
+
+    /// <summary>Shortest and longest time, in seconds, a local advert takes to load.</summary>
+    public float AdMinSeconds { get; private set; } = 1f;
+    public float AdMaxSeconds { get; private set; } = 3f;
+
+    /// <summary>Whether the local game services (sign-in, achievements, leaderboards) are there.</summary>
+    public bool Services { get; private set; } = true;
 
     /// <summary>Parses the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -109,6 +120,36 @@ public sealed class HostOptions
                     }
 
                     break;
+                case "--ads":
+                    string? ads = Next();
+                    if (ads is not ("on" or "fail" or "off"))
+                    {
+                        error = "--ads needs on, fail or off";
+                        return null;
+                    }
+
+                    o.Ads = ads;
+                    break;
+                case "--ad-delay":
+                    if (!TryParseSeconds(Next(), out float min, out float max))
+                    {
+                        error = "--ad-delay needs seconds from 0 to 60, such as 2 or 1-3";
+                        return null;
+                    }
+
+                    o.AdMinSeconds = min;
+                    o.AdMaxSeconds = max;
+                    break;
+                case "--services":
+                    string? services = Next();
+                    if (services is not ("on" or "off"))
+                    {
+                        error = "--services needs on or off";
+                        return null;
+                    }
+
+                    o.Services = services == "on";
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -122,6 +163,22 @@ public sealed class HostOptions
         }
 
         return o;
+    }
+
+    private static bool TryParseSeconds(string? text, out float min, out float max)
+    {
+        min = max = 0f;
+        if (text is null)
+        {
+            return false;
+        }
+
+        int dash = text.IndexOf('-', StringComparison.Ordinal);
+        string first = dash < 0 ? text : text[..dash];
+        string second = dash < 0 ? text : text[(dash + 1)..];
+        return float.TryParse(first, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out min)
+            && float.TryParse(second, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out max)
+            && min is >= 0f and <= 60f && max >= min && max <= 60f;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

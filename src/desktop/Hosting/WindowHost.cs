@@ -18,6 +18,12 @@ namespace Beadrush.Desktop.Hosting;
 /// </summary>
 public static class WindowHost
 {
+    private static bool CopyToClipboard(string text)
+    {
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+
     public static int Run(HostOptions options)
     {
         TextWriter log = Console.Error;
@@ -27,14 +33,15 @@ public static class WindowHost
             return 1;
         }
 
-        var session = new GameSession(options);
+        var session = new GameSession(options, log);
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
-        HostSettings settings = HostSettings.Load(session.DataDir, log);
+        HostSettings settings = session.HostSettings;
         scene.Shared.Set<ISoundSettings>(settings);
 
         using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
         using SoundBank sounds = SoundBank.Open(settings, log);
+        session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open();
         using var stop = new StopSignals();
         while (!Raylib.WindowShouldClose() && !stop.Requested)

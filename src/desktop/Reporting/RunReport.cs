@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Beadrush.Desktop.Hosting;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Services.LocalAds;
+using Beadrush.Engine.Services.LocalPlatform;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
@@ -61,12 +64,42 @@ public static class RunReport
         w.WriteEndObject();
         w.WriteNumber("allocatedBytesPerFrame", driver.Stats.MedianAllocatedAfterWarmup());
         w.WriteStartObject("saved");
+        IReadOnlyDictionary<string, int> saved = game.Scene.Settings.ReadSaved();
         foreach (string key in SavedKeys)
         {
-            w.WriteNumber(key, game.Scene.Settings.GetInt(key));
+            w.WriteNumber(key, saved.GetValueOrDefault(key));
         }
 
         w.WriteEndObject();
+        WriteServices(w, game.Scene);
+        w.WriteEndObject();
+    }
+
+    /// <summary>What the adverts and game services did: loads, shows and reports per identifier.</summary>
+    private static void WriteServices(Utf8JsonWriter w, Scene scene)
+    {
+        w.WriteStartObject("services");
+        var ads = scene.Advertising as LocalAdvertising;
+        w.WriteNumber("interstitialsLoaded", ads?.InterstitialsLoaded ?? 0);
+        w.WriteNumber("interstitialsShown", ads?.InterstitialsShown ?? 0);
+        w.WriteNumber("rewardedShown", ads?.RewardedShown ?? 0);
+        var services = scene.GameServices as LocalGameServices;
+        WriteCounts(w, "achievementReports", services?.AchievementReports);
+        WriteCounts(w, "leaderboardReports", services?.LeaderboardReports);
+        w.WriteEndObject();
+    }
+
+    private static void WriteCounts(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, int>? counts)
+    {
+        w.WriteStartObject(name);
+        if (counts is not null)
+        {
+            foreach (KeyValuePair<string, int> kv in counts.OrderBy(static c => c.Key, StringComparer.Ordinal))
+            {
+                w.WriteNumber(kv.Key, kv.Value);
+            }
+        }
+
         w.WriteEndObject();
     }
 }

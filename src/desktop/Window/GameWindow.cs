@@ -11,7 +11,8 @@ namespace Beadrush.Desktop.Window;
 /// <summary>
 /// The open window with what drawing needs: the font, the sprite textures and the two
 /// renderers. <c>DrawFrame</c> draws a scene as it stands: the world through its
-/// camera, then its user interface on top.
+/// camera, then its user interface on top, and a notice
+/// while progress is not being saved.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -27,6 +28,8 @@ internal sealed class GameWindow : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private int _framesPerSecond;
+    private readonly OverlayRenderer _overlays;
+    private readonly NoticeBar _notice;
 
     private GameWindow(GameArt art, TextWriter log)
     {
@@ -37,6 +40,8 @@ internal sealed class GameWindow : IDisposable
         _painter = new Painter(_font, new TextCache(_font), _textures);
         _world = new WorldRenderer(_painter, art.Particle);
         _ui = new UiRenderer(_painter);
+        _overlays = new OverlayRenderer(_painter);
+        _notice = new NoticeBar(_painter);
         _textures.Preload(AllSprites(art));
     }
 
@@ -79,7 +84,10 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         _world.Draw(scene, area);
         _ui.Time = Raylib.GetTime();
-        _ui.Draw(scene, new Vector2(area.X, area.Y));
+        var origin = new Vector2(area.X, area.Y);
+        _ui.Draw(scene, origin);
+        _overlays.Draw(scene, origin);
+        _notice.Draw(scene.Settings.Notice, scene.Ui, origin);
         if (screenshot is not null)
         {
             ScreenCapture.SavePng(screenshot);

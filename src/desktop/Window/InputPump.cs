@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Beadrush.Desktop.Window;
 
 /// <summary>
-/// Copies this frame's mouse, typed characters and keys from the window into the scene's
+/// Copies this frame's mouse, wheel, typed characters and keys from the window into the scene's
 /// input snapshot, with the pointer in the game's area (its top-left corner is 0, 0). Every
 /// press counts: left-button changes are queued as they arrive and keys come from raylib's
 /// queue of pressed keys, so a click or a key tap that begins and ends inside one frame
@@ -35,6 +35,8 @@ internal sealed class InputPump
     public void Read(InputSnapshot input, PortraitArea area)
     {
         _buttons.Deliver(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), new Vector2(area.X, area.Y));
+
+        input.TurnWheel(Raylib.GetMouseWheelMove());
 
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {

@@ -22,6 +22,13 @@ internal sealed class UiRenderer
     /// <summary>A pressed button's face is darkened by this factor.</summary>
     private const float PressedShade = 0.72f;
 
+    /// <summary>A hovered button's face is mixed with white by this share.</summary>
+    private const float HoverLight = 0.14f;
+
+    /// <summary>A chosen button's ring: its width in canvas pixels and its colour.</summary>
+    private const float SelectedRing = 4f;
+    private static readonly RlColor SelectedRingColor = new(250, 184, 26, 255);
+
     /// <summary>Canvas pixels a button's shadow lies below it, and a pressed button sinks.</summary>
     private const float ButtonShadowDrop = 4f;
     private const float PressedSink = 3f;
@@ -52,7 +59,14 @@ internal sealed class UiRenderer
     private const float CaretWidth = 2f;
     private const double CaretTogglesPerSecond = 2.0;
 
+    /// <summary>A scroll view's corner radius, and the gap on each side of its bar, in canvas pixels.</summary>
+    private const float ScrollViewCornerRadius = 16f;
+    private const float ScrollBarInset = 4f;
+
     private readonly Painter _painter;
+
+    // A masked field's dots by their count, made once per count.
+    private readonly string?[] _masks = new string?[64];
 
     public UiRenderer(Painter painter)
     {
@@ -69,6 +83,7 @@ internal sealed class UiRenderer
         float scale = ui.Scale;
         Vector2 origin = ui.Origin + screenOrigin;
         IReadOnlyList<UiElement> elements = ui.Elements;
+        UiScrollView? clip = null;
         for (int i = 0; i < elements.Count; i++)
         {
             UiElement e = elements[i];
@@ -79,9 +94,27 @@ internal sealed class UiRenderer
 
             float alpha = e.EffectiveAlpha;
             UiRect r = e.CanvasRect;
+            UiScrollView? scroll = e.EnclosingScrollView;
+            if (scroll is not null && !Overlaps(r, scroll.ViewportRect))
+            {
+                continue;
+            }
+
+            if (scroll != clip)
+            {
+                clip = scroll;
+                Clip(clip, origin, scale);
+            }
+
             var rect = new Rectangle(origin.X + (r.X * scale), origin.Y + (r.Y * scale), r.Width * scale, r.Height * scale);
             switch (e)
             {
+                case UiScrollView view:
+                    DrawScrollView(view, rect, origin, scale, alpha);
+                    break;
+                case UiSpritePreview preview:
+                    DrawPreview(preview, rect, alpha);
+                    break;
                 case UiButton button:
                     DrawButton(button, rect, scale, alpha);
                     break;
@@ -98,6 +131,59 @@ internal sealed class UiRenderer
                     DrawField(field, rect, scale, alpha);
                     break;
             }
+        }
+
+        if (clip is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static void Clip(UiScrollView? view, Vector2 origin, float scale)
+    {
+        Raylib.EndScissorMode();
+        if (view is null)
+        {
+            return;
+        }
+
+        UiRect v = view.ViewportRect;
+        int left = (int)MathF.Floor(origin.X + (v.X * scale));
+        int top = (int)MathF.Floor(origin.Y + (v.Y * scale));
+        int right = (int)MathF.Ceiling(origin.X + (v.Right * scale));
+        int bottom = (int)MathF.Ceiling(origin.Y + (v.Bottom * scale));
+        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+    }
+
+    private void DrawScrollView(UiScrollView view, Rectangle rect, Vector2 origin, float scale, float alpha)
+    {
+        RlColor back = Painter.ToRl(view.Color, alpha);
+        if (back.A > 0)
+        {
+            _painter.RoundedRect(rect, ScrollViewCornerRadius * scale, back);
+        }
+
+        if (view.MaxOffset <= 0f)
+        {
+            return;
+        }
+
+        UiRect bar = view.BarRect;
+        UiRect thumb = view.ThumbRect;
+        const float inset = ScrollBarInset;
+        var track = new Rectangle(origin.X + ((bar.X + inset) * scale), origin.Y + (bar.Y * scale), (bar.Width - (2f * inset)) * scale, bar.Height * scale);
+        var knob = new Rectangle(track.X, origin.Y + (thumb.Y * scale), track.Width, thumb.Height * scale);
+        _painter.RoundedRect(track, track.Width * 0.5f, Painter.ToRl(view.BarColor, alpha));
+        _painter.RoundedRect(knob, knob.Width * 0.5f, Painter.ToRl(view.ThumbColor, alpha));
+    }
+
+    private void DrawPreview(UiSpritePreview preview, Rectangle rect, float alpha)
+    {
+        if (preview.Source is { Sprite: { } sprite } source)
+        {
+            _painter.SpriteInRect(sprite, rect, 1f, Painter.ToRl(source.Color, alpha));
         }
     }
 
@@ -134,11 +220,22 @@ internal sealed class UiRenderer
         {
             face = Painter.Shade(face, PressedShade);
         }
+        else if (button.IsHovered && usable)
+        {
+            face = Lighten(face, HoverLight);
+        }
 
         float radius = button.CornerRadius * scale;
         float lift = MathF.Round(ButtonShadowDrop * scale);
         float sink = pressed ? MathF.Round(PressedSink * scale) : 0f;
         var body = rect with { Y = rect.Y + sink };
+        if (button.IsSelected)
+        {
+            float ring = SelectedRing * scale;
+            var outer = new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + (2f * ring), rect.Height + lift + (2f * ring));
+            _painter.RoundedRect(outer, radius + ring, SelectedRingColor with { A = (byte)(SelectedRingColor.A * alpha) });
+        }
+
         if (face.A > 0)
         {
             if (button.Sprite is not null)
@@ -165,6 +262,12 @@ internal sealed class UiRenderer
         }
     }
 
+    private static RlColor Lighten(RlColor c, float share) => new(
+        (byte)(c.R + ((255 - c.R) * share)),
+        (byte)(c.G + ((255 - c.G) * share)),
+        (byte)(c.B + ((255 - c.B) * share)),
+        c.A);
+
     private void DrawSlider(UiSlider slider, Rectangle rect, float alpha)
     {
         float radius = rect.Height * 0.5f;
@@ -188,7 +291,7 @@ internal sealed class UiRenderer
         _painter.RoundedRect(new Rectangle(rect.X + border, rect.Y + border, rect.Width - (2f * border), rect.Height - (2f * border)), radius - border, box);
 
         bool empty = field.Text.Length == 0;
-        string shown = empty ? field.Placeholder : field.Text;
+        string shown = empty ? field.Placeholder : field.IsMasked ? Mask(field.Text.Length) : field.Text;
         RlColor color = Painter.ToRl(field.TextColor, alpha * (empty ? PlaceholderAlpha : 1f));
         float pad = FieldPadding * scale;
         float size = _painter.SizeForLetterHeight(field.FontSize * EmLetterShare * scale);
@@ -224,6 +327,16 @@ internal sealed class UiRenderer
             float x = rect.X + pad + textWidth + (CaretWidth * scale);
             Raylib.DrawRectangleRec(new Rectangle(x, middle - (caretHeight * 0.5f), MathF.Max(1f, CaretWidth * scale), caretHeight), Painter.ToRl(field.TextColor, alpha));
         }
+    }
+
+    private string Mask(int length)
+    {
+        if (length >= _masks.Length)
+        {
+            return new string('\u2022', length);
+        }
+
+        return _masks[length] ??= new string('\u2022', length);
     }
 
     private void DrawText(string text, float fontSize, TextAlignment alignment, RlColor color, Rectangle rect, float scale)

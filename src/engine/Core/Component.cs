@@ -93,6 +93,16 @@ public abstract class Component
     public void Invoke(string operation, float delaySeconds) =>
         Scene.Scheduler.ScheduleCall(this, operation, OperationTable.Resolve(GetType(), operation), delaySeconds);
 
+    /// <summary>
+    /// This component's parameterless operation named <paramref name="operation"/>, for binding
+    /// a button to it by name as the scene does; it throws when there is none.
+    /// </summary>
+    public Action Operation(string operation)
+    {
+        Action<Component> call = OperationTable.Resolve(GetType(), operation);
+        return () => call(this);
+    }
+
     /// <summary>Cancels every pending delayed call of this component (or only those of <paramref name="operation"/>).</summary>
     public void CancelInvoke(string? operation = null) => Scene.Scheduler.CancelCalls(this, operation);
 

@@ -37,9 +37,13 @@ public sealed class Scene
         Advertising = options.Advertising ?? new NullAdvertising();
         GameServices = options.GameServices ?? new NullGameServices();
         Application = options.Application ?? new NullApplicationControl();
+        Configuration = options.Configuration ?? new MemoryConfiguration();
         Scheduler = new Scheduler(this, Time);
         Physics = new PhysicsWorld();
         Ui = new UiCanvas(this);
+        Overlays.AddIfOverlay(Advertising);
+        Overlays.AddIfOverlay(GameServices);
+        Overlays.AddIfOverlay(Application);
     }
 
     public Clock Time { get; }
@@ -51,9 +55,13 @@ public sealed class Scene
     public IAdvertising Advertising { get; }
     public IGameServices GameServices { get; }
     public IApplicationControl Application { get; }
+    public IConfiguration Configuration { get; }
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public UiCanvas Ui { get; }
+
+    /// <summary>The services' own screens over the game; while one covers it, the game gets no input.</summary>
+    public ScreenOverlays Overlays { get; } = new();
 
     /// <summary>Sounds asked for this frame; the host plays and clears them.</summary>
     public SoundCues Sounds { get; } = new();
@@ -223,12 +231,14 @@ public sealed class Scene
     public void Post(Action work) => _posted.Enqueue(work);
 
     /// <summary>
-    /// One frame: clock, input and user interface, start steps, physics, frame steps,
-    /// delayed calls and routines, then the end-of-frame destructions.
+    /// One frame: clock, the services' overlays, input and user interface, start steps, physics, frame steps,
+    /// delayed calls and routines, then the end-of-frame destructions; last, the frame's saved settings go to the
+    /// writer together.
     /// </summary>
     public void Tick(float unscaledSeconds)
     {
         Time.Advance(unscaledSeconds);
+        Overlays.Step(Time.UnscaledDeltaTime, Input, Ui);
         Ui.ProcessInput();
         RunStartSteps();
         Physics.Simulate(Time.DeltaTime);
@@ -240,6 +250,7 @@ public sealed class Scene
 
         Scheduler.RunDue();
         EndFrame();
+        Settings.EndFrame();
     }
 
     private void RunStartSteps()

@@ -3,7 +3,7 @@ using Beadrush.Engine.Storage;
 
 namespace Beadrush.Engine.Core;
 
-/// <summary>What a new scene starts from: seed, screen size, saved settings and services.</summary>
+/// <summary>What a new scene starts from: seed, screen size, saved settings, services and deployment configuration.</summary>
 public sealed class SceneOptions
 {
     public int Seed { get; init; } = 1;
@@ -13,4 +13,5 @@ public sealed class SceneOptions
     public IAdvertising? Advertising { get; init; }
     public IGameServices? GameServices { get; init; }
     public IApplicationControl? Application { get; init; }
+    public IConfiguration? Configuration { get; init; }
 }

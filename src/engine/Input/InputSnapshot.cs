@@ -22,6 +22,9 @@ public sealed class InputSnapshot
     /// <summary>Pointer position in screen pixels, origin at the top-left corner, y pointing down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Mouse wheel movement this frame, in notches; positive when turned away from the player (scroll up).</summary>
+    public float WheelDelta { get; private set; }
+
     public IReadOnlyList<char> CharactersTyped => _chars;
 
     /// <summary>Sets the pointer from its button state; pressed and released follow from the previous frame.</summary>
@@ -46,6 +49,9 @@ public sealed class InputSnapshot
 
     public void PressKey(Key key) => _keys.Add(key);
 
+    /// <summary>Adds wheel movement for this frame.</summary>
+    public void TurnWheel(float notches) => WheelDelta += float.IsFinite(notches) ? notches : 0f;
+
     public void Type(char c) => _chars.Add(c);
 
     public bool WasPressed(Key key)
@@ -61,9 +67,10 @@ public sealed class InputSnapshot
         return false;
     }
 
-    /// <summary>Forgets this frame's keys and characters; the host calls it after each frame.</summary>
+    /// <summary>Forgets this frame's keys, characters and wheel; the host calls it after each frame.</summary>
     public void ClearFrameEvents()
     {
+        WheelDelta = 0f;
         _keys.Clear();
         _chars.Clear();
     }

@@ -5,11 +5,17 @@ public interface ISettingsStore
 {
     int GetInt(string key);
 
-    /// <summary>Stores a value; a file-backed store has it on disk when this returns.</summary>
+    /// <summary>Stores a value; it is saved with the rest of the frame's writes at <see cref="EndFrame"/>.</summary>
     void SetInt(string key, int value);
 
     bool HasKey(string key);
 
-    /// <summary>The keys and values held, in the order they were first written.</summary>
-    IReadOnlyList<KeyValuePair<string, int>> Snapshot();
+    /// <summary>A short line for the player while progress is not being saved; null while all is well.</summary>
+    string? Notice { get; }
+
+    /// <summary>Called by the scene at the end of every frame: the frame's writes are saved together.</summary>
+    void EndFrame();
+
+    /// <summary>Waits for every pending save, then gives the integer values the saved copy holds.</summary>
+    IReadOnlyDictionary<string, int> ReadSaved();
 }

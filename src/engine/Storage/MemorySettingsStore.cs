@@ -1,47 +1,28 @@
 namespace Beadrush.Engine.Storage;
 
-/// <summary>Settings kept in memory only: for tests and for a folder that cannot be written.</summary>
+/// <summary>Settings kept in memory only, for tests.</summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    private readonly List<KeyValuePair<string, int>> _entries = new();
+    private readonly OrderedDictionary<string, int> _entries = new(StringComparer.Ordinal);
 
     /// <summary>Every write in order, for tests.</summary>
     public List<string> WriteLog { get; } = new();
 
-    public int GetInt(string key)
-    {
-        int i = IndexOf(key);
-        return i < 0 ? 0 : _entries[i].Value;
-    }
+    public string? Notice => null;
+
+    public int GetInt(string key) => _entries.TryGetValue(key, out int value) ? value : 0;
 
     public void SetInt(string key, int value)
     {
         WriteLog.Add(key);
-        int i = IndexOf(key);
-        if (i < 0)
-        {
-            _entries.Add(new KeyValuePair<string, int>(key, value));
-        }
-        else
-        {
-            _entries[i] = new KeyValuePair<string, int>(key, value);
-        }
+        _entries[key] = value;
     }
 
-    public bool HasKey(string key) => IndexOf(key) >= 0;
+    public bool HasKey(string key) => _entries.ContainsKey(key);
 
-    public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => _entries.ToArray();
-
-    private int IndexOf(string key)
+    public void EndFrame()
     {
-        for (int i = 0; i < _entries.Count; i++)
-        {
-            if (string.Equals(_entries[i].Key, key, StringComparison.Ordinal))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
+
+    public IReadOnlyDictionary<string, int> ReadSaved() => new Dictionary<string, int>(_entries, StringComparer.Ordinal);
 }

@@ -16,7 +16,16 @@ public sealed class UiCanvas
 
     private readonly Scene _scene;
     private readonly List<UiElement> _elements = new(128);
+    /// <summary>How far, in canvas pixels, the pointer moves on a scroll view before a press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
     private UiButton? _pressed;
+    private UiButton? _hovered;
+    private UiScrollView? _scrolling;
+    private bool _scrollingByBar;
+    private bool _dragging;
+    private float _dragStartY;
+    private float _dragStartOffset;
 
     internal UiCanvas(Scene scene)
     {
@@ -64,10 +73,17 @@ public sealed class UiCanvas
                 continue;
             }
 
-            if (e.CanvasRect.Contains(canvasPoint))
+            if (!e.CanvasRect.Contains(canvasPoint))
             {
-                return e;
+                continue;
             }
+
+            if (e.EnclosingScrollView is { } scroll && !scroll.ViewportRect.Contains(canvasPoint))
+            {
+                continue;
+            }
+
+            return e;
         }
 
         return null;
@@ -97,6 +113,16 @@ public sealed class UiCanvas
             _pressed = null;
         }
 
+        if (_scrolling is not null && _scrolling.GameObject.IsDestroyed)
+        {
+            _scrolling = null;
+        }
+
+        if (_hovered is not null && _hovered.GameObject.IsDestroyed)
+        {
+            _hovered = null;
+        }
+
         if (FocusedField is not null && FocusedField.GameObject.IsDestroyed)
         {
             FocusedField = null;
@@ -119,6 +145,7 @@ public sealed class UiCanvas
                 button.IsPressed = true;
             }
 
+            BeginScroll(hit, canvasPoint);
             if (hit is UiInputField field && field.Interactable && field.GroupsInteractable)
             {
                 Focus(field);
@@ -127,6 +154,12 @@ public sealed class UiCanvas
             {
                 Focus(null);
             }
+        }
+
+        FollowScroll(canvasPoint, input.PointerHeld);
+        if (input.WheelDelta != 0f && ScrollViewOf(hit) is { } wheeled)
+        {
+            wheeled.ScrollOffset -= input.WheelDelta * wheeled.WheelStep;
         }
 
         if (input.PointerReleased || (!input.PointerHeld && _pressed is not null))
@@ -149,10 +182,103 @@ public sealed class UiCanvas
             _pressed.IsPressed = hit == _pressed;
         }
 
+        Hover(hit as UiButton, input.PointerHeld);
+
         UiInputField? focused = FocusedField;
         if (focused is not null && focused.Interactable)
         {
             TypeInto(focused, input);
+        }
+    }
+
+    private static UiScrollView? ScrollViewOf(UiElement? hit)
+    {
+        UiScrollView? scroll = hit as UiScrollView ?? hit?.EnclosingScrollView;
+        return scroll is not null && scroll.GroupsInteractable ? scroll : null;
+    }
+
+    private void BeginScroll(UiElement? hit, Vector2 canvasPoint)
+    {
+        _scrolling = ScrollViewOf(hit);
+        _dragging = false;
+        if (_scrolling is null)
+        {
+            return;
+        }
+
+        _scrollingByBar = hit == _scrolling && _scrolling.BarRect.Contains(canvasPoint);
+        _dragStartY = canvasPoint.Y;
+        _dragStartOffset = _scrolling.ScrollOffset;
+    }
+
+    // A held pointer that went down on a scroll view drags its content, or its thumb when
+    // it went down on the bar. Once it has moved past the threshold, the press on a button
+    // under it is given up, so that letting go does not click.
+    private void FollowScroll(Vector2 canvasPoint, bool held)
+    {
+        UiScrollView? scroll = _scrolling;
+        if (scroll is null)
+        {
+            return;
+        }
+
+        if (scroll.GameObject.IsDestroyed || !scroll.GroupsInteractable)
+        {
+            _scrolling = null;
+            return;
+        }
+
+        if (_scrollingByBar)
+        {
+            scroll.ScrollToBarPoint(canvasPoint.Y);
+        }
+        else
+        {
+            float moved = canvasPoint.Y - _dragStartY;
+            if (!_dragging && MathF.Abs(moved) >= DragThreshold)
+            {
+                _dragging = true;
+                if (_pressed is not null)
+                {
+                    _pressed.IsPressed = false;
+                    _pressed = null;
+                }
+            }
+
+            if (_dragging)
+            {
+                scroll.ScrollOffset = _dragStartOffset - moved;
+            }
+        }
+
+        if (!held)
+        {
+            _scrolling = null;
+        }
+    }
+
+    /// <summary>The button under the pointer shows as hovered, unless a press held on another button owns the pointer.</summary>
+    private void Hover(UiButton? button, bool held)
+    {
+        if (button is not null && (!button.Interactable || !button.GroupsInteractable || (held && _pressed != button)))
+        {
+            button = null;
+        }
+
+        if (_hovered == button)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = true;
         }
     }
 

@@ -29,11 +29,33 @@ public abstract class UiElement : Component
                     UiRect r = e.CanvasRect;
                     x += r.X;
                     y += r.Y;
+                    if (e is UiScrollView scroll)
+                    {
+                        y -= scroll.ScrollOffset;
+                    }
+
                     break;
                 }
             }
 
             return new UiRect(x, y, Rect.Width, Rect.Height);
+        }
+    }
+
+    /// <summary>The nearest scroll view above this element, which clips it; null for most elements.</summary>
+    public UiScrollView? EnclosingScrollView
+    {
+        get
+        {
+            for (SceneObject? o = GameObject.Parent; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<UiScrollView>() is { } scroll)
+                {
+                    return scroll;
+                }
+            }
+
+            return null;
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class UiInputField : UiGraphic
     public bool Interactable { get; set; } = true;
     public bool IsFocused { get; internal set; }
 
+    /// <summary>Shows a dot for each character instead of the character, as for a code.</summary>
+    public bool IsMasked { get; set; }
+
     /// <summary>Runs when Enter is pressed while the field has focus.</summary>
     public Action? OnSubmit { get; set; }
 }

@@ -27,6 +27,7 @@ public sealed class GameArt
         Disc = ShapePainter.Disc("disc", 128);
         Panel = ShapePainter.Panel("panel", 128, 128, 24f, 0f);
         Button = ShapePainter.Panel("button", 128, 64, 20f, 0.16f);
+        Star = StarPainter.Star("star", 96);
 
         // The skins are independent pictures: paint them side by side.
         var snake = new Sprite[SnakeSlots.Length];
@@ -80,6 +81,9 @@ public sealed class GameArt
 
     /// <summary>A white rounded button face with a soft gloss on its upper half.</summary>
     public Sprite Button { get; }
+
+    /// <summary>A white five-pointed star for the rating buttons; tint it.</summary>
+    public Sprite Star { get; }
 
     /// <summary>Every skin by its name: <c>skin1</c> ... <c>skin150</c> and <c>SkinFood1</c> ... <c>SkinFood10</c>.</summary>
     public IReadOnlyDictionary<string, Sprite> SkinsByName => _byName;

@@ -1,5 +1,4 @@
 using Beadrush.Engine.Core;
-using Beadrush.Game.Services;
 
 namespace Beadrush.Game.Flow;
 
@@ -79,27 +78,27 @@ public sealed partial class GameController
             xpstat -= ExperiencePerLevel;
         }
 
-        ReportLeaderboard(SetGames, GameServiceIds.leaderboard_number_of_games);
-        ReportLeaderboard(lvl, GameServiceIds.leaderboard_level_rating);
-        ReportLeaderboard(SCORE, GameServiceIds.leaderboard_rating_points);
+        ReportLeaderboard(SetGames, Ids.leaderboard_number_of_games);
+        ReportLeaderboard(lvl, Ids.leaderboard_level_rating);
+        ReportLeaderboard(SCORE, Ids.leaderboard_rating_points);
         if (SetGames >= 5)
         {
-            ReportAchievement(GameServiceIds.achievement_5_games);
+            ReportAchievement(Ids.achievement_5_games);
         }
 
         if (SetGames >= 20)
         {
-            ReportAchievement(GameServiceIds.achievement_20_games);
+            ReportAchievement(Ids.achievement_20_games);
         }
 
         if (SetGames >= 40)
         {
-            ReportAchievement(GameServiceIds.achievement_40_games);
+            ReportAchievement(Ids.achievement_40_games);
         }
 
         if (SetGames >= 80)
         {
-            ReportAchievement(GameServiceIds.achievement_80_games);
+            ReportAchievement(Ids.achievement_80_games);
         }
 
         SetGames += 1;

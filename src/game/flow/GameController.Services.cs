@@ -47,8 +47,11 @@ public sealed partial class GameController
     /// <summary>Opens the maker's social-media page.</summary>
     public void InstagramLink() => Scene.Application.OpenUrl(Links.SocialPage);
 
-    /// <summary>The outbound addresses; set by the scene from the game's settings.</summary>
+    /// <summary>The outbound addresses; set by the scene from the deployment settings.</summary>
     public GameLinks Links { get; set; } = new();
 
-    private void ReportWelcome() => ReportAchievement(GameServiceIds.achievement_welcom);
+    /// <summary>The achievement and leaderboard identifiers; set by the scene from the deployment settings.</summary>
+    public ServiceIdentifiers Ids { get; set; } = new();
+
+    private void ReportWelcome() => ReportAchievement(Ids.achievement_welcom);
 }

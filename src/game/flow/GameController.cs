@@ -65,6 +65,9 @@ public sealed partial class GameController : Component
     public SceneObject? Secret_button;
     public UiText? Secret_text;
 
+    /// <summary>The interstitial held for the coming game over.</summary>
+    public IInterstitialAd? HeldInterstitial => interstitial;
+
     /// <summary>The access-code field; set by the scene.</summary>
     public UiInputField? CodeField
     {

@@ -1,8 +1,10 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Beadrush.Game.Art;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
+using Beadrush.Game.Services;
 using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.SceneSetup;
@@ -22,6 +24,9 @@ public sealed class BeadrushGame
     public CameraMovement CameraMovement { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public SnakeMovement Snake { get; private set; } = null!;
+
+    /// <summary>The store's select operations, on the ball template (the snake skin object).</summary>
+    public Store Store { get; private set; } = null!;
     public BlocksManager Blocks { get; private set; } = null!;
     public FoodManager Food { get; private set; } = null!;
     public Screens Screens { get; private set; } = null!;
@@ -58,7 +63,8 @@ public sealed class BeadrushGame
 
         (Blocks, Food) = FieldSetup.Build(Scene, Art, Snake);
 
-        Screens = ScreensBuilder.Build(Scene, Controller, Snake);
+        Store = CosmeticsSetup.Build(Art, Controller, Snake.BodyPrefab!, Food.FoodPrefab!);
+        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake, Store);
         Menu = Screens.Menu;
 
         GameController gc = Controller;
@@ -82,8 +88,12 @@ public sealed class BeadrushGame
         gc.CodeField = Screens.CodeField;
         gc.Secret_button = Screens.CodeButton;
         gc.Secret_text = Screens.CodeLabel;
-        gc.BannerId = GameSettings.BannerId;
-        gc.InterstitialId = GameSettings.InterstitialId;
+        DeploymentSettings deployment = DeploymentSettings.Read(Scene.Configuration);
+        gc.BannerId = deployment.BannerId;
+        gc.InterstitialId = deployment.InterstitialId;
+        gc.Links = deployment.Links;
+        gc.Ids = deployment.Ids;
+        Snake.RewardedUnitId = deployment.RewardedVideoId;
         Snake.GC = gc;
         Snake.pause_button = Screens.PauseButton;
         Snake.pause_button_resume = Screens.ResumeButton;
@@ -91,5 +101,6 @@ public sealed class BeadrushGame
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();
         escape.GC = gc;
         escape.SM = Snake;
+        escape.Menu = Menu;
     }
 }

@@ -32,6 +32,9 @@ public sealed class Screens
     public required SceneObject CodeButton { get; init; }
     public required UiText CodeLabel { get; init; }
     public required MainMenu Menu { get; init; }
+    public required Widgets.RatingSystem Rating { get; init; }
+    public required Widgets.ProgressBar Progress { get; init; }
+    public required MenuScreen MenuScreen { get; init; }
 
     /// <summary>Every button by its name, for the autoplay player and tests.</summary>
     public required IReadOnlyDictionary<string, UiButton> Buttons { get; init; }

@@ -9,8 +9,11 @@ namespace Beadrush.Game.Snake;
 
 public sealed partial class SnakeMovement
 {
-    /// <summary>Advert unit of the rewarded video, used for every load.</summary>
+    /// <summary>Advert unit of the rewarded video unless the deployment names another.</summary>
     public const string RewardedVideoUnitId = AdUnits.RewardedVideo;
+
+    /// <summary>The rewarded video's advert unit, used for every load; set by the scene from the deployment settings.</summary>
+    public string RewardedUnitId { get; set; } = RewardedVideoUnitId;
 
     /// <summary>Balls the rewarded video gives.</summary>
     public const int BonusBalls = 25;
@@ -143,7 +146,7 @@ public sealed partial class SnakeMovement
         }
     }
 
-    private void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(new AdRequest(), RewardedVideoUnitId);
+    private void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(new AdRequest(), RewardedUnitId);
 
     private void ScheduleNewChain()
     {

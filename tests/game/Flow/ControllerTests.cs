@@ -78,21 +78,26 @@ public class ControllerTests
         string dir = Path.Combine(Path.GetTempPath(), "beadrush-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            var first = new GameDriver(new JsonFileSettingsStore(dir, TextWriter.Null));
-            first.Run();
-            first.Game.Controller.Setting();
-            first.Press(first.Game.Screens.Buttons["DarkGrey"]);
-            Assert.Equal(GameController.DarkGrey, first.Game.Camera.BackgroundColor);
-            Assert.Equal(GameState.MENU, GameController.gameState);
+            using (var firstStore = new JsonFileSettingsStore(dir, TextWriter.Null))
+            {
+                var first = new GameDriver(firstStore);
+                first.Run();
+                first.Game.Controller.Setting();
+                first.Press(first.Game.Screens.Buttons["DarkGrey"]);
+                Assert.Equal(GameController.DarkGrey, first.Game.Camera.BackgroundColor);
+                Assert.Equal(GameState.MENU, GameController.gameState);
+            }
 
-            var second = new GameDriver(new JsonFileSettingsStore(dir, TextWriter.Null));
+            using var secondStore = new JsonFileSettingsStore(dir, TextWriter.Null);
+            var second = new GameDriver(secondStore);
             Assert.Equal(Beadrush.Game.SceneSetup.Tunables.SceneBackground, second.Game.Camera.BackgroundColor);
             second.Run();
 
             Assert.Equal(new Color(71f / 255f, 71f / 255f, 71f / 255f), second.Game.Camera.BackgroundColor);
             second.Game.Controller.cout1();
             Assert.Equal(Color.Black, second.Game.Camera.BackgroundColor);
-            Assert.Equal(0, new JsonFileSettingsStore(dir, TextWriter.Null).GetInt("BackgraundColor"));
+            second.Run(1);
+            Assert.Equal(0, secondStore.ReadSaved()["BackgraundColor"]);
         }
         finally
         {
@@ -160,7 +165,7 @@ public class ControllerTests
         var d = new GameDriver(store);
         d.Run();
         d.Game.Controller.SetExit();
-        Assert.True(((Engine.Services.NullApplicationControl)d.Scene.Application).QuitRequested);
+        Assert.True(d.Application.QuitRequested);
         Assert.Empty(store.WriteLog);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.SceneSetup;
@@ -11,7 +12,7 @@ internal sealed class GameDriver
 {
     public const float Frame = 1f / 60f;
 
-    public GameDriver(ISettingsStore? settings = null, int seed = 1, int width = 540, int height = 960, FakeAdvertising? ads = null, RecordingGameServices? services = null)
+    public GameDriver(ISettingsStore? settings = null, int seed = 1, int width = 540, int height = 960, FakeAdvertising? ads = null, RecordingGameServices? services = null, IConfiguration? deployment = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         Ads = ads ?? new FakeAdvertising();
@@ -24,6 +25,8 @@ internal sealed class GameDriver
             Settings = Settings,
             Advertising = Ads,
             GameServices = Services,
+            Application = Application,
+            Configuration = deployment ?? new FixedDeployment(),
         });
     }
 
@@ -32,6 +35,7 @@ internal sealed class GameDriver
     public ISettingsStore Settings { get; }
     public FakeAdvertising Ads { get; }
     public RecordingGameServices Services { get; }
+    public RecordingApplication Application { get; } = new();
 
     /// <summary>Runs <paramref name="frames"/> frames with the pointer as it is.</summary>
     public void Run(int frames = 1)

@@ -1,0 +1,35 @@
+using Beadrush.Engine.Services;
+using Beadrush.Engine.Services.LocalAds;
+using Beadrush.Engine.Services.LocalPlatform;
+using Beadrush.Game.Services;
+
+namespace Beadrush.Desktop.Hosting;
+
+/// <summary>The local stand-ins for the advertising and game-services platforms, as the options ask for them.</summary>
+public static class ServiceStandIns
+{
+    /// <summary>House adverts, or null with <c>--ads off</c> (the scene then has adverts that never load).</summary>
+    public static IAdvertising? Advertising(HostOptions options, int seed)
+    {
+        if (options.Ads == "off")
+        {
+            return null;
+        }
+
+        var settings = new LocalAdSettings
+        {
+            MinLoadSeconds = options.AdMinSeconds,
+            MaxLoadSeconds = options.AdMaxSeconds,
+            FailLoads = options.Ads == "fail",
+            Seed = seed,
+        };
+        return new LocalAdvertising(settings, HouseAdverts.Content());
+    }
+
+    /// <summary>Local game services kept in <c>services.json</c>, or null with <c>--services off</c>.</summary>
+    public static LocalGameServices? GameServices(HostOptions options, string dataDir) =>
+        options.Services ? new LocalGameServices(ServicesCatalogue.Create(), new ServicesFile(dataDir)) : null;
+
+    /// <summary>The system browser, or none when headless (addresses are then only recorded).</summary>
+    public static IBrowserLauncher? Browser(HostOptions options) => options.Headless ? null : new SystemBrowser();
+}

@@ -1,0 +1,57 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Services;
+using Beadrush.Engine.Services.LocalAds;
+using Beadrush.Engine.Services.LocalPlatform;
+
+namespace Beadrush.Desktop.Window;
+
+/// <summary>
+/// Draws what the services put over the game: the banner strip, then every overlay that
+/// covers the screen, in the scene's overlay order (the last on top).
+/// </summary>
+internal sealed class OverlayRenderer
+{
+    private readonly CanvasPen _pen;
+    private readonly AdvertRenderer _adverts;
+    private readonly ServicesRenderer _services;
+
+    public OverlayRenderer(Painter painter)
+    {
+        _pen = new CanvasPen(painter);
+        _adverts = new AdvertRenderer(_pen);
+        _services = new ServicesRenderer(_pen);
+    }
+
+    /// <summary>Draws the overlays with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
+    public void Draw(Scene scene, System.Numerics.Vector2 screenOrigin)
+    {
+        _pen.Begin(scene, screenOrigin);
+        if (scene.Advertising is LocalAdvertising ads)
+        {
+            _adverts.DrawBanner(ads);
+        }
+
+        IReadOnlyList<IScreenOverlay> overlays = scene.Overlays.Items;
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            IScreenOverlay overlay = overlays[i];
+            if (!overlay.IsCovering)
+            {
+                continue;
+            }
+
+            switch (overlay)
+            {
+                case LocalAdvertising covering:
+                    _adverts.DrawFullScreen(covering);
+                    break;
+                case LocalGameServices services:
+                    _services.DrawScreen(services);
+                    break;
+                case LinkCard card:
+                    _services.DrawLinkCard(card);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,204 @@
+using System.Globalization;
+using Beadrush.Engine.Input;
+using Beadrush.Engine.Ui;
+
+namespace Beadrush.Engine.Services.LocalPlatform;
+
+/// <summary>
+/// Game services without a network: the local player signs in under the system user's
+/// name (always successfully); achievement progress and leaderboard scores are kept in a
+/// store; the achievements and leaderboards screens show what was reported, with dates,
+/// and close with their button or Escape. The host draws the screens.
+/// </summary>
+public sealed class LocalGameServices : IGameServices, IScreenOverlay
+{
+    /// <summary>Recent scores a leaderboard row shows.</summary>
+    public const int RecentShown = 10;
+
+    /// <summary>The screens' close button, in canvas units.</summary>
+    public static readonly UiRect CloseRect = UiRect.Centered(UiCanvas.ReferenceWidth * 0.5f, 884f, 240f, 64f);
+
+    private readonly IServicesStore _store;
+    private readonly Func<DateTimeOffset> _now;
+    private readonly Dictionary<string, int> _achievementReports = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _leaderboardReports = new(StringComparer.Ordinal);
+    private readonly List<ServicesRow> _rows = new(8);
+    private readonly OverlayButton _close = new(CloseRect);
+    private bool _dirty;
+
+    public LocalGameServices(ServicesCatalog catalog, IServicesStore store, string? playerName = null, Func<DateTimeOffset>? now = null)
+    {
+        Catalog = catalog;
+        _store = store;
+        _now = now ?? (() => DateTimeOffset.Now);
+        Record = store.Load();
+        PlayerName = CleanName(playerName ?? Environment.UserName);
+    }
+
+    public ServicesCatalog Catalog { get; }
+    public ServicesRecord Record { get; }
+    public string PlayerName { get; }
+    public bool IsActive { get; private set; }
+    public bool IsSignedIn { get; private set; }
+
+    /// <summary>Reports made this session, by achievement identifier.</summary>
+    public IReadOnlyDictionary<string, int> AchievementReports => _achievementReports;
+
+    /// <summary>Reports made this session, by leaderboard identifier.</summary>
+    public IReadOnlyDictionary<string, int> LeaderboardReports => _leaderboardReports;
+
+    public ServicesScreen Screen { get; private set; }
+
+    /// <summary>The open screen's heading and lines.</summary>
+    public string ScreenTitle { get; private set; } = string.Empty;
+    public string ScreenSubtitle { get; private set; } = string.Empty;
+    public IReadOnlyList<ServicesRow> Rows => _rows;
+
+    public bool IsCovering => Screen != ServicesScreen.None;
+
+    public UiRect? CloseButton => IsCovering ? CloseRect : null;
+
+    public void Activate() => IsActive = true;
+
+    public void Authenticate(Action<bool> completed)
+    {
+        IsSignedIn = true;
+        if (Record.Player != PlayerName)
+        {
+            Record.Player = PlayerName;
+            _dirty = true;
+        }
+
+        completed(true);
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> completed)
+    {
+        Count(_achievementReports, achievementId);
+        Record.ReportProgress(achievementId, progress, _now());
+        _dirty = true;
+        completed(true);
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> completed)
+    {
+        Count(_leaderboardReports, leaderboardId);
+        Record.ReportScore(leaderboardId, score, _now());
+        _dirty = true;
+        completed(true);
+    }
+
+    public void ShowAchievementsUI() => Open(ServicesScreen.Achievements);
+
+    public void ShowLeaderboardUI() => Open(ServicesScreen.Leaderboards);
+
+    public void Close()
+    {
+        Screen = ServicesScreen.None;
+        _close.Reset();
+    }
+
+    /// <summary>Saves what was reported since the last frame, off the frame loop.</summary>
+    public void Advance(float seconds)
+    {
+        if (_dirty)
+        {
+            _dirty = false;
+            _store.Save(Record);
+        }
+    }
+
+    public void HandleInput(InputSnapshot input, UiCanvas canvas)
+    {
+        if (_close.Update(input, canvas) || input.WasPressed(Key.Escape))
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Writes what is still unsaved and waits for it.</summary>
+    public void Flush()
+    {
+        Advance(0f);
+        _store.Flush();
+    }
+
+    private void Open(ServicesScreen screen)
+    {
+        Screen = screen;
+        _close.Reset();
+        _rows.Clear();
+        ScreenSubtitle = IsSignedIn ? "Signed in as " + PlayerName : "Not signed in";
+        if (screen == ServicesScreen.Achievements)
+        {
+            ScreenTitle = "Achievements";
+            BuildAchievementRows();
+        }
+        else
+        {
+            ScreenTitle = "Leaderboards";
+            BuildLeaderboardRows();
+        }
+    }
+
+    private void BuildAchievementRows()
+    {
+        foreach (ServiceEntry entry in Catalog.Achievements)
+        {
+            bool done = Record.Achievements.TryGetValue(entry.Id, out AchievementRecord? a) && a.Completed is not null;
+            string status = done ? "Done " + ShortDate(a!.Completed!.Value) : "Not yet";
+            _rows.Add(new ServicesRow(entry.Title, entry.Description, status, done, []));
+        }
+    }
+
+    private void BuildLeaderboardRows()
+    {
+        foreach (ServiceEntry entry in Catalog.Leaderboards)
+        {
+            if (!Record.Leaderboards.TryGetValue(entry.Id, out LeaderboardRecord? board) || board.Best is not { } best)
+            {
+                _rows.Add(new ServicesRow(entry.Title, entry.Description, "No scores yet", false, []));
+                continue;
+            }
+
+            var recent = new List<RecentScore>(RecentShown);
+            for (int i = board.Recent.Count - 1; i >= 0 && recent.Count < RecentShown; i--)
+            {
+                ScoreReport r = board.Recent[i];
+                recent.Add(new RecentScore(r.Score.ToString(CultureInfo.InvariantCulture), ShortDate(r.Date)));
+            }
+
+            string status = "Best " + best.Score.ToString(CultureInfo.InvariantCulture);
+            _rows.Add(new ServicesRow(entry.Title, entry.Description, status, true, recent));
+        }
+    }
+
+    private static string ShortDate(DateTimeOffset date) =>
+        date.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    private static void Count(Dictionary<string, int> counts, string id)
+    {
+        counts.TryGetValue(id, out int n);
+        counts[id] = n + 1;
+    }
+
+    private static string CleanName(string name)
+    {
+        var clean = new System.Text.StringBuilder(name.Length);
+        foreach (char c in name)
+        {
+            if (!char.IsControl(c) && c < 127)
+            {
+                clean.Append(c);
+            }
+        }
+
+        string result = clean.ToString().Trim();
+        if (result.Length > 32)
+        {
+            result = result[..32];
+        }
+
+        return result.Length == 0 ? "Player" : result;
+    }
+}

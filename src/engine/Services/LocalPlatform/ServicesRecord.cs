@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Beadrush.Engine.Services.LocalPlatform;
+
+/// <summary>
+/// What the local game services remember: each achievement's progress and the date it was
+/// first completed, each leaderboard's best score and its last <see cref="RecentLimit"/>
+/// reports. Reads and writes the JSON of <c>services.json</c>.
+/// </summary>
+public sealed class ServicesRecord
+{
+    public const int RecentLimit = 20;
+    public const double CompleteProgress = 100.0;
+
+    private readonly Dictionary<string, AchievementRecord> _achievements = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LeaderboardRecord> _leaderboards = new(StringComparer.Ordinal);
+
+    public string Player { get; set; } = string.Empty;
+
+    public IReadOnlyDictionary<string, AchievementRecord> Achievements => _achievements;
+    public IReadOnlyDictionary<string, LeaderboardRecord> Leaderboards => _leaderboards;
+
+    /// <summary>Raises the achievement's progress; dates it the first time it reaches 100.</summary>
+    public void ReportProgress(string id, double progress, DateTimeOffset now)
+    {
+        if (!_achievements.TryGetValue(id, out AchievementRecord? a))
+        {
+            a = new AchievementRecord();
+            _achievements[id] = a;
+        }
+
+        if (double.IsFinite(progress) && progress > a.Progress)
+        {
+            a.Progress = Math.Min(progress, CompleteProgress);
+        }
+
+        if (a.Progress >= CompleteProgress && a.Completed is null)
+        {
+            a.Completed = now;
+        }
+    }
+
+    /// <summary>Keeps the score among the board's recent reports and as its best if it beats it.</summary>
+    public void ReportScore(string id, long score, DateTimeOffset now)
+    {
+        if (!_leaderboards.TryGetValue(id, out LeaderboardRecord? board))
+        {
+            board = new LeaderboardRecord();
+            _leaderboards[id] = board;
+        }
+
+        board.Add(new ScoreReport(score, now));
+    }
+
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("player", Player);
+            w.WriteStartObject("achievements");
+            foreach (KeyValuePair<string, AchievementRecord> kv in _achievements.OrderBy(static k => k.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(kv.Key);
+                w.WriteNumber("progress", kv.Value.Progress);
+                if (kv.Value.Completed is { } done)
+                {
+                    w.WriteString("completed", done.ToString("o", CultureInfo.InvariantCulture));
+                }
+
+                w.WriteEndObject();
+            }
+
+            w.WriteEndObject();
+            w.WriteStartObject("leaderboards");
+            foreach (KeyValuePair<string, LeaderboardRecord> kv in _leaderboards.OrderBy(static k => k.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(kv.Key);
+                if (kv.Value.Best is { } best)
+                {
+                    w.WriteNumber("best", best.Score);
+                    w.WriteString("bestDate", best.Date.ToString("o", CultureInfo.InvariantCulture));
+                }
+
+                w.WriteStartArray("recent");
+                foreach (ScoreReport r in kv.Value.Recent)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("score", r.Score);
+                    w.WriteString("date", r.Date.ToString("o", CultureInfo.InvariantCulture));
+                    w.WriteEndObject();
+                }
+
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Reads a record. Entries that do not read as they should are left out and counted in
+    /// <paramref name="skipped"/>; a text that is not a JSON object throws <see cref="JsonException"/>.
+    /// </summary>
+    public static ServicesRecord FromJson(ReadOnlySpan<byte> json, out int skipped)
+    {
+        skipped = 0;
+        var record = new ServicesRecord();
+        using JsonDocument doc = JsonDocument.Parse(json.ToArray());
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("the top level is not an object");
+        }
+
+        if (root.TryGetProperty("player", out JsonElement player) && player.ValueKind == JsonValueKind.String)
+        {
+            record.Player = player.GetString() ?? string.Empty;
+        }
+
+        if (root.TryGetProperty("achievements", out JsonElement achievements) && achievements.ValueKind == JsonValueKind.Object)
+        {
+            foreach (JsonProperty p in achievements.EnumerateObject())
+            {
+                if (AchievementRecord.TryRead(p.Value, out AchievementRecord? a))
+                {
+                    record._achievements[p.Name] = a;
+                }
+                else
+                {
+                    skipped++;
+                }
+            }
+        }
+
+        if (root.TryGetProperty("leaderboards", out JsonElement boards) && boards.ValueKind == JsonValueKind.Object)
+        {
+            foreach (JsonProperty p in boards.EnumerateObject())
+            {
+                record._leaderboards[p.Name] = LeaderboardRecord.Read(p.Value, ref skipped);
+            }
+        }
+
+        return record;
+    }
+
+    internal static bool TryReadDate(JsonElement e, out DateTimeOffset date)
+    {
+        date = default;
+        return e.ValueKind == JsonValueKind.String
+            && DateTimeOffset.TryParse(e.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Security.Cryptography;
+using Microsoft.Win32.SafeHandles;
+
+namespace Beadrush.Engine.Storage;
+
+/// <summary>What reading a saved file found.</summary>
+internal enum ReadOutcome
+{
+    Read,
+    Missing,
+    Unreadable,
+}
+
+/// <summary>
+/// The file operations saving is built on: a bounded read of regular files only, and an
+/// atomic replace (a temporary file created exclusively under an unpredictable name,
+/// flushed, renamed over the old file, the folder flushed).
+/// </summary>
+internal static class DiskFile
+{
+    /// <summary>The largest saved file that is read; anything bigger counts as damaged.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    private const string TemporaryEnd = ".tmp";
+    private const int ErrorNoEntry = 2;
+
+    /// <summary>
+    /// Reads a regular file of at most <see cref="MaxBytes"/> bytes. FIFOs, devices,
+    /// folders and bigger files are <see cref="ReadOutcome.Unreadable"/>, with the reason.
+    /// </summary>
+    public static ReadOutcome Read(string path, out byte[] bytes, out string reason)
+    {
+        bytes = [];
+        reason = string.Empty;
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            return ReadOutcome.Missing;
+        }
+
+        try
+        {
+            using SafeFileHandle handle = Open(path, out int error);
+            if (handle.IsInvalid)
+            {
+                reason = $"it cannot be opened (error {error})";
+                return error == ErrorNoEntry ? ReadOutcome.Missing : ReadOutcome.Unreadable;
+            }
+
+            long length = RandomAccess.GetLength(handle);
+            if (length > MaxBytes)
+            {
+                reason = $"it is larger than {MaxBytes / (1 << 20)} MB";
+                return ReadOutcome.Unreadable;
+            }
+
+            // A device reports no length and reads on; a regular file reads exactly its length.
+            byte[] buffer = new byte[length + 1];
+            int total = 0;
+            int read;
+            while (total < buffer.Length && (read = RandomAccess.Read(handle, buffer.AsSpan(total), total)) > 0)
+            {
+                total += read;
+            }
+
+            if (total != length)
+            {
+                reason = "it is not a regular file";
+                return ReadOutcome.Unreadable;
+            }
+
+            bytes = buffer.AsSpan(0, total).ToArray();
+            return ReadOutcome.Read;
+        }
+        catch (NotSupportedException)
+        {
+            reason = "it is not a regular file";
+            return ReadOutcome.Unreadable;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return ReadOutcome.Unreadable;
+        }
+    }
+
+    /// <summary>Replaces <paramref name="name"/> in <paramref name="folder"/> with <paramref name="content"/>, all or nothing.</summary>
+    public static void Replace(string folder, string name, ReadOnlySpan<byte> content)
+    {
+        string temp = Path.Combine(folder, TemporaryName(name));
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, Path.Combine(folder, name), overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+
+        if (Posix.IsAvailable)
+        {
+            Posix.FlushFolder(folder);
+        }
+    }
+
+    /// <summary>Removes temporary files of <paramref name="name"/> left by a process that was killed mid-write.</summary>
+    public static void RemoveStaleTemporaries(string folder, string name)
+    {
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(folder, "." + name + ".*" + TemporaryEnd))
+            {
+                TryDelete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed has nothing to clean here; writing will say what fails.
+        }
+    }
+
+    /// <summary>A free name beside <paramref name="path"/> for keeping a damaged copy: <c>NAME.bad-TIME[-N]</c>.</summary>
+    public static string BackupPath(string path, DateTime now)
+    {
+        string stem = path + ".bad-" + now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = stem;
+        for (int n = 1; File.Exists(target) || Directory.Exists(target) || IsLink(target); n++)
+        {
+            target = stem + "-" + n;
+        }
+
+        return target;
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static string TemporaryName(string name) =>
+        "." + name + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + TemporaryEnd;
+
+    private static SafeFileHandle Open(string path, out int error)
+    {
+        if (Posix.IsAvailable)
+        {
+            return Posix.OpenForReading(path, out error);
+        }
+
+        error = 0;
+        return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file left behind is harmless and removed at the next start.
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
+using Beadrush.Game.Flow;
+
+namespace Beadrush.Game.Cosmetics;
+
+/// <summary>
+/// The store screen around the select buttons: it opens scrolled to the current choice,
+/// rings the chosen item, and shows a short message for a press on a locked item or one
+/// that is not for sale (the select operations themselves give no feedback).
+/// </summary>
+public sealed class StoreView : Component
+{
+    /// <summary>Seconds a message stays on screen.</summary>
+    public const float MessageSeconds = 2.5f;
+
+    public const string NotForSaleText = "Not for sale";
+
+    public PanelGroup? Panel;
+    public UiScrollView? Grid;
+    public UiImage? ChoiceRing;
+    public UiText? Message;
+
+    /// <summary>How far the ring reaches out around an item.</summary>
+    public float RingMargin = 5f;
+
+    private readonly List<int> _skinNums = new(80);
+    private readonly List<UiRect> _itemRects = new(80);
+    private readonly List<string> _lockTexts = new(80);
+    private bool _wasShown;
+    private int _ringedSkin = int.MinValue;
+    private float _messageLeft;
+
+    /// <summary>Registers an item of the grid: the skin it shows and its place in the grid's content.</summary>
+    public void AddItem(int skinNum, int level, UiRect rect)
+    {
+        _skinNums.Add(skinNum);
+        _itemRects.Add(rect);
+        _lockTexts.Add("Reach level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>For a press on a lock marker: says which level opens the item.</summary>
+    public void SayLocked(int skinNum)
+    {
+        int i = IndexOf(skinNum);
+        if (i >= 0)
+        {
+            Say(_lockTexts[i]);
+        }
+    }
+
+    /// <summary>For a press on an item that no select operation sells.</summary>
+    public void SayNotForSale() => Say(NotForSaleText);
+
+    private void Say(string text)
+    {
+        if (Message is null)
+        {
+            return;
+        }
+
+        Message.Text = text;
+        _messageLeft = MessageSeconds;
+    }
+
+    protected override void Update()
+    {
+        bool shown = Panel is not null && Panel.Alpha > 0f;
+        if (shown && !_wasShown)
+        {
+            ScrollToChoice();
+        }
+
+        _wasShown = shown;
+        if (GameController.SkinNum != _ringedSkin)
+        {
+            RingChoice(GameController.SkinNum);
+        }
+
+        if (_messageLeft > 0f)
+        {
+            _messageLeft -= Scene.Time.UnscaledDeltaTime;
+            if ((_messageLeft <= 0f || !shown) && Message is not null)
+            {
+                Message.Text = string.Empty;
+                _messageLeft = 0f;
+            }
+        }
+    }
+
+    private void ScrollToChoice()
+    {
+        int i = IndexOf(GameController.SkinNum);
+        if (Grid is null)
+        {
+            return;
+        }
+
+        if (i < 0)
+        {
+            Grid.ScrollOffset = 0f;
+            return;
+        }
+
+        Grid.CenterOn(_itemRects[i].Y, _itemRects[i].Height);
+    }
+
+    private void RingChoice(int skinNum)
+    {
+        _ringedSkin = skinNum;
+        if (ChoiceRing is null)
+        {
+            return;
+        }
+
+        int i = IndexOf(skinNum);
+        ChoiceRing.GameObject.SetActive(i >= 0);
+        if (i >= 0)
+        {
+            UiRect r = _itemRects[i];
+            ChoiceRing.Rect = new UiRect(r.X - RingMargin, r.Y - RingMargin, r.Width + (2f * RingMargin), r.Height + (2f * RingMargin));
+        }
+    }
+
+    private int IndexOf(int skinNum)
+    {
+        for (int i = 0; i < _skinNums.Count; i++)
+        {
+            if (_skinNums[i] == skinNum)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,84 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Storage;
+using Beadrush.Engine.Ui;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Tests.Support;
+
+namespace Beadrush.Game.Tests.Cosmetics;
+
+public class StoreScreenTests
+{
+    private static GameDriver OpenStore(int level, int skinNum = 0)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("lvl", level);
+        store.SetInt("SkinNum", skinNum);
+        var d = new GameDriver(store);
+        d.Run(2);
+        d.Press(d.Game.Screens.Buttons["Store"]);
+        Assert.Equal(GameState.STORE, GameController.gameState);
+        return d;
+    }
+
+    private static UiScrollView Grid(GameDriver d) => d.Game.Screens.StorePanel.GameObject.GetComponentInChildren<UiScrollView>()!;
+
+    private static UiText Message(GameDriver d) =>
+        d.Game.Screens.StorePanel.GameObject.Children.Single(c => c.Name == "StoreMessage").GetComponent<UiText>()!;
+
+    private static bool InView(GameDriver d, UiButton item) => Grid(d).ViewportRect.Contains(item.CanvasRect.Center);
+
+    [Fact]
+    public void Pressing_an_open_item_chooses_it_and_a_locked_one_says_which_level_it_needs()
+    {
+        var d = OpenStore(20);
+        UiButton skin10 = d.Game.Screens.Buttons["StoreItem10"];
+        UiButton skin22 = d.Game.Screens.Buttons["StoreItem22"];
+        Assert.True(InView(d, skin10) && InView(d, skin22));
+
+        d.Press(skin10);
+        Assert.Equal((10, 10), (GameController.SkinNum, GameController.SkinFood));
+
+        d.Press(skin22);
+        Assert.Equal(10, GameController.SkinNum);
+        Assert.Equal("Reach level 22", Message(d).Text);
+        d.Run(200);
+        Assert.Equal(string.Empty, Message(d).Text);
+    }
+
+    [Fact]
+    public void The_store_opens_at_the_current_choice_and_does_not_sell_124()
+    {
+        var d = OpenStore(150, skinNum: 150);
+        UiScrollView grid = Grid(d);
+        Assert.Equal(grid.MaxOffset, grid.ScrollOffset);
+        Assert.True(InView(d, d.Game.Screens.Buttons["StoreItem150"]));
+
+        UiButton skin124 = d.Game.Screens.Buttons["StoreItem124"];
+        grid.CenterOn(skin124.Rect.Y, skin124.Rect.Height);
+        d.Press(skin124);
+        Assert.Equal("Not for sale", Message(d).Text);
+        Assert.Equal(150, GameController.SkinNum);
+    }
+
+    [Fact]
+    public void Balls_and_food_made_after_a_choice_wear_it_and_those_made_before_keep_theirs()
+    {
+        var d = OpenStore(18);
+        d.Run(20);
+        SceneObject firstBall = d.Game.Snake.BodyParts[0];
+        d.Press(d.Game.Screens.Buttons["StoreItem10"]);
+        d.Press(d.Game.Screens.Buttons["STORE_CGBack"]);
+        Assert.Equal("skin1", firstBall.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+
+        d.Game.Controller.SetGame();
+        d.RunUntil(() => d.Game.Food.GameObject.ChildCount > 0);
+        SpriteRenderer food = d.Game.Food.GameObject.GetChild(0).GetComponent<SpriteRenderer>()!;
+        Assert.Equal(("SkinFood10", new Color(1f, 1f, 1f, 1f)), (food.Sprite!.Name, food.Color));
+
+        d.SpendAllBalls();
+        d.RunUntil(() => GameController.gameState == GameState.GAMEOVER && d.Game.Snake.BodyParts.Count > 0);
+        SpriteRenderer ball = d.Game.Snake.BodyParts[0].GetComponent<SpriteRenderer>()!;
+        Assert.Equal(("skin10", new Color(1f, 1f, 1f, 1f)), (ball.Sprite!.Name, ball.Color));
+    }
+}
