@@ -39,7 +39,7 @@ internal static class ScreenTour
         {
             for (int i = 0; i < n; i++)
             {
-                scene.Screen.Set(window.Width, window.Height);
+                scene.Screen.Set(window.Area.Width, window.Area.Height);
                 scene.Tick(Frame);
                 scene.Input.ClearFrameEvents();
                 scene.Sounds.Clear();

@@ -9,7 +9,8 @@ public static class HeadlessHost
     {
         var session = new GameSession(options);
         FrameDriver driver = session.Driver;
-        while (!session.IsOver)
+        using var stop = new StopSignals();
+        while (!session.IsOver && !stop.Requested)
         {
             driver.Step(FrameSeconds);
             driver.EndFrame();
