@@ -12,7 +12,7 @@ namespace Beadrush.Game.Art;
 public sealed class GameArt
 {
     /// <summary>Side of a skin picture in pixels; a skin is one world unit wide, like <see cref="Ball"/>.</summary>
-    public const int SkinSize = 64;
+    public const int SkinSize = 96;
 
     private static readonly int[] SnakeSlots = BuildSnakeSlots();
     private static readonly int[] FoodSlots = [1, 3, 7, 9, 10];
