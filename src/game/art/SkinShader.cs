@@ -33,6 +33,15 @@ internal static class SkinShader
             b += ((MathF.Min(1f, (s.B * 1.05f) + 0.08f) - b) * e);
         }
 
+        // A back light along the edge keeps dark balls round against the dark field; it is
+        // white, so the grey skins stay grey under their tints.
+        float edge = Shading.Smoothstep(0.8f, 0.99f, MathF.Sqrt((p.Nx * p.Nx) + (p.Ny * p.Ny)));
+        float dark = 1f - Math.Clamp((r * 0.3f) + (g * 0.55f) + (b * 0.15f), 0f, 1f);
+        float back = edge * dark * dark * 0.32f;
+        r += back;
+        g += back;
+        b += back;
+
         r = Math.Clamp(r, 0f, 1f);
         g = Math.Clamp(g, 0f, 1f);
         b = Math.Clamp(b, 0f, 1f);
