@@ -42,8 +42,12 @@ internal static class SkinSheet
             return 2;
         }
 
+        TimeSpan jitBefore = System.Runtime.JitInfo.GetCompilationTime();
+        long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         GameArt art = GameArt.Create();
         double cold = art.BuildMilliseconds;
+        double jit = (System.Runtime.JitInfo.GetCompilationTime() - jitBefore).TotalMilliseconds;
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methodsBefore;
         var warm = new double[7];
         for (int i = 0; i < warm.Length; i++)
         {
@@ -51,7 +55,7 @@ internal static class SkinSheet
         }
 
         Array.Sort(warm);
-        Console.WriteLine($"painting all art: first {cold:F1} ms, then median {warm[warm.Length / 2]:F1} ms (min {warm[0]:F1}, max {warm[^1]:F1}) over {warm.Length} more");
+        Console.WriteLine($"painting all art: first {cold:F1} ms ({jit:F1} ms of it compiling {methods} methods, on all threads), then median {warm[warm.Length / 2]:F1} ms (min {warm[0]:F1}, max {warm[^1]:F1}) over {warm.Length} more");
 
         IReadOnlyList<int> snake = GameArt.SnakeSkinSlots;
         IReadOnlyList<int> food = GameArt.FoodSkinSlots;

@@ -31,7 +31,7 @@ internal enum SkinFace
 }
 
 /// <summary>Paints faces and emblems in the ball's front view, where x and y are the picture's own axes.</summary>
-internal static class SkinFaces
+internal static partial class SkinFaces
 {
     private static readonly Color Ink = new(0.08f, 0.07f, 0.1f);
     private static readonly Color Glint = new(1f, 1f, 1f);
@@ -41,212 +41,71 @@ internal static class SkinFaces
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Paint(SkinLook look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
-        Color d = look.D;
         switch (look.Face)
         {
             case SkinFace.None:
                 break;
             case SkinFace.Smile:
-                Eyes(u, v, px, -0.18f, 0.1f, 0.15f, ref s);
-                s.Lay(Blush, Ellipse(u, v, 0.52f, 0.16f, 0.14f, 0.09f, 0.06f) * 0.6f);
-                s.Lay(Blush, Ellipse(u, v, -0.52f, 0.16f, 0.14f, 0.09f, 0.06f) * 0.6f);
-                s.Lay(Ink, Arc(u, v, px, 0f, -0.05f, 0.45f, 0.055f, 0.22f));
+                PaintSmile(look, p, ref s);
                 break;
             case SkinFace.Sleepy:
-                s.Lay(Ink, Arc(u, -v, px, 0.3f, 0.05f, 0.13f, 0.035f, 0.02f));
-                s.Lay(Ink, Arc(u, -v, px, -0.3f, 0.05f, 0.13f, 0.035f, 0.02f));
-                s.Lay(Blush, Ellipse(u, v, 0.48f, 0.12f, 0.13f, 0.08f, 0.05f) * 0.7f);
-                s.Lay(Blush, Ellipse(u, v, -0.48f, 0.12f, 0.13f, 0.08f, 0.05f) * 0.7f);
-                s.Lay(Ink, Ellipse(u, v, 0f, 0.3f, 0.08f, 0.1f, px));
+                PaintSleepy(look, p, ref s);
                 break;
             case SkinFace.Cool:
-                s.Lay(Ink, Ellipse(u, v, 0.3f, -0.14f, 0.25f, 0.16f, px));
-                s.Lay(Ink, Ellipse(u, v, -0.3f, -0.14f, 0.25f, 0.16f, px));
-                s.Lay(Ink, Cover(MathF.Abs(v + 0.2f) - 0.035f, px) * Cover(MathF.Abs(u) - 0.62f, px));
-                s.Lay(Glint, Cover(MathF.Abs(u + v + 0.05f) - 0.035f, px) * Ellipse(u, v, 0.3f, -0.14f, 0.2f, 0.12f, px) * 0.7f);
-                s.Lay(Glint, Cover(MathF.Abs(u + v - 0.55f) - 0.035f, px) * Ellipse(u, v, -0.3f, -0.14f, 0.2f, 0.12f, px) * 0.7f);
-                s.Lay(Ink, Arc(u, v, px, 0.12f, -0.02f, 0.4f, 0.05f, 0.28f));
+                PaintCool(look, p, ref s);
                 break;
             case SkinFace.Cat:
-                for (int side = -1; side <= 1; side += 2)
-                {
-                    s.Lay(d, Ellipse(u, v, side * 0.3f, -0.12f, 0.14f, 0.17f, px));
-                    s.Lay(Ink, Ellipse(u, v, side * 0.3f, -0.12f, 0.04f, 0.14f, px));
-                    s.Lay(Glint, Ellipse(u, v, (side * 0.3f) + 0.05f, -0.19f, 0.03f, 0.03f, px));
-                    for (int w = -1; w <= 1; w++)
-                    {
-                        float wy = 0.14f + (w * 0.09f) + ((MathF.Abs(u) - 0.45f) * w * 0.2f);
-                        s.Lay(Ink, Cover(MathF.Abs(v - wy) - 0.012f, px) * Cover(MathF.Abs((side * u) - 0.62f) - 0.2f, px) * 0.8f);
-                    }
-                }
-
-                s.Lay(Blush, Ellipse(u, v, 0f, 0.1f, 0.07f, 0.05f, px));
-                s.Lay(Ink, Arc(u, v, px, 0.07f, 0.12f, 0.07f, 0.02f, 0.0f) + Arc(u, v, px, -0.07f, 0.12f, 0.07f, 0.02f, 0.0f));
+                PaintCat(look, p, ref s);
                 break;
             case SkinFace.Frog:
-                for (int side = -1; side <= 1; side += 2)
-                {
-                    s.Lay(Glint, Ellipse(u, v, side * 0.33f, -0.42f, 0.22f, 0.22f, px));
-                    s.Lay(Ink, Ellipse(u, v, side * 0.33f, -0.4f, 0.1f, 0.12f, px));
-                    s.Lay(Blush, Ellipse(u, v, side * 0.55f, 0.2f, 0.12f, 0.08f, 0.05f) * 0.5f);
-                }
-
-                s.Lay(Ink, Arc(u, v, px, 0f, -0.35f, 0.62f, 0.035f, 0.45f));
+                PaintFrog(look, p, ref s);
                 break;
             case SkinFace.Panda:
-                for (int side = -1; side <= 1; side += 2)
-                {
-                    float ru = (u - (side * 0.3f)) * 0.8f;
-                    float rv = v + 0.1f - (side * ru * 0.6f);
-                    s.Lay(Ink, Cover((Dist(ru / 0.2f, rv / 0.15f) - 1f) * 0.15f, px));
-                    s.Lay(Glint, Ellipse(u, v, (side * 0.3f) + 0.03f, -0.12f, 0.05f, 0.05f, px));
-                }
-
-                s.Lay(Ink, Ellipse(u, v, 0f, 0.14f, 0.1f, 0.065f, px));
-                s.Lay(Ink, Arc(u, v, px, 0f, 0.12f, 0.16f, 0.025f, 0.1f));
+                PaintPanda(look, p, ref s);
                 break;
             case SkinFace.Alien:
-                for (int side = -1; side <= 1; side += 2)
-                {
-                    float ru = u - (side * 0.3f);
-                    float rv = v + 0.05f;
-                    float c = MathF.Cos(side * 0.6f);
-                    float sn = MathF.Sin(side * 0.6f);
-                    float eu = (ru * c) + (rv * sn);
-                    float ev = (-ru * sn) + (rv * c);
-                    s.Lay(Ink, Cover((Dist(eu / 0.22f, ev / 0.12f) - 1f) * 0.12f, px));
-                    s.Lay(Glint, Ellipse(u, v, (side * 0.3f) - 0.05f, -0.1f, 0.04f, 0.03f, px) * 0.8f);
-                }
-
-                s.Lay(Ink, Cover(MathF.Abs(v - 0.35f) - 0.018f, px) * Cover(MathF.Abs(u) - 0.08f, px));
+                PaintAlien(look, p, ref s);
                 break;
             case SkinFace.Ninja:
-                s.Lay(d, Cover(MathF.Abs(v + 0.12f) - 0.19f, px));
-                Eyes(u, v, px, -0.1f, 0.09f, 0.08f, ref s);
-                s.Lay(look.C, Cover(MathF.Abs(v + 0.12f) - 0.19f, px) * Cover(0.16f - MathF.Abs(v + 0.12f), px));
+                PaintNinja(look, p, ref s);
                 break;
             case SkinFace.Eye:
-                {
-                    float rr = Dist(u, v + 0.02f);
-                    float ang = MathF.Atan2(v + 0.02f, u);
-                    float fibre = SkinNoise.Value(ang * 9f, rr * 3f, 0f, look.Seed);
-                    s.Lay(d, Cover(rr - 0.45f, px));
-                    s.Scale(rr < 0.45f ? 0.65f + (0.55f * fibre) : 1f);
-                    s.Lay(Ink, Cover(rr - 0.2f, px));
-                    s.Lay(Ink, Cover(MathF.Abs(rr - 0.45f) - 0.02f, px) * 0.7f);
-                    s.Lay(Glint, Ellipse(u, v, -0.12f, -0.14f, 0.07f, 0.06f, px));
-                    break;
-                }
-
+                PaintEye(look, p, ref s);
+                break;
             case SkinFace.Jack:
-                {
-                    for (int side = -1; side <= 1; side += 2)
-                    {
-                        float du = MathF.Abs(u - (side * 0.28f));
-                        float eye = Cover(MathF.Max(du - ((v + 0.36f) * 0.6f), MathF.Abs(v + 0.16f) - 0.16f), px);
-                        s.Glow(d, eye);
-                    }
-
-                    float tooth = MathF.Abs(((u * 4f) + 10f) % 1f - 0.5f) * 0.12f;
-                    float top = 0.12f + tooth + (u * u * 0.2f);
-                    float bottom = 0.25f + (0.15f * (1f - (u * u / 0.36f)));
-                    float mouth = Cover(top - v, px) * Cover(v - bottom, px) * Cover(MathF.Abs(u) - 0.6f, px);
-                    s.Glow(d, mouth);
-                    break;
-                }
-
+                PaintJack(look, p, ref s);
+                break;
             case SkinFace.Robot:
-                s.Inlay(Visor, SkinFinish.Glass, Cover(MathF.Max(MathF.Abs(v + 0.1f) - 0.17f, MathF.Abs(u) - 0.68f), px));
-                s.Glow(d, Ellipse(u, v, 0.27f, -0.1f, 0.13f, 0.08f, px));
-                s.Glow(d, Ellipse(u, v, -0.27f, -0.1f, 0.13f, 0.08f, px));
-                s.Glow(d, Cover(MathF.Abs(v - 0.32f) - 0.02f, px) * Cover(MathF.Abs(u) - 0.25f, px) * Cover(0.03f - MathF.Abs((u * 10f % 1f) - 0.5f) * 0.1f, px));
+                PaintRobot(look, p, ref s);
                 break;
             case SkinFace.Eight:
             case SkinFace.Nine:
-                s.Lay(look.C, Cover(Dist(u, v) - 0.4f, px));
-                if (look.Face == SkinFace.Eight)
-                {
-                    s.Lay(Ink, Cover(MathF.Abs(Dist(u, v + 0.12f) - 0.1f) - 0.04f, px));
-                    s.Lay(Ink, Cover(MathF.Abs(Dist(u, v - 0.12f) - 0.12f) - 0.045f, px));
-                }
-                else
-                {
-                    s.Lay(Ink, Cover(MathF.Abs(Dist(u, v + 0.08f) - 0.11f) - 0.045f, px));
-                    float along = Math.Clamp((v + 0.08f) / 0.32f, 0f, 1f);
-                    s.Lay(Ink, Cover(Dist(u - (0.11f - (along * 0.09f)), v + 0.08f - (along * 0.32f)) - 0.045f, px));
-                }
-
+                PaintEight(look, p, ref s);
                 break;
             case SkinFace.Star:
-                s.Lay(look.C, SkinMotifs.Star(u, v, 0.66f, px));
-                s.Lay(d, SkinMotifs.Star(u, v, 0.52f, px));
+                PaintStar(look, p, ref s);
                 break;
             case SkinFace.Heart:
-                s.Lay(look.C, SkinMotifs.Heart(u * 1.35f, v * 1.35f));
-                s.Lay(d, SkinMotifs.Heart(u * 1.6f, (v * 1.6f) + 0.02f));
+                PaintHeart(look, p, ref s);
                 break;
             case SkinFace.Jewel:
-                {
-                    float rr = Dist(u, v);
-                    s.Inlay(look.C, SkinFinish.Metal, Cover(rr - 0.44f, px));
-                    s.Inlay(d, SkinFinish.Gem, Cover(rr - 0.34f, px));
-                    break;
-                }
-
+                PaintJewel(look, p, ref s);
+                break;
             case SkinFace.Sun:
-                {
-                    float rr = Dist(u, v);
-                    float ang = MathF.Atan2(v, u);
-                    float k = (ang * 12f / (MathF.PI * 2f)) - MathF.Floor(ang * 12f / (MathF.PI * 2f));
-                    float reach = 0.3f + (0.3f * (1f - (MathF.Abs(k - 0.5f) * 2f)));
-                    s.Glow(d, Cover(rr - reach, px) * 0.9f);
-                    s.Glow(look.C, Cover(rr - 0.24f, px));
-                    break;
-                }
-
+                PaintSun(look, p, ref s);
+                break;
             case SkinFace.Dragon:
-                {
-                    float rr = Dist(u, v);
-                    float ang = MathF.Atan2(v, u);
-                    float fibre = SkinNoise.Fbm(ang * 5f, rr * 6f, 0f, look.Seed, 2);
-                    s.Glow(d, Cover(rr - 0.62f, px) * (0.5f + (0.5f * fibre)));
-                    s.Lay(look.C, Cover(MathF.Abs(rr - 0.62f) - 0.04f, px));
-                    s.Lay(Ink, Cover((Dist(u / 0.08f, v / 0.52f) - 1f) * 0.08f, px));
-                    s.Lay(Glint, Ellipse(u, v, -0.22f, -0.26f, 0.06f, 0.05f, px));
-                    break;
-                }
-
+                PaintDragon(look, p, ref s);
+                break;
             case SkinFace.NeonSmile:
-                s.Glow(d, Cover(MathF.Abs(Dist(u, v) - 0.72f) - 0.035f, px));
-                s.Glow(d, Ellipse(u, v, 0.26f, -0.2f, 0.07f, 0.12f, px));
-                s.Glow(d, Ellipse(u, v, -0.26f, -0.2f, 0.07f, 0.12f, px));
-                s.Glow(d, Arc(u, v, px, 0f, -0.02f, 0.4f, 0.04f, 0.22f));
+                PaintNeonSmile(look, p, ref s);
                 break;
             case SkinFace.Halo:
-                {
-                    float rr = Dist(u, v);
-                    float off = MathF.Abs(rr - 0.55f);
-                    s.Glow(d, Shading.Smoothstep(0.3f, 0.08f, off) * 0.85f);
-                    s.Glow(d, Cover(off - 0.09f, px));
-                    s.Glow(look.C, Cover(off - 0.03f, px) * 0.9f);
-                    break;
-                }
-
+                PaintHalo(look, p, ref s);
+                break;
             case SkinFace.Crown:
-                {
-                    float au = MathF.Abs(u);
-                    float spike = MathF.Min(au, MathF.Abs(au - 0.36f));
-                    float topLine = -0.34f + (spike * 1.6f);
-                    float crown = Cover(MathF.Max(topLine - v, v - 0.22f), px) * Cover(au - 0.48f, px);
-                    s.Inlay(look.C, SkinFinish.Metal, crown);
-                    s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, 0f, 0.08f, 0.08f, 0.08f, px));
-                    s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, 0.28f, 0.1f, 0.06f, 0.06f, px));
-                    s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, -0.28f, 0.1f, 0.06f, 0.06f, px));
-                    break;
-                }
+                PaintCrown(look, p, ref s);
+                break;
         }
     }
 
@@ -275,5 +134,185 @@ internal static class SkinFaces
     {
         float d = MathF.Abs(Dist(u - cx, v - cy) - radius) - width;
         return Cover(d, px) * Cover(cy + below - v, px);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintSmile(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        Eyes(u, v, px, -0.18f, 0.1f, 0.15f, ref s);
+        s.Lay(Blush, Ellipse(u, v, 0.52f, 0.16f, 0.14f, 0.09f, 0.06f) * 0.6f);
+        s.Lay(Blush, Ellipse(u, v, -0.52f, 0.16f, 0.14f, 0.09f, 0.06f) * 0.6f);
+        s.Lay(Ink, Arc(u, v, px, 0f, -0.05f, 0.45f, 0.055f, 0.22f));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintSleepy(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        s.Lay(Ink, Arc(u, -v, px, 0.3f, 0.05f, 0.13f, 0.035f, 0.02f));
+        s.Lay(Ink, Arc(u, -v, px, -0.3f, 0.05f, 0.13f, 0.035f, 0.02f));
+        s.Lay(Blush, Ellipse(u, v, 0.48f, 0.12f, 0.13f, 0.08f, 0.05f) * 0.7f);
+        s.Lay(Blush, Ellipse(u, v, -0.48f, 0.12f, 0.13f, 0.08f, 0.05f) * 0.7f);
+        s.Lay(Ink, Ellipse(u, v, 0f, 0.3f, 0.08f, 0.1f, px));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintCool(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        s.Lay(Ink, Ellipse(u, v, 0.3f, -0.14f, 0.25f, 0.16f, px));
+        s.Lay(Ink, Ellipse(u, v, -0.3f, -0.14f, 0.25f, 0.16f, px));
+        s.Lay(Ink, Cover(MathF.Abs(v + 0.2f) - 0.035f, px) * Cover(MathF.Abs(u) - 0.62f, px));
+        s.Lay(Glint, Cover(MathF.Abs(u + v + 0.05f) - 0.035f, px) * Ellipse(u, v, 0.3f, -0.14f, 0.2f, 0.12f, px) * 0.7f);
+        s.Lay(Glint, Cover(MathF.Abs(u + v - 0.55f) - 0.035f, px) * Ellipse(u, v, -0.3f, -0.14f, 0.2f, 0.12f, px) * 0.7f);
+        s.Lay(Ink, Arc(u, v, px, 0.12f, -0.02f, 0.4f, 0.05f, 0.28f));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintCat(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        Color d = look.D;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            s.Lay(d, Ellipse(u, v, side * 0.3f, -0.12f, 0.14f, 0.17f, px));
+            s.Lay(Ink, Ellipse(u, v, side * 0.3f, -0.12f, 0.04f, 0.14f, px));
+            s.Lay(Glint, Ellipse(u, v, (side * 0.3f) + 0.05f, -0.19f, 0.03f, 0.03f, px));
+            for (int w = -1; w <= 1; w++)
+            {
+                float wy = 0.14f + (w * 0.09f) + ((MathF.Abs(u) - 0.45f) * w * 0.2f);
+                s.Lay(Ink, Cover(MathF.Abs(v - wy) - 0.012f, px) * Cover(MathF.Abs((side * u) - 0.62f) - 0.2f, px) * 0.8f);
+            }
+        }
+
+        s.Lay(Blush, Ellipse(u, v, 0f, 0.1f, 0.07f, 0.05f, px));
+        s.Lay(Ink, Arc(u, v, px, 0.07f, 0.12f, 0.07f, 0.02f, 0.0f) + Arc(u, v, px, -0.07f, 0.12f, 0.07f, 0.02f, 0.0f));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintFrog(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            s.Lay(Glint, Ellipse(u, v, side * 0.33f, -0.42f, 0.22f, 0.22f, px));
+            s.Lay(Ink, Ellipse(u, v, side * 0.33f, -0.4f, 0.1f, 0.12f, px));
+            s.Lay(Blush, Ellipse(u, v, side * 0.55f, 0.2f, 0.12f, 0.08f, 0.05f) * 0.5f);
+        }
+
+        s.Lay(Ink, Arc(u, v, px, 0f, -0.35f, 0.62f, 0.035f, 0.45f));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintPanda(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float ru = (u - (side * 0.3f)) * 0.8f;
+            float rv = v + 0.1f - (side * ru * 0.6f);
+            s.Lay(Ink, Cover((Dist(ru / 0.2f, rv / 0.15f) - 1f) * 0.15f, px));
+            s.Lay(Glint, Ellipse(u, v, (side * 0.3f) + 0.03f, -0.12f, 0.05f, 0.05f, px));
+        }
+
+        s.Lay(Ink, Ellipse(u, v, 0f, 0.14f, 0.1f, 0.065f, px));
+        s.Lay(Ink, Arc(u, v, px, 0f, 0.12f, 0.16f, 0.025f, 0.1f));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintAlien(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float ru = u - (side * 0.3f);
+            float rv = v + 0.05f;
+            float c = MathF.Cos(side * 0.6f);
+            float sn = MathF.Sin(side * 0.6f);
+            float eu = (ru * c) + (rv * sn);
+            float ev = (-ru * sn) + (rv * c);
+            s.Lay(Ink, Cover((Dist(eu / 0.22f, ev / 0.12f) - 1f) * 0.12f, px));
+            s.Lay(Glint, Ellipse(u, v, (side * 0.3f) - 0.05f, -0.1f, 0.04f, 0.03f, px) * 0.8f);
+        }
+
+        s.Lay(Ink, Cover(MathF.Abs(v - 0.35f) - 0.018f, px) * Cover(MathF.Abs(u) - 0.08f, px));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintNinja(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        Color d = look.D;
+        s.Lay(d, Cover(MathF.Abs(v + 0.12f) - 0.19f, px));
+        Eyes(u, v, px, -0.1f, 0.09f, 0.08f, ref s);
+        s.Lay(look.C, Cover(MathF.Abs(v + 0.12f) - 0.19f, px) * Cover(0.16f - MathF.Abs(v + 0.12f), px));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintEye(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        Color d = look.D;
+        float rr = Dist(u, v + 0.02f);
+        float ang = MathF.Atan2(v + 0.02f, u);
+        float fibre = SkinNoise.Value(ang * 9f, rr * 3f, 0f, look.Seed);
+        s.Lay(d, Cover(rr - 0.45f, px));
+        s.Scale(rr < 0.45f ? 0.65f + (0.55f * fibre) : 1f);
+        s.Lay(Ink, Cover(rr - 0.2f, px));
+        s.Lay(Ink, Cover(MathF.Abs(rr - 0.45f) - 0.02f, px) * 0.7f);
+        s.Lay(Glint, Ellipse(u, v, -0.12f, -0.14f, 0.07f, 0.06f, px));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintJack(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        Color d = look.D;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float du = MathF.Abs(u - (side * 0.28f));
+            float eye = Cover(MathF.Max(du - ((v + 0.36f) * 0.6f), MathF.Abs(v + 0.16f) - 0.16f), px);
+            s.Glow(d, eye);
+        }
+
+        float tooth = MathF.Abs(((u * 4f) + 10f) % 1f - 0.5f) * 0.12f;
+        float top = 0.12f + tooth + (u * u * 0.2f);
+        float bottom = 0.25f + (0.15f * (1f - (u * u / 0.36f)));
+        float mouth = Cover(top - v, px) * Cover(v - bottom, px) * Cover(MathF.Abs(u) - 0.6f, px);
+        s.Glow(d, mouth);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintRobot(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float u = p.Nx;
+        float v = p.Ny;
+        float px = p.Pixel;
+        Color d = look.D;
+        s.Inlay(Visor, SkinFinish.Glass, Cover(MathF.Max(MathF.Abs(v + 0.1f) - 0.17f, MathF.Abs(u) - 0.68f), px));
+        s.Glow(d, Ellipse(u, v, 0.27f, -0.1f, 0.13f, 0.08f, px));
+        s.Glow(d, Ellipse(u, v, -0.27f, -0.1f, 0.13f, 0.08f, px));
+        s.Glow(d, Cover(MathF.Abs(v - 0.32f) - 0.02f, px) * Cover(MathF.Abs(u) - 0.25f, px) * Cover(0.03f - MathF.Abs((u * 10f % 1f) - 0.5f) * 0.1f, px));
     }
 }

@@ -60,115 +60,57 @@ internal static partial class SkinMotifs
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Paint(SkinLook look, in SkinPoint p, ref SkinSurface s)
     {
-        float f = look.Scale;
         switch (look.Motif)
         {
             case SkinMotif.Solid:
                 break;
             case SkinMotif.Gradient:
-                s.Lay(look.B, Smooth(-0.85f, 0.85f, p.Y));
+                PaintGradient(look, p, ref s);
                 break;
             case SkinMotif.Halves:
-                {
-                    float d = p.X + (p.Y * 0.35f);
-                    s.Lay(look.B, Smooth(-0.02f, 0.02f, d));
-                    s.Lay(look.C, Smooth(0.09f, 0.05f, MathF.Abs(d)));
-                    break;
-                }
-
+                PaintHalves(look, p, ref s);
+                break;
             case SkinMotif.Bands:
-                s.Lay(look.B, Band(MathF.Sin(p.Lat * f * 2f)));
-                s.Lay(look.C, Smooth(0.16f, 0.08f, MathF.Abs(MathF.Sin(p.Lat * f * 2f))));
+                PaintBands(look, p, ref s);
                 break;
             case SkinMotif.Segments:
-                {
-                    float seg = (p.Lon + MathF.PI) / (MathF.PI * 2f) * 6f;
-                    int k = (int)MathF.Floor(seg) % 3;
-                    float edge = MathF.Min(seg - MathF.Floor(seg), MathF.Ceiling(seg) - seg);
-                    float soft = Smooth(0f, 0.05f, edge);
-                    s.Lay(k == 1 ? look.B : k == 2 ? look.C : look.A, soft);
-                    s.Lay(look.D, Smooth(0.80f, 0.85f, MathF.Abs(p.Y)));
-                    break;
-                }
-
+                PaintSegments(look, p, ref s);
+                break;
             case SkinMotif.Diagonal:
-                {
-                    float w = (p.X + p.Y) * f * 1.1f;
-                    float k = w - MathF.Floor(w);
-                    s.Lay(look.B, Smooth(0.30f, 0.36f, k) * Smooth(0.70f, 0.64f, k));
-                    s.Lay(look.C, Smooth(0.42f, 0.46f, k) * Smooth(0.58f, 0.54f, k));
-                    break;
-                }
-
+                PaintDiagonal(look, p, ref s);
+                break;
             case SkinMotif.Target:
-                {
-                    float ang = MathF.Acos(Math.Clamp(p.Nz, -1f, 1f));
-                    s.Lay(look.B, Band(MathF.Sin((ang * f * 2f) + 1.2f)));
-                    s.Lay(look.C, Smooth(0.24f, 0.19f, ang));
-                    break;
-                }
-
+                PaintTarget(look, p, ref s);
+                break;
             case SkinMotif.Dots:
-                Scatter(p, f, 0, out float dot, out _);
-                s.Lay(look.B, dot);
+                PaintDots(look, p, ref s);
                 break;
             case SkinMotif.Hearts:
-                Scatter(p, f, 1, out float heart, out float pick);
-                s.Inlay(pick < 0.5f ? look.B : look.C, SkinFinish.Gloss, heart);
+                PaintHearts(look, p, ref s);
                 break;
             case SkinMotif.Stars:
-                Scatter(p, f, 2, out float star, out float which);
-                s.Lay(which < 0.5f ? look.B : look.C, star);
+                PaintStars(look, p, ref s);
                 break;
             case SkinMotif.Checks:
-                s.Lay(look.B, Band(MathF.Sin(p.Lat * f * 2f) * MathF.Sin(p.Lon * (f + 1f)) * 4f));
+                PaintChecks(look, p, ref s);
                 break;
             case SkinMotif.Zigzag:
-                {
-                    float tri = MathF.Abs(((((p.Lon / MathF.PI) + 1f) * (f + 2f) * 2f) % 2f) - 1f);
-                    float wave = MathF.Sin((p.Lat * f * 2f) + (tri * 2.4f));
-                    s.Lay(look.B, Band(wave));
-                    s.Lay(look.C, Smooth(0.12f, 0.05f, MathF.Abs(wave)));
-                    break;
-                }
-
+                PaintZigzag(look, p, ref s);
+                break;
             case SkinMotif.Spiral:
-                {
-                    float a = MathF.Atan2(p.Ny, p.Nx);
-                    float rr = MathF.Sqrt((p.Nx * p.Nx) + (p.Ny * p.Ny));
-                    s.Lay(look.B, Band(MathF.Sin((a * f) + (rr * 5f))));
-                    s.Lay(look.C, Smooth(0.2f, 0.15f, rr));
-                    break;
-                }
-
+                PaintSpiral(look, p, ref s);
+                break;
             case SkinMotif.Swirl:
-                {
-                    float wave = MathF.Sin((p.Lon * 2f) + (p.Lat * f * 2.5f));
-                    s.Lay(look.B, Band(wave));
-                    s.Lay(look.C, Smooth(0.2f, 0.1f, MathF.Abs(wave + 0.7f)));
-                    break;
-                }
-
+                PaintSwirl(look, p, ref s);
+                break;
             case SkinMotif.Marble:
-                {
-                    float warp = SkinNoise.Fbm(p.X * 2f, p.Y * 2f, p.Z * 2f, look.Seed, 3);
-                    float t = 0.5f + (0.5f * MathF.Sin((p.X * f * 2f) + (warp * 9f)));
-                    s.Lay(look.B, t * t);
-                    s.Lay(look.C, Smooth(0.06f, 0.01f, MathF.Abs(t - 0.5f)) * 0.8f);
-                    break;
-                }
-
+                PaintMarble(look, p, ref s);
+                break;
             case SkinMotif.Rainbow:
-                {
-                    float band = (p.Lat / MathF.PI) + 0.5f;
-                    float hue = MathF.Floor(band * 7f) / 7f * 0.82f;
-                    Shading.Hsv(hue, 0.82f, 1f, out float r, out float g, out float b);
-                    s.Lay(new Color(r, g, b), 1f);
-                    break;
-                }
-
+                PaintRainbow(look, p, ref s);
+                break;
             case SkinMotif.PoolBand:
-                s.Lay(look.B, Smooth(0.47f, 0.43f, MathF.Abs(p.Ny + 0.05f)));
+                PaintPoolBand(look, p, ref s);
                 break;
             default:
                 PaintThing(look, p, ref s);
@@ -228,5 +170,142 @@ internal static partial class SkinMotifs
         float k = (ang / (MathF.PI * 0.4f)) - MathF.Floor(ang / (MathF.PI * 0.4f));
         float edge = radius * (0.45f + (0.55f * MathF.Abs((k * 2f) - 1f) * MathF.Abs((k * 2f) - 1f)));
         return Smooth(edge + soft, edge - soft, rad);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintGradient(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        s.Lay(look.B, Smooth(-0.85f, 0.85f, p.Y));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintHalves(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float d = p.X + (p.Y * 0.35f);
+        s.Lay(look.B, Smooth(-0.02f, 0.02f, d));
+        s.Lay(look.C, Smooth(0.09f, 0.05f, MathF.Abs(d)));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintBands(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        s.Lay(look.B, Band(MathF.Sin(p.Lat * f * 2f)));
+        s.Lay(look.C, Smooth(0.16f, 0.08f, MathF.Abs(MathF.Sin(p.Lat * f * 2f))));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintSegments(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float seg = (p.Lon + MathF.PI) / (MathF.PI * 2f) * 6f;
+        int k = (int)MathF.Floor(seg) % 3;
+        float edge = MathF.Min(seg - MathF.Floor(seg), MathF.Ceiling(seg) - seg);
+        float soft = Smooth(0f, 0.05f, edge);
+        s.Lay(k == 1 ? look.B : k == 2 ? look.C : look.A, soft);
+        s.Lay(look.D, Smooth(0.80f, 0.85f, MathF.Abs(p.Y)));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintDiagonal(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        float w = (p.X + p.Y) * f * 1.1f;
+        float k = w - MathF.Floor(w);
+        s.Lay(look.B, Smooth(0.30f, 0.36f, k) * Smooth(0.70f, 0.64f, k));
+        s.Lay(look.C, Smooth(0.42f, 0.46f, k) * Smooth(0.58f, 0.54f, k));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintTarget(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        float ang = MathF.Acos(Math.Clamp(p.Nz, -1f, 1f));
+        s.Lay(look.B, Band(MathF.Sin((ang * f * 2f) + 1.2f)));
+        s.Lay(look.C, Smooth(0.24f, 0.19f, ang));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintDots(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        Scatter(p, f, 0, out float dot, out _);
+        s.Lay(look.B, dot);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintHearts(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        Scatter(p, f, 1, out float heart, out float pick);
+        s.Inlay(pick < 0.5f ? look.B : look.C, SkinFinish.Gloss, heart);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintStars(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        Scatter(p, f, 2, out float star, out float which);
+        s.Lay(which < 0.5f ? look.B : look.C, star);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintChecks(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        s.Lay(look.B, Band(MathF.Sin(p.Lat * f * 2f) * MathF.Sin(p.Lon * (f + 1f)) * 4f));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintZigzag(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        float tri = MathF.Abs(((((p.Lon / MathF.PI) + 1f) * (f + 2f) * 2f) % 2f) - 1f);
+        float wave = MathF.Sin((p.Lat * f * 2f) + (tri * 2.4f));
+        s.Lay(look.B, Band(wave));
+        s.Lay(look.C, Smooth(0.12f, 0.05f, MathF.Abs(wave)));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintSpiral(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        float a = MathF.Atan2(p.Ny, p.Nx);
+        float rr = MathF.Sqrt((p.Nx * p.Nx) + (p.Ny * p.Ny));
+        s.Lay(look.B, Band(MathF.Sin((a * f) + (rr * 5f))));
+        s.Lay(look.C, Smooth(0.2f, 0.15f, rr));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintSwirl(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        float wave = MathF.Sin((p.Lon * 2f) + (p.Lat * f * 2.5f));
+        s.Lay(look.B, Band(wave));
+        s.Lay(look.C, Smooth(0.2f, 0.1f, MathF.Abs(wave + 0.7f)));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintMarble(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float f = look.Scale;
+        float warp = SkinNoise.Fbm(p.X * 2f, p.Y * 2f, p.Z * 2f, look.Seed, 3);
+        float t = 0.5f + (0.5f * MathF.Sin((p.X * f * 2f) + (warp * 9f)));
+        s.Lay(look.B, t * t);
+        s.Lay(look.C, Smooth(0.06f, 0.01f, MathF.Abs(t - 0.5f)) * 0.8f);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintRainbow(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        float band = (p.Lat / MathF.PI) + 0.5f;
+        float hue = MathF.Floor(band * 7f) / 7f * 0.82f;
+        Shading.Hsv(hue, 0.82f, 1f, out float r, out float g, out float b);
+        s.Lay(new Color(r, g, b), 1f);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintPoolBand(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    {
+        s.Lay(look.B, Smooth(0.47f, 0.43f, MathF.Abs(p.Ny + 0.05f)));
     }
 }
