@@ -94,7 +94,7 @@ internal static class SkinBook
         138 => L(Solid, Satin, Crown, H(0x5A1A8A), White, Gold, H(0xE0103A)),
         140 => L(Frost, Glass, Heart, H(0xA8DEFF), White, White, H(0xFF4A8A), 3f, 0.45f, 0f, 107),
         142 => L(Rainbow, Gem, None, White, White, White, White, 3f, 0.3f, 0.6f),
-        144 => L(Solid, Metal, Jewel, H(0xE5E4E2), White, H(0xC8CCD2), H(0x20C070)),
+        144 => L(Studs, Metal, Jewel, H(0xE5E4E2), H(0x2050E0), H(0xC8CCD2), H(0x20C070), 2.4f, 0.45f, 0.5f),
         146 => L(Galaxy, Glow, Sun, H(0x0A0A20), H(0x2A1A5A), H(0x5A2A6A), H(0xFFB020), 2f, 0.45f, 0f, 109),
         148 => L(Solid, Glow, Halo, H(0x050508), White, H(0xFFF0B0), H(0xFF7A10)),
         150 => L(Hologram, Gem, Crown, H(0xF4F8FF), White, Gold, H(0xE0103A), 3f, 0.45f, 2.2f, 113),

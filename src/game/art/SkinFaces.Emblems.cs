@@ -121,17 +121,20 @@ internal static partial class SkinFaces
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintCrown(SkinLook look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
+        // Drawn a quarter larger than the face grid, a little above the middle.
+        float u = p.Nx / 1.25f;
+        float v = (p.Ny + 0.06f) / 1.25f;
+        float px = p.Pixel / 1.25f;
         Color d = look.D;
         float au = MathF.Abs(u);
         float spike = MathF.Min(au, MathF.Abs(au - 0.36f));
         float topLine = -0.34f + (spike * 1.6f);
         float crown = Cover(MathF.Max(topLine - v, v - 0.22f), px) * Cover(au - 0.48f, px);
         s.Inlay(look.C, SkinFinish.Metal, crown);
-        s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, 0f, 0.08f, 0.08f, 0.08f, px));
-        s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, 0.28f, 0.1f, 0.06f, 0.06f, px));
-        s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, -0.28f, 0.1f, 0.06f, 0.06f, px));
+        s.Lay(Ink, Cover(MathF.Abs(v - 0.16f) - 0.012f, px) * crown * 0.5f);
+        s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, 0f, 0.06f, 0.08f, 0.08f, px));
+        s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, 0.28f, 0.08f, 0.06f, 0.06f, px));
+        s.Inlay(d, SkinFinish.Gem, Ellipse(u, v, -0.28f, 0.08f, 0.06f, 0.06f, px));
+        s.Inlay(Glint, SkinFinish.Gem, Ellipse(u, v, 0f, -0.36f, 0.05f, 0.05f, px) + Ellipse(u, v, 0.36f, -0.34f, 0.05f, 0.05f, px) + Ellipse(u, v, -0.36f, -0.34f, 0.05f, 0.05f, px));
     }
 }

@@ -69,7 +69,8 @@ internal static class SkinShader
             case SkinFinish.Metal:
                 {
                     float env = Environment(nx, ny, nz);
-                    float light = (env * 1.2f) + (diffuse * 0.15f);
+                    // Squared, so the mirror has deep darks and hot lights as polished metal does.
+                    float light = (env * env * 1.4f) + (diffuse * 0.12f);
                     float sheen = (spec * 0.9f) + (MathF.Pow(MathF.Max(0f, (nx * Shading.HalfX) + (ny * Shading.HalfY) + (nz * Shading.HalfZ)), 40f) * 0.35f);
                     r = (s.R * light) + (sheen * (0.55f + (0.45f * s.R)));
                     g = (s.G * light) + (sheen * (0.55f + (0.45f * s.G)));
@@ -156,12 +157,16 @@ internal static class SkinShader
         // Reflection of the view ray (0, 0, -1) about the normal.
         float ry = 2f * nz * ny;
         float rx = 2f * nz * nx;
-        float sky = 0.6f + (0.45f * Shading.Smoothstep(0.05f, -0.8f, ry)) - (0.08f * rx);
+        float sky = 0.42f + (0.62f * Shading.Smoothstep(0.05f, -0.8f, ry)) - (0.1f * rx) + (0.07f * MathF.Sin((ry * 9f) + (rx * 3f)));
         float floor = 0.3f + (0.22f * Shading.Smoothstep(0.3f, 1f, ry));
         float horizon = Shading.Smoothstep(0.02f, 0.14f, ry);
         float env = sky + ((floor - sky) * horizon);
         float band = Shading.Smoothstep(0.08f, 0.14f, ry) * Shading.Smoothstep(0.34f, 0.2f, ry);
-        return env - (0.18f * band);
+
+        // The studio's window, up and to the left, mirrored as a bright soft-cornered pane.
+        float window = Shading.Smoothstep(-0.2f, -0.35f, rx) * Shading.Smoothstep(-1.05f, -0.85f, rx)
+            * Shading.Smoothstep(-0.3f, -0.45f, ry) * Shading.Smoothstep(-1.05f, -0.85f, ry);
+        return env - (0.18f * band) + (0.45f * window);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
