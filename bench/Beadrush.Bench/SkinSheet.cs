@@ -45,17 +45,18 @@ internal static class SkinSheet
         TimeSpan jitBefore = System.Runtime.JitInfo.GetCompilationTime();
         long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         GameArt art = GameArt.Create();
-        double cold = art.BuildMilliseconds;
+        double coldWait = art.BuildMilliseconds;
+        double cold = art.SkinPaintMilliseconds;
         double jit = (System.Runtime.JitInfo.GetCompilationTime() - jitBefore).TotalMilliseconds;
         long methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methodsBefore;
         var warm = new double[7];
         for (int i = 0; i < warm.Length; i++)
         {
-            warm[i] = GameArt.Create().BuildMilliseconds;
+            warm[i] = GameArt.Create().SkinPaintMilliseconds;
         }
 
         Array.Sort(warm);
-        Console.WriteLine($"painting all art: first {cold:F1} ms ({jit:F1} ms of it compiling {methods} methods, on all threads), then median {warm[warm.Length / 2]:F1} ms (min {warm[0]:F1}, max {warm[^1]:F1}) over {warm.Length} more");
+        Console.WriteLine($"art: the caller waits {coldWait:F1} ms; the 81 skins then paint on worker threads in {cold:F1} ms the first time ({jit:F1} ms of compiling {methods} methods over all threads), then median {warm[warm.Length / 2]:F1} ms (min {warm[0]:F1}, max {warm[^1]:F1}) over {warm.Length} more");
 
         IReadOnlyList<int> snake = GameArt.SnakeSkinSlots;
         IReadOnlyList<int> food = GameArt.FoodSkinSlots;

@@ -20,6 +20,7 @@ public sealed class GameArt
     private readonly Dictionary<int, Sprite> _snakeSkins = new(SnakeSlots.Length);
     private readonly Dictionary<int, Sprite> _foodSkins = new(FoodSlots.Length);
     private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+    private readonly Task<double> _skinPainting;
 
     private GameArt()
     {
@@ -33,21 +34,18 @@ public sealed class GameArt
         Panel = ShapePainter.Panel("panel", 128, 128, 24f, 0f);
         Button = ShapePainter.Panel("button", 128, 64, 20f, 0.16f);
 
-        // The skins are independent pictures: paint them side by side.
+        // The skins are independent pictures, each painted the first time its pixels are needed.
         var snake = new Sprite[SnakeSlots.Length];
         var food = new Sprite[FoodSlots.Length];
-        Parallel.For(0, snake.Length + food.Length, i =>
+        for (int i = 0; i < snake.Length; i++)
         {
-            if (i < snake.Length)
-            {
-                snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i], i);
-            }
-            else
-            {
-                int f = i - snake.Length;
-                food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f], f + 5);
-            }
-        });
+            snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i], i);
+        }
+
+        for (int f = 0; f < food.Length; f++)
+        {
+            food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f], f + 5);
+        }
 
         for (int i = 0; i < snake.Length; i++)
         {
@@ -61,6 +59,8 @@ public sealed class GameArt
             _byName.Add(food[i].Name, food[i]);
         }
 
+        // The skins paint themselves on worker threads while the game starts.
+        _skinPainting = SkinPainter.PaintInBackground([.. _byName.Values]);
         BuildMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -88,8 +88,11 @@ public sealed class GameArt
     /// <summary>A white rounded button face with a soft gloss on its upper half.</summary>
     public Sprite Button { get; }
 
-    /// <summary>Milliseconds it took to paint everything.</summary>
+    /// <summary>Milliseconds the game waited for its art: the plain shapes, and setting the skins to paint.</summary>
     public double BuildMilliseconds { get; }
+
+    /// <summary>Waits until every skin is painted and gives the milliseconds that took on the worker threads.</summary>
+    public double SkinPaintMilliseconds => _skinPainting.Result;
 
     /// <summary>Snake skin slots in store order: 1 to 10, then 20, 22, ... 150.</summary>
     public static IReadOnlyList<int> SnakeSkinSlots => SnakeSlots;

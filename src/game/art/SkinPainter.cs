@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Beadrush.Engine.Rendering;
 
@@ -9,24 +10,52 @@ namespace Beadrush.Game.Art;
 /// </summary>
 internal static class SkinPainter
 {
-    /// <summary>A snake skin: the ball of the slot's look, filling the square.</summary>
+    /// <summary>A snake skin: the ball of the slot's look, filling the square, painted when its pixels are first asked for.</summary>
     public static Sprite SnakeSkin(string name, int size, int slot, int ordinal)
     {
         _ = ordinal;
         SkinLook look = SkinBook.For(slot);
-        var canvas = new PixelCanvas(size, size);
-        PaintBall(canvas, look);
-        return canvas.ToSprite(name, size);
+        return new Sprite(
+            name,
+            size,
+            size,
+            () =>
+            {
+                var canvas = new PixelCanvas(size, size);
+                PaintBall(canvas, look);
+                return canvas.Pixels;
+            },
+            size);
     }
 
-    /// <summary>A food skin: a piece of fruit or a sweet the size of a ball.</summary>
+    /// <summary>A food skin: a piece of fruit or a sweet the size of a ball, painted when its pixels are first asked for.</summary>
     public static Sprite FoodSkin(string name, int size, int slot, int ordinal)
     {
         _ = ordinal;
-        var canvas = new PixelCanvas(size, size);
-        FoodPainter.Paint(canvas, slot);
-        return canvas.ToSprite(name, size);
+        return new Sprite(
+            name,
+            size,
+            size,
+            () =>
+            {
+                var canvas = new PixelCanvas(size, size);
+                FoodPainter.Paint(canvas, slot);
+                return canvas.Pixels;
+            },
+            size);
     }
+
+    /// <summary>
+    /// Paints the skins on worker threads while the game goes on starting. Gives the
+    /// milliseconds it took once all are done. A skin asked for sooner is painted, or waited
+    /// for, by the thread that asks.
+    /// </summary>
+    public static Task<double> PaintInBackground(IReadOnlyList<Sprite> skins) => Task.Run(() =>
+    {
+        long start = Stopwatch.GetTimestamp();
+        Parallel.For(0, skins.Count, i => _ = skins[i].Pixels);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    });
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintBall(PixelCanvas canvas, SkinLook look)
