@@ -19,7 +19,7 @@ internal static class SkinBook
     public static SkinLook For(int slot) => slot switch
     {
         1 => L(Solid, Gloss, None, G(0.96f), G(0.96f), G(0.96f), G(0.96f)),
-        2 => L(Bands, Gloss, None, G(0.98f), G(0.74f), G(1f), G(1f), 2.5f, 0.3f),
+        2 => L(Dots, Gloss, None, G(0.98f), G(0.52f), G(1f), G(1f), 2.4f, 0.3f),
         3 => L(Halves, Gloss, None, H(0xE53935), White, H(0x1A237E), White),
         4 => L(Gradient, Gloss, None, H(0x5CE1F0), H(0x1A3FB5), White, White),
         5 => L(Dots, Gloss, None, H(0x2E9E4F), White, White, White, 3f),
