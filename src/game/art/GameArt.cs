@@ -39,12 +39,12 @@ public sealed class GameArt
         var food = new Sprite[FoodSlots.Length];
         for (int i = 0; i < snake.Length; i++)
         {
-            snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i], i);
+            snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i]);
         }
 
         for (int f = 0; f < food.Length; f++)
         {
-            food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f], f + 5);
+            food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f]);
         }
 
         for (int i = 0; i < snake.Length; i++)

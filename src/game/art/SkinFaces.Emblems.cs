@@ -7,7 +7,7 @@ namespace Beadrush.Game.Art;
 internal static partial class SkinFaces
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintEight(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPoolNumber(SkinLook look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;

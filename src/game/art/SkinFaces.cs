@@ -80,7 +80,7 @@ internal static partial class SkinFaces
                 break;
             case SkinFace.Eight:
             case SkinFace.Nine:
-                PaintEight(look, p, ref s);
+                PaintPoolNumber(look, p, ref s);
                 break;
             case SkinFace.Star:
                 PaintStar(look, p, ref s);

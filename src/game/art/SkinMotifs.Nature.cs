@@ -19,7 +19,7 @@ internal static partial class SkinMotifs
                 break;
             case SkinMotif.Tiger:
             case SkinMotif.Zebra:
-                PaintTiger(look, p, ref s);
+                PaintHideStripes(look, p, ref s);
                 break;
             case SkinMotif.Cow:
                 PaintCow(look, p, ref s);
@@ -99,6 +99,7 @@ internal static partial class SkinMotifs
         float y = p.Y * look.Scale;
         float z = p.Z * look.Scale;
         int seed = look.Seed;
+
         // Rosettes: a broken dark ring round a darker middle.
         SkinNoise.Cells(x, y, z, seed, out float f1, out _, out float id);
         float size = 0.26f + (0.1f * id);
@@ -109,7 +110,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintTiger(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHideStripes(SkinLook look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         int seed = look.Seed;

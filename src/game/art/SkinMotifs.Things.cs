@@ -19,7 +19,7 @@ internal static partial class SkinMotifs
                 break;
             case SkinMotif.Tennis:
             case SkinMotif.Baseball:
-                PaintTennis(look, p, ref s);
+                PaintSeamBall(look, p, ref s);
                 break;
             case SkinMotif.Soccer:
                 PaintSoccer(look, p, ref s);
@@ -145,7 +145,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintTennis(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSeamBall(SkinLook look, in SkinPoint p, ref SkinSurface s)
     {
         float d = p.Lat - (0.62f * MathF.Sin(2f * p.Lon));
         float fuzz = SkinNoise.Value(p.X * 30f, p.Y * 30f, p.Z * 30f, look.Seed);

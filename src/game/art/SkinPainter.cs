@@ -11,9 +11,8 @@ namespace Beadrush.Game.Art;
 internal static class SkinPainter
 {
     /// <summary>A snake skin: the ball of the slot's look, filling the square, painted when its pixels are first asked for.</summary>
-    public static Sprite SnakeSkin(string name, int size, int slot, int ordinal)
+    public static Sprite SnakeSkin(string name, int size, int slot)
     {
-        _ = ordinal;
         SkinLook look = SkinBook.For(slot);
         return new Sprite(
             name,
@@ -29,9 +28,8 @@ internal static class SkinPainter
     }
 
     /// <summary>A food skin: a piece of fruit or a sweet the size of a ball, painted when its pixels are first asked for.</summary>
-    public static Sprite FoodSkin(string name, int size, int slot, int ordinal)
+    public static Sprite FoodSkin(string name, int size, int slot)
     {
-        _ = ordinal;
         return new Sprite(
             name,
             size,
