@@ -34,18 +34,21 @@ public sealed class GameArt
         Panel = ShapePainter.Panel("panel", 128, 128, 24f, 0f);
         Button = ShapePainter.Panel("button", 128, 64, 20f, 0.16f);
 
-        // The skins are independent pictures, each painted the first time its pixels are needed.
+        // The skins are independent pictures: paint them side by side.
         var snake = new Sprite[SnakeSlots.Length];
         var food = new Sprite[FoodSlots.Length];
-        for (int i = 0; i < snake.Length; i++)
+        Parallel.For(0, snake.Length + food.Length, i =>
         {
-            snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i]);
-        }
-
-        for (int f = 0; f < food.Length; f++)
-        {
-            food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f]);
-        }
+            if (i < snake.Length)
+            {
+                snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i], i);
+            }
+            else
+            {
+                int f = i - snake.Length;
+                food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f], f + 5);
+            }
+        });
 
         for (int i = 0; i < snake.Length; i++)
         {

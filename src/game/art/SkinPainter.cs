@@ -10,9 +10,13 @@ namespace Beadrush.Game.Art;
 /// </summary>
 internal static class SkinPainter
 {
-    /// <summary>A snake skin: the ball of the slot's look, filling the square, painted when its pixels are first asked for.</summary>
-    public static Sprite SnakeSkin(string name, int size, int slot)
+    /// <summary>
+    /// A snake skin: the ball of the slot's look, filling the square, painted when its pixels
+    /// are first asked for. The look depends on the slot alone, not on its place in the list.
+    /// </summary>
+    public static Sprite SnakeSkin(string name, int size, int slot, int place)
     {
+        _ = place;
         SkinLook look = SkinBook.For(slot);
         return new Sprite(
             name,
@@ -27,9 +31,10 @@ internal static class SkinPainter
             size);
     }
 
-    /// <summary>A food skin: a piece of fruit or a sweet the size of a ball, painted when its pixels are first asked for.</summary>
-    public static Sprite FoodSkin(string name, int size, int slot)
+    /// <summary>A food skin: a piece of fruit or a sweet the size of a ball, painted when its pixels are first asked for; the slot alone decides which.</summary>
+    public static Sprite FoodSkin(string name, int size, int slot, int place)
     {
+        _ = place;
         return new Sprite(
             name,
             size,
