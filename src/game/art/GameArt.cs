@@ -34,10 +34,10 @@ public sealed class GameArt
         Panel = ShapePainter.Panel("panel", 128, 128, 24f, 0f);
         Button = ShapePainter.Panel("button", 128, 64, 20f, 0.16f);
 
-        // The skins are independent pictures: paint them side by side.
+        // The skins are independent pictures, each painted the first time its pixels are needed.
         var snake = new Sprite[SnakeSlots.Length];
         var food = new Sprite[FoodSlots.Length];
-        Parallel.For(0, snake.Length + food.Length, i =>
+        for (int i = 0; i < snake.Length + food.Length; i++)
         {
             if (i < snake.Length)
             {
@@ -48,7 +48,7 @@ public sealed class GameArt
                 int f = i - snake.Length;
                 food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f], f + 5);
             }
-        });
+        }
 
         for (int i = 0; i < snake.Length; i++)
         {

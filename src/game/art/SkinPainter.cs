@@ -17,7 +17,6 @@ internal static class SkinPainter
     public static Sprite SnakeSkin(string name, int size, int slot, int place)
     {
         _ = place;
-        SkinLook look = SkinBook.For(slot);
         return new Sprite(
             name,
             size,
@@ -25,7 +24,7 @@ internal static class SkinPainter
             () =>
             {
                 var canvas = new PixelCanvas(size, size);
-                PaintBall(canvas, look);
+                PaintBall(canvas, SkinBook.For(slot));
                 return canvas.Pixels;
             },
             size);
@@ -53,12 +52,30 @@ internal static class SkinPainter
     /// milliseconds it took once all are done. A skin asked for sooner is painted, or waited
     /// for, by the thread that asks.
     /// </summary>
-    public static Task<double> PaintInBackground(IReadOnlyList<Sprite> skins) => Task.Run(() =>
+    public static Task<double> PaintInBackground(IReadOnlyList<Sprite> skins)
     {
-        long start = Stopwatch.GetTimestamp();
-        Parallel.For(0, skins.Count, i => _ = skins[i].Pixels);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    });
+        // A thread of its own starts at once, where the first task on the pool would wait for the pool to wake.
+        var done = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var painter = new Thread(() =>
+        {
+            try
+            {
+                long start = Stopwatch.GetTimestamp();
+                Parallel.For(0, skins.Count, i => _ = skins[i].Pixels);
+                done.SetResult(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            catch (AggregateException error)
+            {
+                done.SetException(error.InnerExceptions);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Skin painter",
+        };
+        painter.Start();
+        return done.Task;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintBall(PixelCanvas canvas, SkinLook look)
