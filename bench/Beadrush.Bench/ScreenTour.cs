@@ -28,7 +28,7 @@ internal static class ScreenTour
         string outDir = Path.GetFullPath(args[1]);
         Directory.CreateDirectory(outDir);
         string size = args.Length > 2 ? args[2] : "540x960";
-        HostOptions options = HostOptions.Parse(["--screen", size, "--data-dir", Path.Combine(outDir, "data"), "--seed", "3"], out string? error)
+        HostOptions options = HostOptions.Parse(["--screen", size, "--data-dir", Path.Combine(outDir, "data"), "--seed", "3", "--ads", "off"], out string? error)
             ?? throw new ArgumentException(error);
         var session = new GameSession(options);
         BeadrushGame game = session.Game;
