@@ -30,7 +30,7 @@ public sealed class GameSession
         Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
         DataDir = Folder.FolderPath;
         Application = new DesktopApplication(ServiceStandIns.Browser(options));
-        _services = ServiceStandIns.GameServices(options, DataDir);
+        _services = ServiceStandIns.GameServices(options, Folder);
         HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
         Game = BeadrushGame.Create(new SceneOptions
         {
