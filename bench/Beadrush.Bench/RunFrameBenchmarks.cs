@@ -1,16 +1,17 @@
 using System.Numerics;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Engine.Core;
-using Beadrush.Engine.Physics;
+using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
+using Beadrush.Game.Snake;
 using BenchmarkDotNet.Attributes;
 
 namespace Beadrush.Bench;
 
 /// <summary>
 /// Whole frames of the game's scene (no drawing): typical frames of the autoplay player's
-/// normal runs (menus between runs included), and a stress frame with 1,000 balls and 60
-/// blocks.
+/// normal runs (menus between runs included), and a stress frame of a 1,000-ball chain in
+/// a run.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -20,8 +21,12 @@ public class RunFrameBenchmarks
     private AutoPlayer _player = null!;
 
     internal BeadrushGame Typical => _typical;
+    private const int StressBalls = 1000;
     private BeadrushGame _stress = null!;
     private int _frame;
+    private int _stressBlocksBefore;
+    private int _stressFramesBefore;
+    private long _stressTouching;
 
     // The game's progress values are shared statics: each benchmark builds only its own game.
     [GlobalSetup(Target = nameof(TypicalFrame))]
@@ -38,26 +43,31 @@ public class RunFrameBenchmarks
     [GlobalSetup(Target = nameof(StressFrame))]
     public void SetupStress()
     {
-        _stress = StartRun(1000, 12);
+        _stress = StartRun(StressBalls, 12);
         var parts = _stress.Snake.BodyParts;
         for (int i = 0; i < parts.Count; i++)
         {
             parts[i].Transform.Position = new Vector3(0f, -0.5f * i, 0f);
         }
 
-        _stress.Blocks.Enabled = false;
-        _stress.Food.Enabled = false;
-        for (int row = 0; row < 12; row++)
+        for (int i = 0; i < 600; i++)
         {
-            _stress.Blocks.SpawnBarrier();
-            _stress.Blocks.previousSnakePos = Vector2.Zero;
-            Step(_stress);
+            StressFrame();
         }
 
-        for (int i = 0; i < 120; i++)
-        {
-            Step(_stress);
-        }
+        PlayStats stats = _stress.Scene.Shared.Get<PlayStats>()!;
+        _stressBlocksBefore = stats.BlocksBroken;
+        _stressFramesBefore = _frame;
+    }
+
+    [GlobalCleanup(Target = nameof(StressFrame))]
+    public void CleanupStress()
+    {
+        PlayStats stats = _stress.Scene.Shared.Get<PlayStats>()!;
+        int frames = _frame - _stressFramesBefore;
+        Console.WriteLine(
+            $"stress: {frames} frames, {stats.BlocksBroken - _stressBlocksBefore} blocks broken, {_stressTouching / Math.Max(1, frames):F1} touching pairs a frame, " +
+            $"{_stress.Scene.Objects.Count} objects, {_stress.Snake.BodyParts.Count} balls, runs started {stats.RunsStarted}");
     }
 
     [Benchmark(Description = "typical frame (autoplay, normal runs)")]
@@ -69,8 +79,27 @@ public class RunFrameBenchmarks
         _typical.Scene.Sounds.Clear();
     }
 
-    [Benchmark(Description = "stress frame (1,000 balls, 60 blocks)")]
-    public void StressFrame() => Step(_stress);
+    /// <summary>
+    /// A 1,000-ball chain climbing and steered through the field the spawners lay out (rows,
+    /// single blocks, bars, food): balls touch blocks, bars and food, blocks break. Balls
+    /// spent on blocks are put back at the tail, so the chain stays at its length.
+    /// </summary>
+    [Benchmark(Description = "stress frame (1,000-ball chain through the spawned field)")]
+    public void StressFrame()
+    {
+        Step(_stress);
+        _stressTouching += _stress.Scene.Physics.TouchingPairCount;
+        SnakeMovement snake = _stress.Snake;
+        if (GameController.gameState != GameState.GAME)
+        {
+            _stress.Controller.SetGame();
+        }
+
+        while (snake.BodyParts.Count is > 0 and < StressBalls)
+        {
+            snake.AddBodyPart();
+        }
+    }
 
     private static BeadrushGame StartRun(int balls, int seed)
     {
@@ -84,12 +113,6 @@ public class RunFrameBenchmarks
 
         game.Controller.SetGame();
         game.Scene.Tick(1f / 60f);
-
-        // A ghost chain never runs out, so the benchmark keeps measuring a run.
-        foreach (SceneObject ball in game.Snake.BodyParts)
-        {
-            ball.GetComponent<Collider2D>()!.Enabled = false;
-        }
 
         return game;
     }

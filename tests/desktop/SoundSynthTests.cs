@@ -10,6 +10,7 @@ public sealed class SoundSynthTests
         { "crunch", 0.1, 0.4 },
         { "pop", 0.05, 0.2 },
         { "gameover", 0.6, 1.6 },
+        { "levelup", 0.5, 1.2 },
         { "click", 0.01, 0.06 },
     };
 
@@ -34,6 +35,7 @@ public sealed class SoundSynthTests
         "crunch" => SoundSynth.Crunch(),
         "pop" => SoundSynth.Pop(),
         "gameover" => SoundSynth.GameOver(),
+        "levelup" => SoundSynth.LevelUp(),
         _ => SoundSynth.Click(),
     };
 }

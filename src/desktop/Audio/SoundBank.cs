@@ -33,6 +33,7 @@ internal sealed class SoundBank : IDisposable
         Crunch,
         Pop,
         GameOver,
+        LevelUp,
         Click,
     }
 
@@ -54,6 +55,7 @@ internal sealed class SoundBank : IDisposable
         bank.Load(Cue.Crunch, SoundSynth.Crunch());
         bank.Load(Cue.Pop, SoundSynth.Pop());
         bank.Load(Cue.GameOver, SoundSynth.GameOver());
+        bank.Load(Cue.LevelUp, SoundSynth.LevelUp());
         bank.Load(Cue.Click, SoundSynth.Click());
         bank.IsReady = true;
         return bank;
@@ -97,6 +99,9 @@ internal sealed class SoundBank : IDisposable
                 return true;
             case SoundNames.GameOver:
                 cue = Cue.GameOver;
+                return true;
+            case SoundNames.LevelUp:
+                cue = Cue.LevelUp;
                 return true;
             default:
                 cue = Cue.Click;

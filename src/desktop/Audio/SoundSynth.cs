@@ -85,6 +85,34 @@ internal static class SoundSynth
         return Finish(s, 0.55f);
     }
 
+    /// <summary>The level rose: a bright rising arpeggio of four notes that rings out.</summary>
+    public static short[] LevelUp()
+    {
+        const float step = 0.085f;
+        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        float[] s = Buffer((step * notes.Length) + 0.45f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float v = 0f;
+            for (int n = 0; n < notes.Length; n++)
+            {
+                float local = t - (n * step);
+                if (local < 0f)
+                {
+                    break;
+                }
+
+                float env = Shape(local, 0.004f) * MathF.Exp(-local * (n == notes.Length - 1 ? 5f : 14f));
+                v += env * (Sine(notes[n], local) + (0.3f * Sine(notes[n] * 2f, local)));
+            }
+
+            s[i] = v;
+        }
+
+        return Finish(s, 0.5f);
+    }
+
     /// <summary>A button pressed: a tiny soft click.</summary>
     public static short[] Click()
     {

@@ -21,6 +21,12 @@ public sealed class AutoPlayer
     /// <summary>Frames to wait on the menu before pressing, so the new chain has grown.</summary>
     public const int MenuWaitFrames = 40;
 
+    /// <summary>
+    /// After a run the chooser is closed: PLAY is pressed this early so that the mode press
+    /// still lands <see cref="MenuWaitFrames"/> frames after the game over.
+    /// </summary>
+    private const int PlayAfterRunFrames = (MenuWaitFrames / 2) - 1;
+
     private const float LookAhead = 9f;
     private const float SteerGain = 0.35f;
     private const float MaxStepUnits = 0.45f;
@@ -42,9 +48,11 @@ public sealed class AutoPlayer
     private readonly float[] _columnCost = new float[5];
     private readonly float[] _columnNearest = new float[5];
     private int _menuFrames;
+    private bool _playedARun;
     private UiButton? _releaseOn;
     private bool _dragging;
     private bool _closing;
+    private bool _down;
     private Vector2 _pointer;
 
     public AutoPlayer(BeadrushGame game, string mode)
@@ -66,7 +74,7 @@ public sealed class AutoPlayer
 
         if (_releaseOn is not null)
         {
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             _releaseOn = null;
             return;
         }
@@ -84,6 +92,7 @@ public sealed class AutoPlayer
         }
 
         _menuFrames = 0;
+        _playedARun = true;
         Steer(scene, input);
     }
 
@@ -94,13 +103,21 @@ public sealed class AutoPlayer
         if (_closing || overlay.CloseButton is not { } close)
         {
             _closing = false;
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         _pointer = _game.Scene.Ui.CanvasToScreen(close.Center);
-        input.SetPointer(true, _pointer);
+        SetPointer(input, true, _pointer);
         _closing = true;
+    }
+
+    // The press and the release follow from the player's own last frame, not from the
+    // snapshot's: the window host has already filled it with the real mouse this frame.
+    private void SetPointer(InputSnapshot input, bool down, Vector2 position)
+    {
+        input.SetPointer(down && !_down, down, !down && _down, position);
+        _down = down;
     }
 
     private void Menu(InputSnapshot input)
@@ -108,23 +125,17 @@ public sealed class AutoPlayer
         if (_dragging)
         {
             _dragging = false;
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         if (GameController.gameState is not (GameState.MENU or GameState.GAMEOVER))
         {
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         _menuFrames++;
-        if (_menuFrames < MenuWaitFrames || _game.Snake.Head is null)
-        {
-            input.SetPointer(false, _pointer);
-            return;
-        }
-
         UiButton mode = Mode switch
         {
             "easy" => _game.Screens.EasyButton,
@@ -132,8 +143,15 @@ public sealed class AutoPlayer
             _ => _game.Screens.NormalButton,
         };
         UiButton target = mode.IsUsable ? mode : _game.Screens.PlayButton;
+        int wait = target == mode || !_playedARun ? MenuWaitFrames : PlayAfterRunFrames;
+        if (_menuFrames < wait || _game.Snake.Head is null)
+        {
+            SetPointer(input, false, _pointer);
+            return;
+        }
+
         _pointer = _game.Scene.Ui.CanvasToScreen(target.CanvasRect.Center);
-        input.SetPointer(true, _pointer);
+        SetPointer(input, true, _pointer);
         _releaseOn = target;
         _menuFrames = MenuWaitFrames / 2;
     }
@@ -144,7 +162,7 @@ public sealed class AutoPlayer
         SceneObject? headBall = _game.Snake.Head;
         if (camera is null || headBall is null)
         {
-            input.SetPointer(_dragging, _pointer);
+            SetPointer(input, _dragging, _pointer);
             return;
         }
 
@@ -154,7 +172,7 @@ public sealed class AutoPlayer
         {
             _dragging = true;
             _pointer = new Vector2(w * 0.5f, h * GrabHeight);
-            input.SetPointer(true, _pointer);
+            SetPointer(input, true, _pointer);
             return;
         }
 
@@ -169,12 +187,12 @@ public sealed class AutoPlayer
         {
             // Out of room on the screen: lift the finger; the next frame presses again in the middle.
             _dragging = false;
-            input.SetPointer(false, _pointer);
+            SetPointer(input, false, _pointer);
             return;
         }
 
         _pointer = new Vector2(next, _pointer.Y);
-        input.SetPointer(true, _pointer);
+        SetPointer(input, true, _pointer);
     }
 
     private int ChooseColumn(Scene scene, Vector3 head, in FieldGeometry field)

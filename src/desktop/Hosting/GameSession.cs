@@ -32,11 +32,12 @@ public sealed class GameSession
         Application = new DesktopApplication(ServiceStandIns.Browser(options));
         _services = ServiceStandIns.GameServices(options, Folder);
         HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
+        PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
         Game = BeadrushGame.Create(new SceneOptions
         {
             Seed = Seed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
+            ScreenWidth = area.Width,
+            ScreenHeight = area.Height,
             Settings = new JsonFileSettingsStore(Folder),
             Application = Application,
             Configuration = HostSettings,

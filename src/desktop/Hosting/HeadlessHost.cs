@@ -8,7 +8,7 @@ public static class HeadlessHost
     /// <summary>Runs until the frame limit, the game's quit or a stop signal; 1 when the report could not be written.</summary>
     public static int Run(HostOptions options)
     {
-        using StopSignals stop = StopSignals.Listen();
+        using var stop = new StopSignals();
         var session = new GameSession(options);
         FrameDriver driver = session.Driver;
         while (!session.IsOver && !stop.Requested)

@@ -3,47 +3,39 @@ using System.Runtime.InteropServices;
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// Ctrl+C (SIGINT) and SIGTERM ask the game to stop, as the window's close button does: the
-/// host's loop sees <see cref="Requested"/>, leaves after the frame and finishes the session
-/// (progress saved, report written). A second signal, while the first is still being
-/// honoured, ends the process at once.
+/// Ctrl+C, SIGTERM and SIGQUIT asked of a running game: instead of ending the process at once,
+/// they end the frame loop after the frame it is on, so the session finishes the way the
+/// window's close button finishes it.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
     private volatile bool _requested;
 
-    private StopSignals()
+    public StopSignals()
     {
         _registrations =
         [
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal),
         ];
     }
 
-    /// <summary>True once a stop signal has arrived.</summary>
+    /// <summary>True once a stop was asked for.</summary>
     public bool Requested => _requested;
-
-    /// <summary>Starts listening; disposing stops it and gives the signals back their usual effect.</summary>
-    public static StopSignals Listen() => new();
 
     public void Dispose()
     {
-        foreach (PosixSignalRegistration registration in _registrations)
+        foreach (PosixSignalRegistration r in _registrations)
         {
-            registration.Dispose();
+            r.Dispose();
         }
     }
 
-    private void Handle(PosixSignalContext context)
+    private void OnSignal(PosixSignalContext context)
     {
-        if (_requested)
-        {
-            return;
-        }
-
-        _requested = true;
         context.Cancel = true;
+        _requested = true;
     }
 }

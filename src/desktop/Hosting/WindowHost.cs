@@ -1,17 +1,20 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Services;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a window: each frame it reads the window's size and input into the
-/// scene, runs one scene frame with the real frame time (through the same frame driver as
-/// the headless host), plays the sounds the frame asked for and draws the result at the
-/// frame rate the game asked for. It stops when the window is closed, when the game asks to
-/// quit or after <c>--frames</c>, saving the last frame with <c>--screenshot</c>.
+/// Runs the game in a window: each frame it gives the scene the window's portrait area as
+/// its screen and the input mapped into that area, runs one scene frame with the real frame
+/// time (through the same frame driver as the headless host), plays the sounds the frame
+/// asked for and draws the result at the frame rate the game asked for. It stops when the
+/// window is asked to close (or on Ctrl+C or SIGTERM), when the game asks to quit or after
+/// <c>--frames</c>, saving the last frame with <c>--screenshot</c>; the session then finishes
+/// and the game exits with 0.
 /// </summary>
 public static class WindowHost
 {
@@ -34,7 +37,7 @@ public static class WindowHost
             return 1;
         }
 
-        using StopSignals stop = StopSignals.Listen();
+        using var stop = new StopSignals();
         var session = new GameSession(options, log);
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
@@ -51,28 +54,30 @@ public static class WindowHost
 
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
+        InputPump input = InputPump.Open();
         bool outputsWritten = true;
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            float dt = Raylib.GetFrameTime();
+            PortraitArea area = window.Area;
+            scene.Screen.Set(area.Width, area.Height);
+            input.Read(scene.Input, area);
+            if (scene.Input.WasPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            float dt = Raylib.GetFrameTime();
-            scene.Screen.Set(window.Width, window.Height);
-            InputPump.Read(scene.Input);
             driver.Step(dt);
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
 
             window.FollowFrameRate(session.Application.TargetFrameRate);
             if (session.ReachedFrameLimit && options.Screenshot is { } shot)
             {
-                outputsWritten = DrawWithScreenshot(window, scene, shot, log);
+                outputsWritten = DrawWithScreenshot(window, scene, area, shot, log);
             }
             else
             {
-                window.DrawFrame(scene);
+                window.DrawFrame(scene, area);
             }
 
             driver.EndFrame();
@@ -86,11 +91,11 @@ public static class WindowHost
     }
 
     /// <summary>Draws the last frame and saves it; a screenshot that cannot be saved is said in one line and the session still ends as usual.</summary>
-    private static bool DrawWithScreenshot(GameWindow window, Scene scene, string shot, TextWriter log)
+    private static bool DrawWithScreenshot(GameWindow window, Scene scene, PortraitArea area, string shot, TextWriter log)
     {
         try
         {
-            window.DrawFrame(scene, shot);
+            window.DrawFrame(scene, area, shot);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

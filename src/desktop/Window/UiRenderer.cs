@@ -22,6 +22,13 @@ internal sealed class UiRenderer
     /// <summary>A pressed button's face is darkened by this factor.</summary>
     private const float PressedShade = 0.72f;
 
+    /// <summary>A hovered button's face is mixed with white by this share.</summary>
+    private const float HoverLight = 0.14f;
+
+    /// <summary>A chosen button's ring: its width in canvas pixels and its colour.</summary>
+    private const float SelectedRing = 4f;
+    private static readonly RlColor SelectedRingColor = new(250, 184, 26, 255);
+
     /// <summary>Canvas pixels a button's shadow lies below it, and a pressed button sinks.</summary>
     private const float ButtonShadowDrop = 4f;
     private const float PressedSink = 3f;
@@ -69,11 +76,12 @@ internal sealed class UiRenderer
     /// <summary>Seconds since start, for the caret's blink.</summary>
     public double Time { get; set; }
 
-    public void Draw(Scene scene)
+    /// <summary>Draws the interface with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
+    public void Draw(Scene scene, Vector2 screenOrigin)
     {
         UiCanvas ui = scene.Ui;
         float scale = ui.Scale;
-        Vector2 origin = ui.Origin;
+        Vector2 origin = ui.Origin + screenOrigin;
         IReadOnlyList<UiElement> elements = ui.Elements;
         UiScrollView? clip = null;
         for (int i = 0; i < elements.Count; i++)
@@ -212,11 +220,22 @@ internal sealed class UiRenderer
         {
             face = Painter.Shade(face, PressedShade);
         }
+        else if (button.IsHovered && usable)
+        {
+            face = Lighten(face, HoverLight);
+        }
 
         float radius = button.CornerRadius * scale;
         float lift = MathF.Round(ButtonShadowDrop * scale);
         float sink = pressed ? MathF.Round(PressedSink * scale) : 0f;
         var body = rect with { Y = rect.Y + sink };
+        if (button.IsSelected)
+        {
+            float ring = SelectedRing * scale;
+            var outer = new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + (2f * ring), rect.Height + lift + (2f * ring));
+            _painter.RoundedRect(outer, radius + ring, SelectedRingColor with { A = (byte)(SelectedRingColor.A * alpha) });
+        }
+
         if (face.A > 0)
         {
             if (button.Sprite is not null)
@@ -242,6 +261,12 @@ internal sealed class UiRenderer
             DrawText(button.Label, button.FontSize, TextAlignment.Center, label, body, scale);
         }
     }
+
+    private static RlColor Lighten(RlColor c, float share) => new(
+        (byte)(c.R + ((255 - c.R) * share)),
+        (byte)(c.G + ((255 - c.G) * share)),
+        (byte)(c.B + ((255 - c.B) * share)),
+        c.A);
 
     private void DrawSlider(UiSlider slider, Rectangle rect, float alpha)
     {

@@ -13,6 +13,13 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
 
+    // Cosine and sine of the local rotation and of its opposite, worked out when it changes:
+    // a parent's rotation turns every child's position, read and written many times a frame.
+    private float _cos = 1f;
+    private float _sin;
+    private float _inverseCos = 1f;
+    private float _inverseSin;
+
     internal Transform(SceneObject owner)
     {
         _owner = owner;
@@ -37,7 +44,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = value;
+            SetLocalRotation(value);
             MarkMoved();
         }
     }
@@ -75,7 +82,7 @@ public sealed class Transform
         set
         {
             SceneObject? parent = _owner.Parent;
-            _localRotation = parent is null ? value : value - parent.Transform.Rotation;
+            SetLocalRotation(parent is null ? value : value - parent.Transform.Rotation);
             MarkMoved();
         }
     }
@@ -104,9 +111,8 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local)
     {
         Vector3 scaled = local * _localScale;
-        float radians = _localRotation * (MathF.PI / 180f);
-        float c = MathF.Cos(radians);
-        float s = MathF.Sin(radians);
+        float c = _cos;
+        float s = _sin;
         var rotated = new Vector3((scaled.X * c) - (scaled.Y * s), (scaled.X * s) + (scaled.Y * c), scaled.Z);
         Vector3 inParent = rotated + _localPosition;
         SceneObject? parent = _owner.Parent;
@@ -119,9 +125,8 @@ public sealed class Transform
         SceneObject? parent = _owner.Parent;
         Vector3 inParent = parent is null ? world : parent.Transform.InverseTransformPoint(world);
         Vector3 d = inParent - _localPosition;
-        float radians = -_localRotation * (MathF.PI / 180f);
-        float c = MathF.Cos(radians);
-        float s = MathF.Sin(radians);
+        float c = _inverseCos;
+        float s = _inverseSin;
         var rotated = new Vector3((d.X * c) - (d.Y * s), (d.X * s) + (d.Y * c), d.Z);
         return new Vector3(
             _localScale.X == 0f ? 0f : rotated.X / _localScale.X,
@@ -138,7 +143,7 @@ public sealed class Transform
             _localPosition = new Vector3(x, y, _localPosition.Z);
             if (setRotation)
             {
-                _localRotation = rotation;
+                SetLocalRotation(rotation);
             }
 
             return;
@@ -149,15 +154,31 @@ public sealed class Transform
         _localPosition = parentTransform.InverseTransformPoint(new Vector3(x, y, z));
         if (setRotation)
         {
-            _localRotation = rotation - parentTransform.Rotation;
+            SetLocalRotation(rotation - parentTransform.Rotation);
         }
     }
 
     internal void CopyLocalFrom(Transform other)
     {
         _localPosition = other._localPosition;
-        _localRotation = other._localRotation;
+        SetLocalRotation(other._localRotation);
         _localScale = other._localScale;
+    }
+
+    private void SetLocalRotation(float degrees)
+    {
+        if (degrees == _localRotation)
+        {
+            return;
+        }
+
+        _localRotation = degrees;
+        float radians = degrees * (MathF.PI / 180f);
+        _cos = MathF.Cos(radians);
+        _sin = MathF.Sin(radians);
+        float inverse = -degrees * (MathF.PI / 180f);
+        _inverseCos = MathF.Cos(inverse);
+        _inverseSin = MathF.Sin(inverse);
     }
 
     private void MarkMoved()

@@ -5,12 +5,15 @@ namespace Beadrush.Engine.Input;
 /// <summary>
 /// The input of one frame as the host sampled it: the primary pointer (pressed this frame,
 /// held, released, position in pixels from the top-left corner, y down), the keys pressed
-/// this frame and the characters typed this frame.
+/// this frame, the keys held down and the characters typed this frame. A press that began and ended inside the
+/// frame shows as pressed and released, not held; hosts that see button changes as they
+/// arrive feed them through <see cref="PointerButtonChanges"/>.
 /// </summary>
 public sealed class InputSnapshot
 {
     private readonly List<Key> _keys = new(8);
     private readonly List<char> _chars = new(16);
+    private readonly List<Key> _held = new(4);
     private bool _wasDown;
 
     public bool PointerPressed { get; private set; }
@@ -64,6 +67,22 @@ public sealed class InputSnapshot
 
         return false;
     }
+
+    /// <summary>Sets whether a key is held down; it stays so until the host says otherwise.</summary>
+    public void SetKeyHeld(Key key, bool held)
+    {
+        int at = _held.IndexOf(key);
+        if (held && at < 0)
+        {
+            _held.Add(key);
+        }
+        else if (!held && at >= 0)
+        {
+            _held.RemoveAt(at);
+        }
+    }
+
+    public bool IsHeld(Key key) => _held.Contains(key);
 
     /// <summary>Forgets this frame's keys, characters and wheel; the host calls it after each frame.</summary>
     public void ClearFrameEvents()

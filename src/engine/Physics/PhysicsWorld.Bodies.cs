@@ -13,6 +13,14 @@ namespace Beadrush.Engine.Physics;
 // of garbage a step.
 public sealed partial class PhysicsWorld
 {
+    private Body? _placedByCode;
+
+    /// <summary>
+    /// Searches the broad phase after every placement by code, as the engine once did; only
+    /// benchmarks set it, to time the single search beside the search per placement.
+    /// </summary>
+    internal bool SearchEachPlacement { get; set; }
+
     internal void OnBodyAdded(RigidBody2D body)
     {
         body.IsRegistered = true;
@@ -76,8 +84,41 @@ public sealed partial class PhysicsWorld
             t.MovedByCode = false;
             Vector3 p = t.Position;
             var position = new AVector2(p.X, p.Y);
-            body.SetTransform(ref position, t.Rotation * DegreesToRadians);
+            float rotation = t.Rotation * DegreesToRadians;
+            if (SearchEachPlacement)
+            {
+                body.SetTransform(ref position, rotation);
+                return;
+            }
+
+            _placedByCode = body;
+            if (position != body.Position || rotation != body.Rotation)
+            {
+                body.SetTransformIgnoreContacts(ref position, rotation);
+            }
         }
+    }
+
+    // Bodies placed by code move in the broad phase without a search each (the tree keeps a
+    // proxy in place while it stays inside its margin); one search after all of them finds
+    // the new pairs, so they touch in the coming step as if each had been searched alone.
+    // Aether searches only from SetTransform, so the last body placed is set where it is.
+    private void FindContactsOfPlacedBodies()
+    {
+        Body? body = _placedByCode;
+        if (body is null)
+        {
+            return;
+        }
+
+        _placedByCode = null;
+        if (body.World is null)
+        {
+            return;
+        }
+
+        AVector2 position = body.Position;
+        body.SetTransform(ref position, body.Rotation);
     }
 
     private Body CreateBody(SceneObject obj, BodyType type, object tag)

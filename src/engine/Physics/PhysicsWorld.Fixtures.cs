@@ -134,7 +134,15 @@ public sealed partial class PhysicsWorld
         else if (p.X != c.PlacedPosition.X || p.Y != c.PlacedPosition.Y || rotation != c.PlacedRotation)
         {
             var position = new AVector2(p.X, p.Y);
-            body.SetTransform(ref position, rotation * DegreesToRadians);
+            if (SearchEachPlacement)
+            {
+                body.SetTransform(ref position, rotation * DegreesToRadians);
+            }
+            else
+            {
+                body.SetTransformIgnoreContacts(ref position, rotation * DegreesToRadians);
+                _placedByCode = body;
+            }
         }
 
         c.PlacedPosition = p;

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     private const float DegreesToRadians = MathF.PI / 180f;
     private const float RadiansToDegrees = 180f / MathF.PI;
 
-    private readonly World _world;
+    private World _world;
     private readonly List<RigidBody2D> _bodies = new(256);
     private readonly List<Collider2D> _colliders = new(256);
     private double _accumulator;
@@ -37,9 +37,7 @@ public sealed partial class PhysicsWorld
             _layerMasks[i] = uint.MaxValue;
         }
 
-        _world = new World(AVector2.Zero);
-        _world.ContactManager.ContactFilter = AllowsContact;
-        _world.ContactManager.PreSolve = DisableTriggerContact;
+        _world = CreateWorld(new World(new FilteredBroadPhase()) { Gravity = AVector2.Zero });
     }
 
     /// <summary>Seconds of scaled time one physics step covers.</summary>
@@ -73,6 +71,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Puts the library's own broad phase in place of the filtered one, before anything is
+    /// in the world; only benchmarks call it, to time the engine as it was beside it as it is.
+    /// </summary>
+    internal void UseLibraryBroadPhase()
+    {
+        if (_world.BodyList.Count == 0)
+        {
+            _world = CreateWorld(new World(AVector2.Zero));
+        }
+    }
+
+    private World CreateWorld(World world)
+    {
+        world.ContactManager.ContactFilter = AllowsContact;
+        world.ContactManager.PreSolve = DisableTriggerContact;
+        return world;
+    }
+
     private static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
 
     private static bool Touchable(SceneObject obj) => !obj.IsDestroyRequested && obj.ActiveInHierarchy;
@@ -88,12 +105,16 @@ public sealed partial class PhysicsWorld
             SyncBody(_bodies[i]);
         }
 
+        FindContactsOfPlacedBodies();
+
         bool layersChanged = _layersChanged;
         _layersChanged = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             SyncCollider(_colliders[i], layersChanged);
         }
+
+        FindContactsOfPlacedBodies();
 
         for (int i = 0; i < _bodies.Count; i++)
         {

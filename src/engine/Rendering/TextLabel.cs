@@ -9,6 +9,9 @@ public sealed class TextLabel : Component
     public string Text { get; set; } = string.Empty;
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>A thin outline around the letters, so the text reads over any colour; clear for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
     /// <summary>Height of the letters in world units.</summary>
     public float CharacterSize { get; set; } = 0.4f;
 

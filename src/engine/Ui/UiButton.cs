@@ -20,13 +20,22 @@ public sealed class UiButton : UiGraphic
     public Sprite? Sprite { get; set; }
     public float CornerRadius { get; set; } = 14f;
 
-    /// <summary>The operation the button is bound to.</summary>
+    /// <summary>
+    /// The operations the button is bound to. It may carry more than one (combine them
+    /// with <c>+=</c>); they run in the order they were added.
+    /// </summary>
     public Action? OnClick { get; set; }
 
     public bool Interactable { get; set; } = true;
 
     /// <summary>True while the pointer that went down on the button is held.</summary>
     public bool IsPressed { get; internal set; }
+
+    /// <summary>True while the pointer rests on the button and a press would reach it.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>Marks the button as the chosen one of a set (drawn with a ring).</summary>
+    public bool IsSelected { get; set; }
 
     /// <summary>True when a press would run the operation now.</summary>
     public bool IsUsable => Interactable && GroupsInteractable && IsShown;

@@ -20,6 +20,7 @@ public sealed class UiCanvas
     public const float DragThreshold = 10f;
 
     private UiButton? _pressed;
+    private UiButton? _hovered;
     private UiScrollView? _scrolling;
     private bool _scrollingByBar;
     private bool _dragging;
@@ -117,6 +118,11 @@ public sealed class UiCanvas
             _scrolling = null;
         }
 
+        if (_hovered is not null && _hovered.GameObject.IsDestroyed)
+        {
+            _hovered = null;
+        }
+
         if (FocusedField is not null && FocusedField.GameObject.IsDestroyed)
         {
             FocusedField = null;
@@ -175,6 +181,8 @@ public sealed class UiCanvas
         {
             _pressed.IsPressed = hit == _pressed;
         }
+
+        Hover(hit as UiButton, input.PointerHeld);
 
         UiInputField? focused = FocusedField;
         if (focused is not null && focused.Interactable)
@@ -246,6 +254,31 @@ public sealed class UiCanvas
         if (!held)
         {
             _scrolling = null;
+        }
+    }
+
+    /// <summary>The button under the pointer shows as hovered, unless a press held on another button owns the pointer.</summary>
+    private void Hover(UiButton? button, bool held)
+    {
+        if (button is not null && (!button.Interactable || !button.GroupsInteractable || (held && _pressed != button)))
+        {
+            button = null;
+        }
+
+        if (_hovered == button)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = true;
         }
     }
 

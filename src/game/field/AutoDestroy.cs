@@ -149,11 +149,10 @@ public sealed class AutoDestroy : Component
     }
 
     // The template is sized for a 9:16 portrait screen; keep its share of a column on any other.
-    private void SetBoxSize()
-    {
-        float f = (float)Scene.Screen.Width / (float)Scene.Screen.Height / DesignAspect;
-        Transform.LocalScale *= f;
-    }
+    private void SetBoxSize() => Transform.LocalScale *= ScreenFactor(Scene.Screen);
+
+    /// <summary>How much a block grows (or shrinks) on <paramref name="screen"/> against the 9:16 screen it is sized for.</summary>
+    public static float ScreenFactor(ScreenSize screen) => (float)screen.Width / (float)screen.Height / DesignAspect;
 
     private void Break()
     {

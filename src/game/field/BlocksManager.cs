@@ -69,7 +69,11 @@ public sealed class BlocksManager : Component
         }
     }
 
-    /// <summary>Lays a row of five blocks across the field at once.</summary>
+    /// <summary>
+    /// Lays a row of five blocks across the field at once. A column where a block still
+    /// stands across the row's square (a single block laid earlier, farther ahead) keeps that
+    /// block instead: the row stays closed and the cell shows one number.
+    /// </summary>
     public void SpawnBarrier()
     {
         if (BlockPrefab is null)
@@ -82,7 +86,11 @@ public sealed class BlocksManager : Component
         float y = head is null ? 0f : field.RowHeight(head.Transform.Position.Y, distanceSnakeBarrier);
         for (int column = FieldGeometry.FirstColumn; column <= FieldGeometry.LastColumn; column++)
         {
-            Scene.Instantiate(BlockPrefab, new Vector3(field.ColumnCentre(column), y, 0f), 0f, GameObject);
+            var position = new Vector3(field.ColumnCentre(column), y, 0f);
+            if (!OverlapsStandingBlock(position))
+            {
+                Scene.Instantiate(BlockPrefab, position, 0f, GameObject);
+            }
         }
 
         if (head is not null)
@@ -92,7 +100,11 @@ public sealed class BlocksManager : Component
         }
     }
 
-    /// <summary>Tries once to put a single block in a random column; a spot already used since the last game over is skipped.</summary>
+    /// <summary>
+    /// Tries once to put a single block in a random column. A spot already used since the
+    /// last game over is skipped, and so is one where the block's square would overlap a
+    /// block still standing: a cell shows one block and one number.
+    /// </summary>
     public void SpawnBlock()
     {
         if (BlockPrefab is null)
@@ -113,6 +125,11 @@ public sealed class BlocksManager : Component
             }
         }
 
+        if (OverlapsStandingBlock(position))
+        {
+            return;
+        }
+
         SimpleBoxPositions.Add(position);
         SceneObject block = Scene.Instantiate(BlockPrefab, position, 0f, GameObject);
         block.Name = SingleBlockName;
@@ -120,6 +137,52 @@ public sealed class BlocksManager : Component
         block.Layer = Scene.Layers.NameToLayer(Tags.DefaultLayer);
         RigidBody2D body = block.GetComponent<RigidBody2D>() ?? block.AddComponent<RigidBody2D>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    /// <summary>
+    /// True when a block at <paramref name="position"/> would overlap one of this spawner's
+    /// blocks that still stands (not broken, not on its way out). Every block is a copy of the
+    /// one template scaled to the screen, so all squares are the same size; squares that only
+    /// touch, as in neighbouring columns, do not overlap.
+    /// </summary>
+    public bool OverlapsStandingBlock(Vector3 position)
+    {
+        Vector2 side = BlockSquare();
+        SceneObject spawner = GameObject;
+        for (int i = 0; i < spawner.ChildCount; i++)
+        {
+            SceneObject block = spawner.GetChild(i);
+            if (block.IsDestroyRequested || block.GetComponent<AutoDestroy>() is null)
+            {
+                continue;
+            }
+
+            if (block.GetComponent<BoxCollider2D>() is { Enabled: false })
+            {
+                continue;
+            }
+
+            Vector3 p = block.Transform.Position;
+            if (MathF.Abs(p.X - position.X) < side.X && MathF.Abs(p.Y - position.Y) < side.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The side of a block's square on this screen: the template's, grown as each block grows itself when it starts.
+    private Vector2 BlockSquare()
+    {
+        if (BlockPrefab is null)
+        {
+            return Vector2.Zero;
+        }
+
+        Vector2 size = BlockPrefab.GetComponent<BoxCollider2D>()?.Size ?? Vector2.One;
+        Vector3 scale = BlockPrefab.Transform.LocalScale * AutoDestroy.ScreenFactor(Scene.Screen);
+        return new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
     }
 
     /// <summary>Re-reads the head's height half a second from now, once the new chain has grown.</summary>

@@ -4,11 +4,12 @@ using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.Flow;
 
-/// <summary>Escape pauses and resumes a run, and goes back to the menu from the other screens.</summary>
+/// <summary>Escape pauses and resumes a run, closes an open mode chooser, and goes back to the menu from the other screens.</summary>
 public sealed class EscapeKey : Component
 {
     public GameController? GC;
     public SnakeMovement? SM;
+    public MainMenu? Menu;
 
     protected override void Update()
     {
@@ -29,6 +30,9 @@ public sealed class EscapeKey : Component
                     SM.Pause();
                 }
 
+                break;
+            case GameState.MENU or GameState.GAMEOVER when Menu is { IsOpen: true }:
+                Menu.ChoiceOFF();
                 break;
             case GameState.SETTING or GameState.STORE or GameState.TASKS or GameState.UPDATE:
                 GC.SetMenu();

@@ -9,6 +9,9 @@ public sealed class MainMenu : Component
     public SceneObject? GAME2;
     public SceneObject? GAME3;
 
+    /// <summary>True while the mode buttons are shown.</summary>
+    public bool IsOpen => GAME1 is { ActiveSelf: true };
+
     public void Choice()
     {
         GAME1?.SetActive(true);

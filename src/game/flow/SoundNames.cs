@@ -14,4 +14,7 @@ public static class SoundNames
 
     /// <summary>The run is over.</summary>
     public const string GameOver = "gameover";
+
+    /// <summary>The level rose at the end of a run.</summary>
+    public const string LevelUp = "levelup";
 }

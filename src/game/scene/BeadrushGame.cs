@@ -96,10 +96,11 @@ public sealed class BeadrushGame
         Snake.RewardedUnitId = deployment.RewardedVideoId;
         Snake.GC = gc;
         Snake.pause_button = Screens.PauseButton;
-        Snake.pause_button_resume = Screens.ResumeButton;
+        Snake.pause_button_resume = Screens.PauseMenu;
 
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();
         escape.GC = gc;
         escape.SM = Snake;
+        escape.Menu = Menu;
     }
 }

@@ -1,6 +1,7 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.SceneSetup;
 
@@ -27,13 +28,20 @@ public sealed class Screens
     public required UiButton HardButton { get; init; }
     public required UiButton BonusButton { get; init; }
     public required SceneObject PauseButton { get; init; }
-    public required SceneObject ResumeButton { get; init; }
+
+    /// <summary>What shows while a run is paused: the dimmed field, "Paused", Resume and Menu.</summary>
+    public required SceneObject PauseMenu { get; init; }
+
+    /// <summary>The first runs' "Drag to steer".</summary>
+    public required SteerHint SteerHint { get; init; }
+
     public required UiInputField CodeField { get; init; }
     public required SceneObject CodeButton { get; init; }
     public required UiText CodeLabel { get; init; }
     public required MainMenu Menu { get; init; }
     public required Widgets.RatingSystem Rating { get; init; }
     public required Widgets.ProgressBar Progress { get; init; }
+    public required MenuScreen MenuScreen { get; init; }
 
     /// <summary>Every button by its name, for the autoplay player and tests.</summary>
     public required IReadOnlyDictionary<string, UiButton> Buttons { get; init; }

@@ -29,62 +29,22 @@ internal static class ScreensBuilder
         Color dim = new(0f, 0f, 0f, 0.55f);
         Color grey = new(0.75f, 0.78f, 0.85f);
 
-        // In-run screen.
-        PanelGroup game = ui.Panel("GAME_CG", Color.Clear);
-        SceneObject g = game.GameObject;
-        UiText score = ui.Text("ScoreText", g, new UiRect(0f, 24f, W, 70f), "0", 60f);
-        UiButton pause = Add(ui.Button("Pause", g, new UiRect(W - 88f, 28f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
-        UiButton resume = Add(ui.Button("Resume", g, UiRect.Centered(W * 0.5f, 480f, 280f, 90f), "Resume", snake.Pause_Resume, UiFactory.ButtonColor, 34f));
-        resume.GameObject.SetActive(false);
-        ui.Text("LevelLabelRun", g, new UiRect(24f, 36f, 70f, 40f), "LV", 24f, grey, TextAlignment.Left);
-        UiText runLevel = ui.Text("lvltext", g, new UiRect(62f, 34f, 90f, 44f), "0", 30f, Color.White, TextAlignment.Left);
+        RunScreen run = RunScreenBuilder.Build(ui, scene, gc, snake, Add);
 
         // Menu.
-        PanelGroup menu = ui.Panel("MENU_CG", dim);
-        SceneObject m = menu.GameObject;
-        ui.Text("Title", m, new UiRect(0f, 40f, W, 80f), "BEADRUSH", 64f, UiFactory.AccentColor);
-        UiText best = ui.Text("BestScoreText", m, new UiRect(0f, 130f, W, 40f), "0", 30f, grey);
-        ui.Text("BestLabel", m, new UiRect(0f, 130f, (W * 0.5f) - 30f, 40f), "BEST", 30f, grey, TextAlignment.Right);
-        UiText menuScore = ui.Text("MenuScoreText", m, new UiRect(0f, 170f, W, 100f), "0", 88f);
-        ui.Text("LevelLabel", m, new UiRect(0f, 275f, (W * 0.5f) - 10f, 40f), "LEVEL", 28f, grey, TextAlignment.Right);
-        UiText level = ui.Text("lvlt", m, new UiRect((W * 0.5f) + 10f, 275f, 120f, 40f), "0", 30f, Color.White, TextAlignment.Left);
-        UiSlider xp = ui.Slider("xpshow", m, UiRect.Centered(W * 0.5f, 335f, 320f, 18f), 0f, GameController.ExperiencePerLevel);
-        UiButton play = Add(ui.Button("Play", m, UiRect.Centered(W * 0.5f, 440f, 300f, 96f), "PLAY", null, UiFactory.AccentColor, 44f));
-        play.LabelColor = new Color(0.1f, 0.08f, 0.02f);
-
-        SceneObject video = scene.CreateObject("Video", m);
-        UiButton bonus = Add(ui.Button("Bonus", video, UiRect.Centered(W * 0.5f, 672f, 240f, 56f), "+25 balls", snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
-
-        float[] columns = [W * 0.5f - 170f, W * 0.5f, W * 0.5f + 170f];
-        Add(ui.Button("Store", m, UiRect.Centered(columns[0], 742f, 158f, 54f), "Store", gc.Store, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("Tasks", m, UiRect.Centered(columns[1], 742f, 158f, 54f), "Tasks", gc.TASKS, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("Settings", m, UiRect.Centered(columns[2], 742f, 158f, 54f), "Settings", gc.Setting, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("Achievements", m, UiRect.Centered(columns[0], 806f, 158f, 54f), "Awards", gc.ShowAchievements, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("Leaderboards", m, UiRect.Centered(columns[1], 806f, 158f, 54f), "Leaders", gc.ShowLeaderboard, UiFactory.SecondaryColor, 24f));
-        Add(ui.Button("WhatsNew", m, UiRect.Centered(columns[2], 806f, 158f, 54f), "What's new", gc.UPDATE, UiFactory.SecondaryColor, 22f));
-        Add(ui.Button("MoreGames", m, UiRect.Centered(columns[0], 870f, 158f, 54f), "More games", gc.SetLink, UiFactory.SecondaryColor, 22f));
-        Add(ui.Button("FollowUs", m, UiRect.Centered(columns[1], 870f, 158f, 54f), "Follow us", gc.InstagramLink, UiFactory.SecondaryColor, 22f));
-        Add(ui.Button("Exit", m, UiRect.Centered(columns[2], 870f, 158f, 54f), "Exit", gc.SetExit, new Color(0.6f, 0.2f, 0.22f), 24f));
-
-        // The mode chooser, shown over the play button by Choice and hidden by ChoiceOFF.
-        MainMenu mainMenu = m.AddComponent<MainMenu>();
-        SceneObject modes = scene.CreateObject("GAME1", m);
-        UiImage card = modes.AddComponent<UiImage>();
-        card.Rect = UiRect.Centered(W * 0.5f, 500f, 400f, 280f);
-        card.Color = new Color(0.1f, 0.12f, 0.18f, 1f);
-        card.CornerRadius = 24f;
-        ui.Text("ModeTitle", modes, new UiRect(0f, 14f, 400f, 40f), "Choose a mode", 30f);
-        UiButton easy = Add(ui.Button("Easy", modes, UiRect.Centered(200f, 98f, 280f, 60f), "Easy", gc.SetGameEasy, new Color(0.2f, 0.7f, 0.35f), 30f));
-        Add(ui.Button("CloseModes", modes, new UiRect(400f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f));
-        SceneObject normalObject = scene.CreateObject("GAME2", m);
-        UiButton normal = Add(ui.Button("Normal", normalObject, UiRect.Centered(W * 0.5f, 530f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
-        SceneObject hardObject = scene.CreateObject("GAME3", m);
-        UiButton hard = Add(ui.Button("Hard", hardObject, UiRect.Centered(W * 0.5f, 600f, 280f, 60f), "Hard", gc.SetGameHard, new Color(0.85f, 0.25f, 0.25f), 30f));
-        mainMenu.GAME1 = modes;
-        mainMenu.GAME2 = normalObject;
-        mainMenu.GAME3 = hardObject;
-        play.OnClick = mainMenu.Choice;
-        mainMenu.ChoiceOFF();
+        MenuScreen menuScreen = MenuBuilder.Build(scene, ui, gc, snake, Add);
+        PanelGroup menu = menuScreen.Panel;
+        UiText best = menuScreen.BestScoreText;
+        UiText menuScore = menuScreen.MenuScoreText;
+        UiText level = menuScreen.LevelText;
+        UiSlider xp = menuScreen.ExperienceSlider;
+        UiButton play = menuScreen.PlayButton;
+        SceneObject video = menuScreen.Video;
+        UiButton bonus = menuScreen.BonusButton;
+        UiButton easy = menuScreen.EasyButton;
+        UiButton normal = menuScreen.NormalButton;
+        UiButton hard = menuScreen.HardButton;
+        MainMenu mainMenu = menuScreen.Menu;
 
         // Game over: kept for completeness, never shown.
         PanelGroup gameOver = ui.Panel("GAMEOVER_CG", dim);
@@ -95,8 +55,12 @@ internal static class ScreensBuilder
         SceneObject s = setting.GameObject;
         ui.Text("SettingsTitle", s, new UiRect(0f, 50f, W, 70f), "Settings", 52f);
         ui.Text("BackgroundLabel", s, new UiRect(0f, 160f, W, 40f), "Background", 30f, grey);
-        Add(ui.Button("Black", s, UiRect.Centered(W * 0.5f - 110f, 240f, 200f, 64f), "Black", gc.cout1, new Color(0.02f, 0.02f, 0.02f), 28f));
-        Add(ui.Button("DarkGrey", s, UiRect.Centered(W * 0.5f + 110f, 240f, 200f, 64f), "Dark grey", gc.cout2, GameController.DarkGrey, 28f));
+        UiButton black = Add(ui.Button("Black", s, UiRect.Centered(W * 0.5f - 110f, 240f, 200f, 64f), "Black", gc.cout1, new Color(0.02f, 0.02f, 0.02f), 28f));
+        UiButton darkGrey = Add(ui.Button("DarkGrey", s, UiRect.Centered(W * 0.5f + 110f, 240f, 200f, 64f), "Dark grey", gc.cout2, GameController.DarkGrey, 28f));
+        BackgroundChoice choice = s.AddComponent<BackgroundChoice>();
+        choice.GC = gc;
+        choice.Black = black;
+        choice.DarkGrey = darkGrey;
         ui.Text("CodeTitle", s, new UiRect(0f, 330f, W, 40f), "Access code", 30f, grey);
         UiInputField code = ui.Input("CodeField", s, UiRect.Centered(W * 0.5f - 60f, 410f, 300f, 60f), "enter code");
         code.IsMasked = true;
@@ -119,32 +83,34 @@ internal static class ScreensBuilder
         return new Screens
         {
             MenuPanel = menu,
-            GamePanel = game,
+            GamePanel = run.Panel,
             GameOverPanel = gameOver,
             SettingPanel = setting,
             StorePanel = storePanel,
             TasksPanel = tasks,
             UpdatePanel = update,
             Video = video,
-            ScoreText = score,
+            ScoreText = run.Score,
             MenuScoreText = menuScore,
             BestScoreText = best,
             ExperienceSlider = xp,
             LevelText = level,
-            LevelText2 = runLevel,
+            LevelText2 = run.Level,
             PlayButton = play,
             EasyButton = easy,
             NormalButton = normal,
             HardButton = hard,
             BonusButton = bonus,
-            PauseButton = pause.GameObject,
-            ResumeButton = resume.GameObject,
+            PauseButton = run.PauseButton,
+            PauseMenu = run.PauseMenu,
+            SteerHint = run.Hint,
             CodeField = code,
             CodeButton = codeButton.GameObject,
             CodeLabel = codeLabel,
             Menu = mainMenu,
             Rating = rating,
             Progress = progress,
+            MenuScreen = menuScreen,
             Buttons = buttons,
         };
     }

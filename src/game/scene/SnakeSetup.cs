@@ -26,6 +26,7 @@ internal static class SnakeSetup
         TextLabel text = label.AddComponent<TextLabel>();
         text.CharacterSize = Tunables.BallLabelSize;
         text.Color = Color.White;
+        text.OutlineColor = Tunables.BallLabelOutline;
         text.SortingOrder = DrawOrder.BallCount;
         snake.PartsAmountTextMesh = text;
 

@@ -24,6 +24,9 @@ public static partial class Tunables
     public static readonly Color BallTint = Color.Yellow;
     public const float BallLabelSize = 0.42f;
 
+    // The count rides just above the head, often over a block the head is pressing: outlined, it reads on any tint.
+    public static readonly Color BallLabelOutline = new(0.05f, 0.05f, 0.08f, 0.9f);
+
     // The hit burst at the head.
     public const float SnakeParticleDuration = 0.35f;
 }

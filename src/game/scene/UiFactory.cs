@@ -9,7 +9,7 @@ internal sealed class UiFactory
     public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.95f);
     public static readonly Color SecondaryColor = new(0.22f, 0.25f, 0.33f);
     public static readonly Color AccentColor = new(0.98f, 0.72f, 0.1f);
-    public static readonly Color PanelColor = new(0.05f, 0.06f, 0.09f, 0.94f);
+    public static readonly Color PanelColor = new(0.05f, 0.06f, 0.09f, 1f);
 
     private readonly Scene _scene;
 

@@ -98,7 +98,16 @@ public sealed partial class SnakeMovement : Component
         }
 
         InputSnapshot input = Scene.Input;
-        if (input.PointerPressed)
+        if (IsPaused)
+        {
+            // Paused, the finger is only followed: nothing pushes the head, and the drag
+            // after the resume is measured from where the finger is then.
+            if (input.PointerPressed || input.PointerHeld)
+            {
+                mousePreviousPos = PointerInWorld(camera);
+            }
+        }
+        else if (input.PointerPressed)
         {
             mousePreviousPos = PointerInWorld(camera);
         }
@@ -107,10 +116,7 @@ public sealed partial class SnakeMovement : Component
             if (head is not null && MathF.Abs(head.Transform.Position.X) < halfWidth)
             {
                 mouseCurrentPos = PointerInWorld(camera);
-                float d = mousePreviousPos.X - mouseCurrentPos.X;
-                float sign = d >= 0f ? 1f : -1f;
-                Vector2 force = -sign * (MathF.Abs(d) * (Vector2.UnitX * rotationSpeed));
-                head.GetComponent<RigidBody2D>()?.AddForce(force);
+                Push(head, mousePreviousPos.X - mouseCurrentPos.X);
                 mousePreviousPos = mouseCurrentPos;
             }
             else if (head is not null)
@@ -120,6 +126,8 @@ public sealed partial class SnakeMovement : Component
                 KeepInside(head.Transform, halfWidth, halfWidth);
             }
         }
+
+        SteerByKeys(head, halfWidth);
 
         for (int i = 1; i < BodyParts.Count; i++)
         {

@@ -158,4 +158,28 @@ public class ObjectLifetimeTests
         Assert.Equal(-2f, obj.Transform.Position.X, 4);
         Assert.Equal(0f, obj.Transform.Position.Y, 4);
     }
+
+    [Fact]
+    public void Children_follow_every_turn_of_their_parent_both_ways()
+    {
+        var scene = new Scene();
+        SceneObject parent = scene.CreateObject("parent");
+        parent.Transform.Position = new Vector3(1f, 2f, 0f);
+        SceneObject child = scene.CreateObject("child");
+        child.SetParent(parent, keepWorldPlacement: false);
+        child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+
+        foreach (float degrees in new[] { 30f, 90f, -45f, 0f, 180f })
+        {
+            parent.Transform.Rotation = degrees;
+            float r = degrees * MathF.PI / 180f;
+            Assert.Equal(1f + (2f * MathF.Cos(r)), child.Transform.Position.X, 4);
+            Assert.Equal(2f + (2f * MathF.Sin(r)), child.Transform.Position.Y, 4);
+
+            child.Transform.Position = new Vector3(1f, 5f, 0f);
+            Assert.Equal(3f * MathF.Sin(r), child.Transform.LocalPosition.X, 4);
+            Assert.Equal(3f * MathF.Cos(r), child.Transform.LocalPosition.Y, 4);
+            child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        }
+    }
 }

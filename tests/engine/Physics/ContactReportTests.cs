@@ -161,6 +161,42 @@ public class ContactReportTests
     }
 
     [Fact]
+    public void A_crowd_on_one_spot_touches_what_lies_there_and_each_other_only_when_its_layer_allows()
+    {
+        var scene = new Scene();
+        scene.Physics.SetLayerCollision(8, 8, false);
+        Floor(scene, "floor");
+        Floor(scene, "zone", top: 1f, trigger: true);
+        var logs = new List<ContactLog>();
+        for (int i = 0; i < 30; i++)
+        {
+            SceneObject ball = Ball(scene, "ball", new Vector2(0f, 0.2f), gravityScale: 0f);
+            ball.Layer = 8;
+            logs.Add(Log(ball));
+        }
+
+        Run(scene, 2);
+        foreach (ContactLog log in logs)
+        {
+            Assert.Equal((1, 1, 0), (log.Count("enter floor"), log.Count("trigger-enter zone"), log.Count("enter ball")));
+        }
+
+        // Aether pairs fixtures again only when they move, so the crowd steps aside together.
+        scene.Physics.SetLayerCollision(8, 8, true);
+        Run(scene, 1);
+        foreach (ContactLog log in logs)
+        {
+            log.Transform.Position = new Vector3(0.5f, 0.2f, 0f);
+        }
+
+        Run(scene, 1);
+        foreach (ContactLog log in logs)
+        {
+            Assert.Equal(29, log.Count("enter ball"));
+        }
+    }
+
+    [Fact]
     public void A_collider_disabled_by_an_earlier_callback_of_the_round_gets_no_further_reports()
     {
         var scene = new Scene();

@@ -79,6 +79,42 @@ public class RigidBodyTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Balls_placed_by_code_in_one_frame_all_touch_in_the_coming_step(bool searchEachPlacement)
+    {
+        var scene = new Scene();
+        scene.Physics.SearchEachPlacement = searchEachPlacement;
+        scene.Physics.SetLayerCollision(8, 8, false);
+        Floor(scene, "floor", width: 60f);
+        SceneObject zone = Floor(scene, "zone", top: 40f, width: 60f, trigger: true);
+        var logs = new List<ContactLog>();
+        for (int i = 0; i < 40; i++)
+        {
+            SceneObject ball = Ball(scene, "ball", new Vector2(i - 20f, 10f + (i % 3)), gravityScale: 0f);
+            ball.Layer = 8;
+            logs.Add(Log(ball));
+        }
+
+        Run(scene, 5);
+        for (int i = 0; i < logs.Count; i++)
+        {
+            // Some stay where they are, a few land on the same spot.
+            Vector3 at = i % 10 == 0 ? logs[i].Transform.Position : new Vector3((i % 7) - 3f, 0.2f, 0f);
+            logs[i].Transform.Position = at;
+        }
+
+        zone.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        scene.Tick(Dt);
+
+        for (int i = 0; i < logs.Count; i++)
+        {
+            string[] expected = i % 10 == 0 ? [] : ["enter floor @6", "trigger-enter zone @6"];
+            Assert.Equal(expected, logs[i].Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal) || e.StartsWith("trigger-enter", StringComparison.Ordinal)).OrderBy(e => e, StringComparer.Ordinal));
+        }
+    }
+
+    [Theory]
     [InlineData(RigidbodyConstraints.FreezeAll, true, true)]
     [InlineData(RigidbodyConstraints.FreezePositionX, true, false)]
     [InlineData(RigidbodyConstraints.FreezePositionY, false, true)]

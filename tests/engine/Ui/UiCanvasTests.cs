@@ -105,4 +105,36 @@ public class UiCanvasTests
         Assert.Equal("907kq", field.Text);
         Assert.Equal(1, submitted);
     }
+
+    [Fact]
+    public void Only_the_usable_button_under_a_free_pointer_shows_as_hovered()
+    {
+        var (scene, _, upper, lowerButton, upperButton, _) = TwoPanels();
+        Vector2 over = scene.Ui.CanvasToScreen(new Vector2(270, 450));
+        Vector2 away = scene.Ui.CanvasToScreen(new Vector2(20, 20));
+
+        scene.Input.SetPointer(false, over);
+        scene.Tick(0.016f);
+        Assert.True(upperButton.IsHovered);
+        Assert.False(lowerButton.IsHovered);
+
+        scene.Input.SetPointer(true, away);
+        scene.Tick(0.016f);
+        scene.Input.SetPointer(true, over);
+        scene.Tick(0.016f);
+        Assert.False(upperButton.IsHovered);
+
+        scene.Input.SetPointer(false, over);
+        scene.Tick(0.016f);
+        upper.Interactable = false;
+        scene.Tick(0.016f);
+        Assert.False(upperButton.IsHovered);
+        Assert.False(lowerButton.IsHovered);
+
+        upper.Interactable = true;
+        scene.Tick(0.016f);
+        scene.Input.SetPointer(false, away);
+        scene.Tick(0.016f);
+        Assert.False(upperButton.IsHovered);
+    }
 }

@@ -36,8 +36,15 @@ public sealed class BlockSpawnerTests
 
         Assert.Equal(new Vector2(0.3f, 7.6f), spawner.previousSnakePos);
 
+        // Where rows and single blocks stand at the same height, the row must go first.
+        for (int i = 0; i < 5; i++)
+        {
+            driver.Scene.Destroy(spawner.GameObject.GetChild(before + i));
+        }
+
+        driver.Run();
         spawner.SpawnBlock();
-        SceneObject single = spawner.GameObject.GetChild(before + 5);
+        SceneObject single = spawner.GameObject.GetChild(before);
         Vector3 s = single.Transform.Position;
         Assert.Equal(singleY, s.Y, 4);
         float column = s.X / (2f * a);
@@ -91,9 +98,18 @@ public sealed class BlockSpawnerTests
         spawner.SpawnBlock();
         Assert.Equal(before + 5, spawner.GameObject.ChildCount);
 
+        // Emptied, the list lets a spot be used again, once no block stands there any more.
         spawner.SimpleBoxPositions.Clear();
         spawner.SpawnBlock();
-        Assert.Equal(before + 6, spawner.GameObject.ChildCount);
+        Assert.Equal(before + 5, spawner.GameObject.ChildCount);
+        for (int i = before; i < before + 5; i++)
+        {
+            driver.Scene.Destroy(spawner.GameObject.GetChild(i));
+        }
+
+        driver.Run();
+        spawner.SpawnBlock();
+        Assert.Equal(before + 1, spawner.GameObject.ChildCount);
     }
 
     [Fact]
@@ -128,5 +144,132 @@ public sealed class BlockSpawnerTests
         Assert.Equal(2.01f, spawner.previousSnakePos.Y);
         driver.Run(2);
         Assert.Equal(0.5f, spawner.previousSnakePos.Y);
+    }
+
+    // Head at 3.2 on a 9:16 screen: single blocks stand at 2 x (1.8 + 4 + 3) = 17.6; a block's square is 1.6.
+    [Theory]
+    [InlineData(false, 0f, false, 0)]
+    [InlineData(false, 1.0f, false, 0)]
+    [InlineData(false, -1.5f, false, 0)]
+    [InlineData(false, 1.65f, false, 5)]
+    [InlineData(true, 0f, false, 4)]
+    [InlineData(false, 0f, true, 5)]
+    public void A_single_block_is_not_laid_over_a_standing_row_block(bool middleOnly, float above, bool broken, int laid)
+    {
+        var driver = new GameDriver(seed: 3);
+        driver.ReadyChain();
+        BlocksManager spawner = driver.Game.Blocks;
+        driver.Game.Snake.BodyParts[0].Transform.Position = new Vector3(0f, 3.2f, 0f);
+        FieldGeometry field = FieldGeometry.Of(driver.Scene);
+        float y = field.SingleBlockHeight(3.2f, spawner.distanceSnakeBarrier);
+        var row = new List<AutoDestroy>();
+        for (int column = FieldGeometry.FirstColumn; column <= FieldGeometry.LastColumn; column++)
+        {
+            if (!middleOnly || column == 0)
+            {
+                row.Add(driver.Block(new Vector3(field.ColumnCentre(column), y + above, 0f)));
+            }
+        }
+
+        if (broken)
+        {
+            row.ForEach(b => b.life = 0);
+            driver.Run();
+        }
+
+        int before = spawner.GameObject.ChildCount;
+        for (int i = 0; i < 20; i++)
+        {
+            spawner.SpawnBlock();
+        }
+
+        int made = spawner.GameObject.ChildCount - before;
+        Assert.Equal(laid, made);
+        Assert.Equal(made, spawner.SimpleBoxPositions.Count);
+    }
+
+    [Fact]
+    public void On_a_tall_screen_a_single_block_one_unit_above_another_is_not_laid_but_two_units_above_is()
+    {
+        // At 1080 x 2340 single blocks stand at the base height, one unit apart per unit of
+        // climb, while a block's square is 1.6 x 0.82 = 1.31 units.
+        var driver = new GameDriver(seed: 4, width: 1080, height: 2340);
+        driver.ReadyChain();
+        BlocksManager spawner = driver.Game.Blocks;
+        SceneObject head = driver.Game.Snake.BodyParts[0];
+        int before = spawner.GameObject.ChildCount;
+        void Attempts(float headY)
+        {
+            head.Transform.Position = new Vector3(0f, headY, 0f);
+            for (int i = 0; i < 40; i++)
+            {
+                spawner.SpawnBlock();
+            }
+
+            driver.Run();
+        }
+
+        Attempts(3.5f);
+        Assert.Equal(before + 5, spawner.GameObject.ChildCount);
+
+        Attempts(4.5f);
+        Assert.Equal(before + 5, spawner.GameObject.ChildCount);
+        Assert.Equal(5, spawner.SimpleBoxPositions.Count);
+
+        Attempts(5.5f);
+        Assert.Equal(before + 10, spawner.GameObject.ChildCount);
+    }
+
+    [Fact]
+    public void A_row_laid_across_a_standing_single_block_leaves_that_column_to_it()
+    {
+        var driver = new GameDriver(seed: 6);
+        driver.ReadyChain();
+        BlocksManager spawner = driver.Game.Blocks;
+        driver.Game.Snake.BodyParts[0].Transform.Position = new Vector3(0f, 7.6f, 0f);
+        FieldGeometry field = FieldGeometry.Of(driver.Scene);
+        float rowY = field.RowHeight(7.6f, spawner.distanceSnakeBarrier);
+        AutoDestroy single = driver.Block(new Vector3(field.ColumnCentre(1), rowY + 0.9f, 0f));
+        int before = spawner.GameObject.ChildCount;
+
+        spawner.SpawnBarrier();
+
+        Assert.Equal(before + 4, spawner.GameObject.ChildCount);
+        var columns = new List<float>();
+        for (int i = before; i < before + 4; i++)
+        {
+            columns.Add(spawner.GameObject.GetChild(i).Transform.Position.X);
+        }
+
+        Assert.Equal([field.ColumnCentre(-2), field.ColumnCentre(-1), field.ColumnCentre(0), field.ColumnCentre(2)], columns);
+        Assert.False(single.GameObject.IsDestroyRequested);
+    }
+
+    [Fact]
+    public void An_attempt_over_a_standing_block_still_resets_the_cadence()
+    {
+        var driver = new GameDriver(seed: 2);
+        driver.ReadyChain();
+        driver.GhostChain();
+        BlocksManager spawner = driver.Game.Blocks;
+        driver.Game.Snake.BodyParts[0].Transform.Position = new Vector3(0f, 3.2f, 0f);
+        FieldGeometry field = FieldGeometry.Of(driver.Scene);
+        float y = field.SingleBlockHeight(3.2f, spawner.distanceSnakeBarrier);
+        for (int column = FieldGeometry.FirstColumn; column <= FieldGeometry.LastColumn; column++)
+        {
+            driver.Block(new Vector3(field.ColumnCentre(column), y, 0f));
+        }
+
+        GameController.gameState = GameState.GAME;
+        driver.Game.Snake.speed = 0f;
+        spawner.previousSnakePos = new Vector2(0f, 3.2f);
+        spawner.thisTime = spawner.randomTime = 0.3f;
+        int before = spawner.GameObject.ChildCount;
+
+        driver.Run();
+
+        Assert.Equal(before, spawner.GameObject.ChildCount);
+        Assert.Equal(0f, spawner.thisTime);
+        Assert.InRange(spawner.randomTime, spawner.minSpawnTime, spawner.maxSpawnTime);
     }
 }

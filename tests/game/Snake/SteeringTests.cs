@@ -149,7 +149,7 @@ public class SteeringTests
         var (d, snake, head) = RunWithChain(2);
         d.Run(5);
         snake.Pause();
-        Assert.True(d.Game.Screens.ResumeButton.ActiveSelf);
+        Assert.True(d.Game.Screens.PauseMenu.ActiveSelf);
         Assert.False(d.Game.Screens.PauseButton.ActiveSelf);
         float y = head.Transform.Position.Y;
         long steps = d.Scene.Physics.StepCount;

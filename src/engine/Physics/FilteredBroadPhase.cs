@@ -1,0 +1,272 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Beadrush.Engine.Physics;
+
+/// <summary>
+/// Aether's dynamic-tree broad phase with the same tree, moves, pair order and proxy
+/// numbers, so the same contacts are made in the same order, minus the pairs whose fixtures
+/// may never touch by their collision categories. Balls never touch balls, and a crowd of
+/// them on one spot (a chain grown at the origin, bonus balls added at its tail) would
+/// otherwise cost the square of their number every step: each would find all the others.
+/// </summary>
+/// <remarks>
+/// A fixture that never touches its own category is a crowd member. Beside the main tree a
+/// second one holds everything else; a moved crowd member looks for partners only there
+/// (unless it may touch another crowd category), and a pair it finds counts only if the
+/// main tree's boxes overlap, exactly the test of a search of the main tree.
+/// </remarks>
+internal sealed class FilteredBroadPhase : IBroadPhase
+{
+    private const int NullProxy = -1;
+
+    private readonly DynamicTree<FixtureProxy> _tree = new();
+    private readonly DynamicTree<int> _others = new();
+    private readonly BroadPhaseQueryCallback _queryCallback;
+    private readonly BroadPhaseQueryCallback _otherQueryCallback;
+    private int[] _otherNode = new int[16];
+    private Category _crowdCategories;
+    private int[] _moveBuffer = new int[16];
+    private bool[] _inMoveBuffer = new bool[16];
+    private Fixture?[] _fixtures = new Fixture?[16];
+    private int _moveCount;
+    private long[] _pairBuffer = new long[16];
+    private int _pairCount;
+    private int _queryProxyId;
+    private Fixture? _queryFixture;
+
+    public FilteredBroadPhase()
+    {
+        _queryCallback = QueryCallback;
+        _otherQueryCallback = OtherQueryCallback;
+        Array.Fill(_otherNode, NullProxy);
+    }
+
+    public int ProxyCount { get; private set; }
+
+    public int AddProxy(ref AABB aabb)
+    {
+        int proxyId = _tree.AddProxy(ref aabb);
+        ProxyCount++;
+        BufferMove(proxyId);
+        return proxyId;
+    }
+
+    public void RemoveProxy(int proxyId)
+    {
+        UnBufferMove(proxyId);
+        ProxyCount--;
+        _tree.RemoveProxy(proxyId);
+        if (proxyId < _fixtures.Length)
+        {
+            _fixtures[proxyId] = null;
+            LeaveOthers(proxyId);
+        }
+    }
+
+    public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
+    {
+        if (_tree.MoveProxy(proxyId, ref aabb, displacement))
+        {
+            BufferMove(proxyId);
+        }
+    }
+
+    public void TouchProxy(int proxyId) => BufferMove(proxyId);
+
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        _tree.SetUserData(proxyId, proxy);
+        if (proxyId >= _fixtures.Length)
+        {
+            int length = Math.Max(proxyId + 1, _fixtures.Length * 2);
+            Array.Resize(ref _fixtures, length);
+            int old = _otherNode.Length;
+            Array.Resize(ref _otherNode, length);
+            Array.Fill(_otherNode, NullProxy, old, length - old);
+        }
+
+        _fixtures[proxyId] = proxy.Fixture;
+    }
+
+    public FixtureProxy GetProxy(int proxyId) => _tree.GetUserData(proxyId);
+
+    public void GetFatAABB(int proxyId, out AABB aabb) => _tree.GetFatAABB(proxyId, out aabb);
+
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => _tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
+
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => _tree.Query(callback, ref aabb);
+
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
+
+    public void ShiftOrigin(AVector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
+
+    public void UpdatePairs(BroadphaseDelegate callback)
+    {
+        _pairCount = 0;
+
+        // Every change of a box or of a fixture's categories comes through the move buffer.
+        for (int j = 0; j < _moveCount; j++)
+        {
+            int proxyId = _moveBuffer[j];
+            if (proxyId != NullProxy)
+            {
+                UpdateOthers(proxyId);
+            }
+        }
+
+        for (int j = 0; j < _moveCount; j++)
+        {
+            _queryProxyId = _moveBuffer[j];
+            if (_queryProxyId == NullProxy)
+            {
+                continue;
+            }
+
+            _inMoveBuffer[_queryProxyId] = false;
+            _queryFixture = _queryProxyId < _fixtures.Length ? _fixtures[_queryProxyId] : null;
+            _tree.GetFatAABB(_queryProxyId, out AABB fatAABB);
+            Fixture? f = _queryFixture;
+            if (f is not null && IsCrowd(f) && (f.CollidesWith & _crowdCategories) == 0)
+            {
+                _others.Query(_otherQueryCallback, ref fatAABB);
+            }
+            else
+            {
+                _tree.Query(_queryCallback, ref fatAABB);
+            }
+        }
+
+        _moveCount = 0;
+        _queryFixture = null;
+        Span<long> pairs = _pairBuffer.AsSpan(0, _pairCount);
+        pairs.Sort();
+        long previous = -1;
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            long pair = pairs[i];
+            if (pair != previous)
+            {
+                previous = pair;
+                callback((int)(pair >> 32), (int)(pair & 0xFFFFFFFF));
+            }
+        }
+    }
+
+    // The rule Aether applies before it makes a contact: a shared non-zero group decides by
+    // its sign, otherwise each side's categories must be in the other's mask.
+    private static bool MayTouch(Fixture a, Fixture b)
+    {
+        if (a.CollisionGroup != 0 && a.CollisionGroup == b.CollisionGroup)
+        {
+            return a.CollisionGroup > 0;
+        }
+
+        return (a.CollidesWith & b.CollisionCategories) != 0 && (a.CollisionCategories & b.CollidesWith) != 0;
+    }
+
+    private static bool IsCrowd(Fixture f) =>
+        f.CollisionGroup == 0 && (f.CollisionCategories & f.CollidesWith) == 0;
+
+    private void UpdateOthers(int proxyId)
+    {
+        Fixture? f = proxyId < _fixtures.Length ? _fixtures[proxyId] : null;
+        if (f is not null && IsCrowd(f))
+        {
+            _crowdCategories |= f.CollisionCategories;
+            LeaveOthers(proxyId);
+            return;
+        }
+
+        if (proxyId >= _otherNode.Length)
+        {
+            // Not given its fixture yet: it is searched for in the main tree only.
+            return;
+        }
+
+        LeaveOthers(proxyId);
+        _tree.GetFatAABB(proxyId, out AABB fatAABB);
+        int node = _others.AddProxy(ref fatAABB);
+        _others.SetUserData(node, proxyId);
+        _otherNode[proxyId] = node;
+    }
+
+    private void LeaveOthers(int proxyId)
+    {
+        if (proxyId < _otherNode.Length && _otherNode[proxyId] != NullProxy)
+        {
+            _others.RemoveProxy(_otherNode[proxyId]);
+            _otherNode[proxyId] = NullProxy;
+        }
+    }
+
+    private bool OtherQueryCallback(int node)
+    {
+        int proxyId = _others.GetUserData(node);
+        return !_tree.TestFatAABBOverlap(_queryProxyId, proxyId) || QueryCallback(proxyId);
+    }
+
+    private bool QueryCallback(int proxyId)
+    {
+        if (proxyId == _queryProxyId)
+        {
+            return true;
+        }
+
+        Fixture? other = proxyId < _fixtures.Length ? _fixtures[proxyId] : null;
+        if (_queryFixture is not null && other is not null && !MayTouch(_queryFixture, other))
+        {
+            return true;
+        }
+
+        if (_pairCount == _pairBuffer.Length)
+        {
+            Array.Resize(ref _pairBuffer, _pairBuffer.Length * 2);
+        }
+
+        int a = Math.Min(proxyId, _queryProxyId);
+        int b = Math.Max(proxyId, _queryProxyId);
+        _pairBuffer[_pairCount++] = ((long)a << 32) | (uint)b;
+        return true;
+    }
+
+    // A proxy is queried once however often it moved: the pairs it finds are the same.
+    private void BufferMove(int proxyId)
+    {
+        if (proxyId >= _inMoveBuffer.Length)
+        {
+            Array.Resize(ref _inMoveBuffer, Math.Max(proxyId + 1, _inMoveBuffer.Length * 2));
+        }
+
+        if (_inMoveBuffer[proxyId])
+        {
+            return;
+        }
+
+        _inMoveBuffer[proxyId] = true;
+        if (_moveCount == _moveBuffer.Length)
+        {
+            Array.Resize(ref _moveBuffer, _moveBuffer.Length * 2);
+        }
+
+        _moveBuffer[_moveCount++] = proxyId;
+    }
+
+    private void UnBufferMove(int proxyId)
+    {
+        if (proxyId >= _inMoveBuffer.Length || !_inMoveBuffer[proxyId])
+        {
+            return;
+        }
+
+        _inMoveBuffer[proxyId] = false;
+        for (int i = 0; i < _moveCount; i++)
+        {
+            if (_moveBuffer[i] == proxyId)
+            {
+                _moveBuffer[i] = NullProxy;
+            }
+        }
+    }
+}

@@ -1,0 +1,226 @@
+using System.Globalization;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
+using Beadrush.Engine.Ui;
+
+namespace Beadrush.Game.Flow;
+
+/// <summary>
+/// What just happened, shown on the menu when a run is lost: a "Game over" caption over the
+/// run's score, "New best!" when it beat the best score, the experience gained with the bar
+/// filling to its new value, and a level-up flourish with a sound when the level rose. It
+/// fades on the next press or after a few seconds. It only watches the shared values: the
+/// game over itself is untouched, and a run left another way shows nothing.
+/// </summary>
+public sealed class GameOverMoment : Component
+{
+    /// <summary>Seconds before the bar starts to fill, and how long it takes.</summary>
+    public const float FillDelay = 0.35f;
+    public const float FillSeconds = 1.2f;
+
+    /// <summary>Seconds the moment stays before it fades by itself, and how long the fade takes.</summary>
+    public const float ShowSeconds = 4.5f;
+    public const float FadeSeconds = 0.4f;
+
+    /// <summary>Presses this soon after the run ended do not cut the moment short.</summary>
+    public const float PressGrace = 0.4f;
+
+    /// <summary>How long the level-up glow takes to swell and settle, and then to fade away.</summary>
+    public const float GlowSeconds = 0.6f;
+    public const float GlowFadeSeconds = 1.4f;
+
+    /// <summary>Canvas pixels the glow swells by on each side.</summary>
+    public const float GlowSwell = 8f;
+
+    public PanelGroup? Group;
+    public UiText? Gained;
+    public UiSlider? Bar;
+    public SceneObject? NewBest;
+    public SceneObject? LevelUp;
+    public UiImage? Glow;
+
+    private int _games;
+    private int _bestBefore;
+    private int _levelBefore;
+    private int _experienceBefore;
+    private bool _levelRose;
+    private float _barFrom;
+    private float _barTo;
+    private float _age;
+    private float _fadeAge;
+    private bool _fading;
+    private bool _levelUpShown;
+    private float _levelUpAge;
+    private UiRect _glowRest;
+    private Color _glowColor;
+
+    /// <summary>True while the moment is on screen (fading included).</summary>
+    public bool IsShowing { get; private set; }
+
+    /// <summary>True when the run shown beat the best score it started with.</summary>
+    public bool BeatBest { get; private set; }
+
+    /// <summary>The experience the run shown earned.</summary>
+    public int ExperienceGained { get; private set; }
+
+    /// <summary>True when the run shown raised the level.</summary>
+    public bool LevelRose => _levelRose;
+
+    protected override void Start()
+    {
+        if (Glow is not null)
+        {
+            _glowRest = Glow.Rect;
+            _glowColor = Glow.Color;
+        }
+
+        _games = GameController.SetGames;
+        Remember();
+        Hide();
+    }
+
+    protected override void Update()
+    {
+        GameState state = GameController.gameState;
+
+        // Every game over counts the game once, so a new count is a run just lost.
+        if (GameController.SetGames != _games)
+        {
+            _games = GameController.SetGames;
+            if (state == GameState.GAMEOVER)
+            {
+                Show();
+            }
+        }
+        else if (state == GameState.GAME && IsShowing)
+        {
+            Hide();
+        }
+
+        if (IsShowing)
+        {
+            Play(Scene.Time.UnscaledDeltaTime);
+        }
+
+        // What the next game over is measured against; the best score rises during a run, so it is taken outside one.
+        if (state != GameState.GAME)
+        {
+            _bestBefore = GameController.BESTSCORE;
+        }
+
+        Remember();
+    }
+
+    private void Remember()
+    {
+        _levelBefore = GameController.lvl;
+        _experienceBefore = GameController.xpstat;
+    }
+
+    private void Show()
+    {
+        int score = GameController.SCORE;
+        int levels = GameController.lvl - _levelBefore;
+        ExperienceGained = (levels * GameController.ExperiencePerLevel) + GameController.xpstat - _experienceBefore;
+        BeatBest = score > _bestBefore;
+        _levelRose = levels > 0;
+        _barFrom = _experienceBefore;
+        _barTo = _experienceBefore + ExperienceGained;
+        _age = 0f;
+        _fadeAge = 0f;
+        _fading = false;
+        _levelUpShown = false;
+        IsShowing = true;
+
+        if (Gained is not null)
+        {
+            Gained.Text = "+" + ExperienceGained.ToString(CultureInfo.InvariantCulture) + " XP";
+        }
+
+        NewBest?.SetActive(BeatBest);
+        LevelUp?.SetActive(false);
+        Glow?.GameObject.SetActive(false);
+        Group?.GameObject.SetActive(true);
+        SetAlpha(1f);
+        FillBar();
+    }
+
+    private void Hide()
+    {
+        IsShowing = false;
+        Group?.GameObject.SetActive(false);
+    }
+
+    private void Play(float dt)
+    {
+        _age += dt;
+        FillBar();
+        Swell();
+
+        if (!_fading && (_age >= ShowSeconds || (_age >= PressGrace && WasPressed())))
+        {
+            _fading = true;
+        }
+
+        if (_fading)
+        {
+            _fadeAge += dt;
+            SetAlpha(1f - (_fadeAge / FadeSeconds));
+            if (_fadeAge >= FadeSeconds)
+            {
+                Hide();
+            }
+        }
+    }
+
+    private void FillBar()
+    {
+        float t = Math.Clamp((_age - FillDelay) / FillSeconds, 0f, 1f);
+        float eased = 1f - ((1f - t) * (1f - t) * (1f - t));
+        float value = _barFrom + ((_barTo - _barFrom) * eased);
+        float perLevel = GameController.ExperiencePerLevel;
+        if (_levelRose && value >= perLevel && !_levelUpShown)
+        {
+            _levelUpShown = true;
+            _levelUpAge = _age;
+            LevelUp?.SetActive(true);
+            Glow?.GameObject.SetActive(true);
+            Scene.Sounds.Play(SoundNames.LevelUp);
+        }
+
+        if (Bar is not null)
+        {
+            // Past the level the bar starts again from empty; a game over gives one level at most.
+            Bar.Value = _levelUpShown ? value - perLevel : value;
+        }
+    }
+
+    private void Swell()
+    {
+        if (!_levelUpShown || Glow is null)
+        {
+            return;
+        }
+
+        float since = _age - _levelUpAge;
+        float k = MathF.Sin(Math.Clamp(since / GlowSeconds, 0f, 1f) * MathF.PI);
+        float grow = GlowSwell * k;
+        Glow.Rect = new UiRect(_glowRest.X - grow, _glowRest.Y - grow, _glowRest.Width + (2f * grow), _glowRest.Height + (2f * grow));
+        float fade = 1f - Math.Clamp((since - GlowSeconds) / GlowFadeSeconds, 0f, 1f);
+        Glow.Color = _glowColor with { A = _glowColor.A * fade };
+    }
+
+    private bool WasPressed()
+    {
+        InputSnapshot input = Scene.Input;
+        return input.PointerPressed || input.WasPressed(Key.Escape) || input.WasPressed(Key.Enter) || input.WasPressed(Key.Space);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (Group is not null)
+        {
+            Group.Alpha = Math.Clamp(alpha, 0f, 1f);
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Snake;
+
+namespace Beadrush.Game.SceneSetup;
+
+/// <summary>
+/// Lays out the menu: the title, the run's score and the player's standing at the top, the
+/// play button and its mode chooser in the middle, and the other buttons on a solid dock at
+/// the bottom that the field never shows through. The game-over moment sits over the top.
+/// </summary>
+internal static class MenuBuilder
+{
+    private const float W = UiCanvas.ReferenceWidth;
+    private const float Mid = W * 0.5f;
+
+    /// <summary>The two stat columns' centres, left and right of the middle.</summary>
+    private const float BestColumn = Mid - 110f;
+    private const float LevelColumn = Mid + 110f;
+    private const float ColumnWidth = 200f;
+
+    private const float CaptionY = 300f;
+    private const float NumberY = 324f;
+    private const float BarY = 390f;
+    private const float PlayY = 500f;
+    private const float DockTop = 640f;
+
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
+    private static readonly Color DockColor = new(0.08f, 0.09f, 0.13f);
+    private static readonly Color DarkLabel = new(0.1f, 0.08f, 0.02f);
+
+    public static MenuScreen Build(Scene scene, UiFactory ui, GameController gc, SnakeMovement snake, Func<UiButton, UiButton> add)
+    {
+        PanelGroup menu = ui.Panel("MENU_CG", Dim);
+        SceneObject m = menu.GameObject;
+        ui.Text("Title", m, new UiRect(0f, 40f, W, 80f), "BEADRUSH", 64f, UiFactory.AccentColor);
+
+        // The moment's root and its glow come first so the glow lies under the level number.
+        SceneObject momentRoot = scene.CreateObject("GameOverMoment", m);
+        PanelGroup momentGroup = momentRoot.AddComponent<PanelGroup>();
+        momentGroup.BlocksInput = false;
+        momentGroup.Interactable = false;
+        UiImage glow = ui.Box("LevelUpGlow", momentRoot, UiRect.Centered(LevelColumn, 330f, 156f, 76f), UiFactory.AccentColor with { A = 0.35f }, 22f);
+        glow.RaycastTarget = false;
+
+        UiText menuScore = ui.Text("MenuScoreText", m, new UiRect(0f, 152f, W, 100f), "0", 88f);
+        ui.Text("BestLabel", m, Column(BestColumn, CaptionY, 26f), "BEST", 22f, Grey);
+        UiText best = ui.Text("BestScoreText", m, Column(BestColumn, NumberY, 44f), "0", 36f);
+        ui.Text("LevelLabel", m, Column(LevelColumn, CaptionY, 26f), "LEVEL", 22f, Grey);
+        UiText level = ui.Text("lvlt", m, Column(LevelColumn, NumberY, 44f), "0", 36f);
+        UiSlider xp = ui.Slider("xpshow", m, UiRect.Centered(Mid, BarY, 320f, 16f), 0f, GameController.ExperiencePerLevel);
+
+        // What the moment adds: a caption over the score, badges over the two captions, the filling bar and the gain.
+        ui.Text("GameOverCaption", momentRoot, new UiRect(0f, 124f, W, 30f), "GAME OVER", 24f, Grey);
+        SceneObject newBest = Badge(ui, "NewBest", momentRoot, BestColumn, "NEW BEST!");
+        SceneObject levelUp = Badge(ui, "LevelUp", momentRoot, LevelColumn, "LEVEL UP!");
+        UiSlider momentBar = ui.Slider("GainedBar", momentRoot, xp.Rect, 0f, GameController.ExperiencePerLevel);
+        momentBar.BackgroundColor = xp.BackgroundColor;
+        UiText gained = ui.Text("GainedText", momentRoot, new UiRect(0f, BarY + 14f, W, 30f), string.Empty, 22f, UiFactory.AccentColor);
+
+        GameOverMoment moment = m.AddComponent<GameOverMoment>();
+        moment.Group = momentGroup;
+        moment.Gained = gained;
+        moment.Bar = momentBar;
+        moment.NewBest = newBest;
+        moment.LevelUp = levelUp;
+        moment.Glow = glow;
+
+        UiButton play = add(ui.Button("Play", m, UiRect.Centered(Mid, PlayY, 300f, 92f), "PLAY", null, UiFactory.AccentColor, 44f));
+        play.LabelColor = DarkLabel;
+
+        // The dock: solid, so neither the field nor the snake shows between its buttons.
+        UiImage dock = ui.Box("Dock", m, new UiRect(0f, DockTop, W, UiCanvas.ReferenceHeight - DockTop + 40f), DockColor, 28f);
+        SceneObject video = scene.CreateObject("Video", m);
+        UiButton bonus = add(ui.Button("Bonus", video, UiRect.Centered(Mid, DockTop + 46f, 240f, 52f), "+25 balls", snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
+
+        float[] columns = [Mid - 170f, Mid, Mid + 170f];
+        float[] rows = [DockTop + 114f, DockTop + 176f, DockTop + 238f];
+        add(ui.Button("Store", m, Cell(columns[0], rows[0]), "Store", gc.Store, UiFactory.SecondaryColor, 24f));
+        add(ui.Button("Tasks", m, Cell(columns[1], rows[0]), "Tasks", gc.TASKS, UiFactory.SecondaryColor, 24f));
+        add(ui.Button("Settings", m, Cell(columns[2], rows[0]), "Settings", gc.Setting, UiFactory.SecondaryColor, 24f));
+        add(ui.Button("Achievements", m, Cell(columns[0], rows[1]), "Awards", gc.ShowAchievements, UiFactory.SecondaryColor, 24f));
+        add(ui.Button("Leaderboards", m, Cell(columns[1], rows[1]), "Leaders", gc.ShowLeaderboard, UiFactory.SecondaryColor, 24f));
+        add(ui.Button("WhatsNew", m, Cell(columns[2], rows[1]), "What's new", gc.UPDATE, UiFactory.SecondaryColor, 22f));
+        add(ui.Button("MoreGames", m, Cell(columns[0], rows[2]), "More games", gc.SetLink, UiFactory.SecondaryColor, 22f));
+        add(ui.Button("FollowUs", m, Cell(columns[1], rows[2]), "Follow us", gc.InstagramLink, UiFactory.SecondaryColor, 22f));
+        add(ui.Button("Exit", m, Cell(columns[2], rows[2]), "Exit", gc.SetExit, new Color(0.6f, 0.2f, 0.22f), 24f));
+
+        // The mode chooser, shown over the play button by Choice and hidden by ChoiceOFF.
+        // Each mode button closes it as well as starting its run, so the menu after a run shows PLAY.
+        MainMenu mainMenu = m.AddComponent<MainMenu>();
+        SceneObject modes = scene.CreateObject("GAME1", m);
+        UiImage card = modes.AddComponent<UiImage>();
+        card.Rect = UiRect.Centered(Mid, PlayY - 8f, 400f, 270f);
+        card.Color = new Color(0.1f, 0.12f, 0.18f, 1f);
+        card.CornerRadius = 24f;
+        ui.Text("ModeTitle", modes, new UiRect(0f, 12f, 400f, 40f), "Choose a mode", 30f);
+        UiButton easy = add(ui.Button("Easy", modes, UiRect.Centered(200f, 90f, 280f, 60f), "Easy", gc.SetGameEasy, new Color(0.2f, 0.7f, 0.35f), 30f));
+        add(ui.Button("CloseModes", modes, new UiRect(400f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f));
+        SceneObject normalObject = scene.CreateObject("GAME2", m);
+        UiButton normal = add(ui.Button("Normal", normalObject, UiRect.Centered(Mid, card.Rect.Y + 160f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
+        SceneObject hardObject = scene.CreateObject("GAME3", m);
+        UiButton hard = add(ui.Button("Hard", hardObject, UiRect.Centered(Mid, card.Rect.Y + 230f, 280f, 60f), "Hard", gc.SetGameHard, new Color(0.85f, 0.25f, 0.25f), 30f));
+        easy.OnClick += mainMenu.ChoiceOFF;
+        normal.OnClick += mainMenu.ChoiceOFF;
+        hard.OnClick += mainMenu.ChoiceOFF;
+        mainMenu.GAME1 = modes;
+        mainMenu.GAME2 = normalObject;
+        mainMenu.GAME3 = hardObject;
+        play.OnClick = mainMenu.Choice;
+        mainMenu.ChoiceOFF();
+
+        return new MenuScreen
+        {
+            Panel = menu,
+            Video = video,
+            Dock = dock,
+            MenuScoreText = menuScore,
+            BestScoreText = best,
+            ExperienceSlider = xp,
+            LevelText = level,
+            PlayButton = play,
+            EasyButton = easy,
+            NormalButton = normal,
+            HardButton = hard,
+            BonusButton = bonus,
+            Menu = mainMenu,
+            Moment = moment,
+        };
+    }
+
+    private static UiRect Column(float centre, float top, float height) => new(centre - (ColumnWidth * 0.5f), top, ColumnWidth, height);
+
+    private static UiRect Cell(float x, float y) => UiRect.Centered(x, y, 158f, 52f);
+
+    /// <summary>A small pill that covers a stat's caption while it shows.</summary>
+    private static SceneObject Badge(UiFactory ui, string name, SceneObject parent, float centre, string label)
+    {
+        UiImage pill = ui.Box(name, parent, UiRect.Centered(centre, CaptionY + 13f, 150f, 32f), UiFactory.AccentColor, 16f);
+        pill.RaycastTarget = false;
+        ui.Text(name + "Text", pill.GameObject, new UiRect(0f, 0f, 150f, 32f), label, 20f, DarkLabel);
+        return pill.GameObject;
+    }
+}

@@ -1,0 +1,81 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Snake;
+using Beadrush.Game.Widgets;
+
+namespace Beadrush.Game.SceneSetup;
+
+/// <summary>
+/// The in-run screen: a solid top bar with the level, the score and the pause button; the
+/// pause menu over a dimmed field; and the first runs' steering hint.
+/// </summary>
+internal static class RunScreenBuilder
+{
+    /// <summary>Canvas pixels from the top that the bar covers; the field shows below it.</summary>
+    public const float TopBarHeight = 104f;
+
+    private const float W = UiCanvas.ReferenceWidth;
+    private const float H = UiCanvas.ReferenceHeight;
+
+    // The bar and the dimming reach one canvas beyond each edge, so that on a window of
+    // another shape, where the field is wider or taller than the canvas, nothing of the
+    // field shows past them.
+    private const float Beyond = W + H;
+
+    private static readonly Color BarColor = new(0.075f, 0.085f, 0.12f);
+    private static readonly Color BarEdgeColor = new(0.98f, 0.72f, 0.1f, 0.55f);
+    private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
+    private static readonly Color FieldDim = new(0f, 0f, 0f, 0.62f);
+    private static readonly Color CardColor = new(0.075f, 0.085f, 0.12f, 0.96f);
+    private static readonly Color HintBack = new(0f, 0f, 0f, 0.6f);
+
+    public static RunScreen Build(UiFactory ui, Scene scene, GameController gc, SnakeMovement snake, Func<UiButton, UiButton> add)
+    {
+        PanelGroup game = ui.Panel("GAME_CG", Color.Clear);
+        SceneObject g = game.GameObject;
+
+        UiImage bar = ui.Box("TopBar", g, new UiRect(-Beyond, -Beyond, W + (2f * Beyond), Beyond + TopBarHeight), BarColor, 0f);
+        bar.RaycastTarget = false;
+        UiImage edge = ui.Box("TopBarEdge", g, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), 3f), BarEdgeColor, 0f);
+        edge.RaycastTarget = false;
+        ui.Text("LevelLabelRun", g, new UiRect(24f, 32f, 44f, 40f), "LV", 24f, Grey, TextAlignment.Left);
+        UiText level = ui.Text("lvltext", g, new UiRect(64f, 28f, 100f, 48f), "0", 32f, Color.White, TextAlignment.Left);
+        UiText score = ui.Text("ScoreText", g, new UiRect(W * 0.25f, 16f, W * 0.5f, 72f), "0", 60f);
+        UiButton pause = add(ui.Button("Pause", g, new UiRect(W - 84f, 20f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
+
+        // Low on the field, under the head, where nothing is coming yet.
+        SceneObject hintObject = scene.CreateObject("SteerHint", g);
+        ui.Box("SteerHintBack", hintObject, UiRect.Centered(W * 0.5f, 866f, 340f, 92f), HintBack, 30f).RaycastTarget = false;
+        ui.Text("SteerHintText", hintObject, UiRect.Centered(W * 0.5f, 852f, 340f, 44f), "Drag to steer", 32f);
+        ui.Text("SteerHintKeys", hintObject, UiRect.Centered(W * 0.5f, 890f, 340f, 26f), "or hold A / D or the arrow keys", 18f, Grey);
+        hintObject.SetActive(false);
+        SteerHint hint = g.AddComponent<SteerHint>();
+        hint.SM = snake;
+        hint.Hint = hintObject;
+
+        // Shown by Pause and hidden by resuming. Menu resumes first, so the next run climbs
+        // at full speed; the field stays as it is for the next run start to clear.
+        SceneObject pauseMenu = scene.CreateObject("PauseMenu", g);
+        ui.Box("PauseDim", pauseMenu, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), H + Beyond), FieldDim, 0f);
+        ui.Box("PauseCard", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 380f, 380f), CardColor, 28f);
+        ui.Text("PausedTitle", pauseMenu, new UiRect(0f, 312f, W, 80f), "Paused", 60f);
+        add(ui.Button("Resume", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 280f, 84f), "Resume", snake.Pause_Resume, UiFactory.ButtonColor, 34f));
+        add(ui.Button("PauseToMenu", pauseMenu, UiRect.Centered(W * 0.5f, 575f, 280f, 70f), "Menu", () =>
+        {
+            snake.Pause_Resume();
+            gc.SetMenu();
+        }, UiFactory.SecondaryColor, 30f));
+        pauseMenu.SetActive(false);
+
+        return new RunScreen
+        {
+            Panel = game,
+            Score = score,
+            Level = level,
+            PauseButton = pause.GameObject,
+            PauseMenu = pauseMenu,
+            Hint = hint,
+        };
+    }
+}

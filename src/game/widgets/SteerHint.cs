@@ -1,0 +1,49 @@
+using Beadrush.Engine.Core;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Snake;
+
+namespace Beadrush.Game.Widgets;
+
+/// <summary>
+/// "Drag to steer": shown at the start of each of a player's first runs and gone at the
+/// run's first steer, by drag or by key. Runs are counted by the stored games counter, so a
+/// player who has finished a few runs, in this launch or an earlier one, is not told again.
+/// </summary>
+public sealed class SteerHint : Component
+{
+    /// <summary>The hint is shown in runs that start with fewer finished runs than this.</summary>
+    public const int FirstRuns = 3;
+
+    public SnakeMovement? SM;
+
+    /// <summary>The object that shows the hint.</summary>
+    public SceneObject? Hint;
+
+    private bool _inRun;
+    private bool _shown;
+    private long _steersAtStart;
+
+    /// <summary>True while the hint shows.</summary>
+    public bool IsShown => _shown;
+
+    protected override void Update()
+    {
+        bool inRun = GameController.gameState == GameState.GAME;
+        long steers = SM?.SteerCount ?? 0;
+        if (inRun && !_inRun)
+        {
+            _shown = GameController.SetGames < FirstRuns;
+            _steersAtStart = steers;
+        }
+        else if (!inRun || steers != _steersAtStart)
+        {
+            _shown = false;
+        }
+
+        _inRun = inRun;
+        if (Hint is not null && Hint.ActiveSelf != _shown)
+        {
+            Hint.SetActive(_shown);
+        }
+    }
+}

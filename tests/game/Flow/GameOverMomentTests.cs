@@ -1,0 +1,114 @@
+using Beadrush.Engine.Storage;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Tests.Support;
+
+namespace Beadrush.Game.Tests.Flow;
+
+public class GameOverMomentTests
+{
+    /// <summary>Starts from saved values, plays a run to <paramref name="score"/> and loses it; counts level-up sounds on the way.</summary>
+    private static (GameDriver Driver, GameOverMoment Moment, int LevelUpSounds) LoseRun(int best, int level, int xp, bool hard, int score, float secondsAfter)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("BESTSCORE", best);
+        store.SetInt("lvl", level);
+        store.SetInt("xpstat", xp);
+        var d = new GameDriver(store);
+        d.Run(10);
+        if (hard)
+        {
+            d.Game.Controller.SetGameHard();
+        }
+        else
+        {
+            d.Game.Controller.SetGame();
+        }
+
+        d.Run(2);
+        GameController.SCORE = score;
+        d.SpendAllBalls();
+        int sounds = 0;
+        int frames = (int)(secondsAfter * 60f);
+        for (int i = 0; i < frames || GameController.gameState == GameState.GAME; i++)
+        {
+            d.Scene.Tick(GameDriver.Frame);
+            for (int k = 0; k < d.Scene.Sounds.Requested.Count; k++)
+            {
+                sounds += d.Scene.Sounds.Requested[k] == SoundNames.LevelUp ? 1 : 0;
+            }
+
+            d.Scene.Input.ClearFrameEvents();
+            d.Scene.Sounds.Clear();
+        }
+
+        return (d, d.Game.Screens.MenuScreen.Moment, sounds);
+    }
+
+    [Theory]
+    // best, level, xp, hard, score -> new best, experience gained, level rose
+    [InlineData(10, 2, 20, false, 12, true, 12, false)]
+    [InlineData(10, 2, 20, false, 10, false, 10, false)]
+    [InlineData(0, 0, 0, false, 0, false, 0, false)]
+    [InlineData(50, 4, 90, true, 12, false, 24, true)]
+    [InlineData(0, 0, 50, false, 300, true, 300, true)]
+    public void The_moment_tells_the_score_the_best_the_experience_and_the_level(int best, int level, int xp, bool hard, int score, bool newBest, int gained, bool levelRose)
+    {
+        var (d, moment, sounds) = LoseRun(best, level, xp, hard, score, secondsAfter: 2f);
+
+        Assert.True(moment.IsShowing);
+        Assert.Equal(GameState.GAMEOVER, GameController.gameState);
+        Assert.Equal(score.ToString(), d.Game.Screens.MenuScoreText.Text);
+        Assert.Equal(newBest, moment.BeatBest);
+        Assert.Equal(newBest, moment.NewBest!.ActiveSelf);
+        Assert.Equal(gained, moment.ExperienceGained);
+        Assert.Equal($"+{gained} XP", moment.Gained!.Text);
+        Assert.Equal(levelRose, moment.LevelUp!.ActiveSelf);
+        Assert.Equal(levelRose ? 1 : 0, sounds);
+
+        // Once filled, the moment's bar stands where the menu's own bar does.
+        Assert.Equal(d.Game.Screens.ExperienceSlider.Value, moment.Bar!.Value, 3);
+    }
+
+    [Fact]
+    public void The_moment_fades_by_itself_after_a_few_seconds()
+    {
+        var (_, moment, _) = LoseRun(0, 0, 0, false, 5, GameOverMoment.ShowSeconds + GameOverMoment.FadeSeconds + 0.1f);
+        Assert.False(moment.IsShowing);
+        Assert.False(moment.Group!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_next_press_fades_it_and_the_press_still_reaches_the_menu()
+    {
+        var (d, moment, _) = LoseRun(0, 0, 0, false, 5, 1f);
+        Assert.True(moment.IsShowing);
+
+        d.Press(d.Game.Screens.PlayButton);
+        Assert.True(d.Game.Menu.IsOpen);
+        Assert.True(moment.Group!.Alpha < 1f);
+        d.Run((int)(GameOverMoment.FadeSeconds * 60f) + 1);
+        Assert.False(moment.IsShowing);
+    }
+
+    [Fact]
+    public void A_run_left_without_a_game_over_shows_no_moment_and_the_next_run_hides_one()
+    {
+        var d = new GameDriver();
+        d.StartNormalRun();
+        d.Run(5);
+        d.Game.Controller.SetMenu();
+        d.Run(5);
+        GameOverMoment moment = d.Game.Screens.MenuScreen.Moment;
+        Assert.False(moment.IsShowing);
+
+        d.Game.Controller.SetGame();
+        d.Run(2);
+        d.SpendAllBalls();
+        d.RunUntil(() => moment.IsShowing);
+        d.Run(10);
+        Assert.True(moment.IsShowing);
+        d.Game.Controller.SetGame();
+        d.Run();
+        Assert.False(moment.IsShowing);
+    }
+}
