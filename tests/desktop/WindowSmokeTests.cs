@@ -65,8 +65,11 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(ball >= 20, counts);
     }
 
-    [SkippableFact]
-    public void Without_a_display_the_window_host_says_so_and_fails()
+    [SkippableTheory]
+    [InlineData(null, null)]
+    [InlineData(null, "wayland-0")]
+    [InlineData("dead", null)]
+    public void Without_a_display_that_opens_the_window_host_says_so_in_one_line_and_fails(string? display, string? wayland)
     {
         Skip.If(GameProcess.OnPath("dotnet") is null, "dotnet is not on PATH");
         var start = new System.Diagnostics.ProcessStartInfo("dotnet")
@@ -82,12 +85,31 @@ public sealed class WindowSmokeTests : IDisposable
         start.ArgumentList.Add(Path.Combine(_dir, "data"));
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+        {
+            // A display number no X server listens on.
+            int n = 4242;
+            while (File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                n++;
+            }
+
+            start.Environment["DISPLAY"] = $":{n}";
+        }
+
+        if (wayland is not null)
+        {
+            start.Environment["WAYLAND_DISPLAY"] = wayland;
+        }
+
         using var process = System.Diagnostics.Process.Start(start)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         string err = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(60_000));
         Assert.Equal(1, process.ExitCode);
         Assert.Contains("needs a display", err);
         Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Empty(stdout.Result);
     }
 
     private static bool Near(byte a, byte b) => Math.Abs(a - b) <= 3;

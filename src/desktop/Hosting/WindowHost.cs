@@ -24,26 +24,38 @@ public static class WindowHost
         return true;
     }
 
+    /// <summary>
+    /// Runs until the window is closed, the game quits, the frame limit or a stop signal; 1
+    /// when no window could be opened or an output could not be written.
+    /// </summary>
     public static int Run(HostOptions options)
     {
         TextWriter log = Console.Error;
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            log.WriteLine(DisplayCheck.Message);
+            log.WriteLine(noDisplay);
             return 1;
         }
 
+        using var stop = new StopSignals();
         var session = new GameSession(options, log);
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
         HostSettings settings = session.HostSettings;
         scene.Shared.Set<ISoundSettings>(settings);
 
-        using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
+        using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
+        if (window is null)
+        {
+            log.WriteLine(DisplayCheck.NotReadyMessage);
+            session.Folder.Dispose();
+            return 1;
+        }
+
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open();
-        using var stop = new StopSignals();
+        bool outputsWritten = true;
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             float dt = Raylib.GetFrameTime();
@@ -59,7 +71,15 @@ public static class WindowHost
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
 
             window.FollowFrameRate(session.Application.TargetFrameRate);
-            window.DrawFrame(scene, area, session.ReachedFrameLimit ? options.Screenshot : null);
+            if (session.ReachedFrameLimit && options.Screenshot is { } shot)
+            {
+                outputsWritten = DrawWithScreenshot(window, scene, area, shot, log);
+            }
+            else
+            {
+                window.DrawFrame(scene, area);
+            }
+
             driver.EndFrame();
             if (session.IsOver)
             {
@@ -67,7 +87,21 @@ public static class WindowHost
             }
         }
 
-        session.Finish();
-        return 0;
+        return session.Finish() && outputsWritten ? 0 : 1;
+    }
+
+    /// <summary>Draws the last frame and saves it; a screenshot that cannot be saved is said in one line and the session still ends as usual.</summary>
+    private static bool DrawWithScreenshot(GameWindow window, Scene scene, PortraitArea area, string shot, TextWriter log)
+    {
+        try
+        {
+            window.DrawFrame(scene, area, shot);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"beadrush: the screenshot could not be saved to {shot} ({e.Message})");
+            return false;
+        }
     }
 }

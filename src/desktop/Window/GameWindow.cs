@@ -52,11 +52,20 @@ internal sealed class GameWindow : IDisposable
     public PortraitArea Area => PortraitArea.Of(Width, Height);
 
     /// <summary>Opens a resizable window of the given size; Escape does not close it.</summary>
-    public static GameWindow Open(int width, int height, GameArt art, TextWriter log)
+    public static GameWindow Open(int width, int height, GameArt art, TextWriter log) =>
+        TryOpen(width, height, art, log) ?? throw new InvalidOperationException(DisplayCheck.NotReadyMessage);
+
+    /// <summary>As <see cref="Open"/>, but null when the window library could not open the window.</summary>
+    public static GameWindow? TryOpen(int width, int height, GameArt art, TextWriter log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         return new GameWindow(art, log);
