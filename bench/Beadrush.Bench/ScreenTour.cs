@@ -28,7 +28,7 @@ internal static class ScreenTour
         string outDir = Path.GetFullPath(args[1]);
         Directory.CreateDirectory(outDir);
         string size = args.Length > 2 ? args[2] : "540x960";
-        HostOptions options = HostOptions.Parse(["--screen", size, "--data-dir", Path.Combine(outDir, "data"), "--seed", "3"], out string? error)
+        HostOptions options = HostOptions.Parse(["--screen", size, "--data-dir", Path.Combine(outDir, "data"), "--seed", "3", "--ads", "off"], out string? error)
             ?? throw new ArgumentException(error);
         var session = new GameSession(options);
         BeadrushGame game = session.Game;
@@ -39,7 +39,7 @@ internal static class ScreenTour
         {
             for (int i = 0; i < n; i++)
             {
-                scene.Screen.Set(window.Width, window.Height);
+                scene.Screen.Set(window.Area.Width, window.Area.Height);
                 scene.Tick(Frame);
                 scene.Input.ClearFrameEvents();
                 scene.Sounds.Clear();

@@ -6,6 +6,18 @@ public static class Program
     public static int Main(string[] args)
     {
         HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (options is { ShowHelp: true })
+        {
+            Console.Out.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options is not null && OutputPaths.Problem(options) is { } problem)
+        {
+            options = null;
+            error = problem;
+        }
+
         if (options is null)
         {
             Console.Error.WriteLine($"beadrush: {error}");

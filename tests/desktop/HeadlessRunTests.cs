@@ -167,4 +167,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(2, saved.GetProperty("lvl").GetInt32());
         Assert.Equal("{\"SetGames\": 5, \"lvl\": 2}", File.ReadAllText(progress));
     }
+
+    [Fact]
+    public void A_report_that_can_no_longer_be_written_at_the_end_is_one_line_and_the_progress_is_still_saved()
+    {
+        string outputs = Path.Combine(_dir, "out");
+        var log = new StringWriter();
+        var session = new GameSession(Options("--headless", "--frames", "3", "--report", Path.Combine(outputs, "r.json")), log);
+        session.Scene.Settings.SetInt(GameController.KeyGames, 4);
+        for (int i = 0; i < 3; i++)
+        {
+            session.Driver.Step(HeadlessHost.FrameSeconds);
+        }
+
+        File.WriteAllText(outputs, "now a file");
+
+        Assert.False(session.Finish());
+        Assert.Contains("run report could not be written", Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        using var again = Beadrush.Engine.Storage.DataFolder.Open(_dir, TextWriter.Null);
+        Assert.True(again.IsOwned);
+        Assert.Contains("\"SetGames\": 4", File.ReadAllText(Path.Combine(_dir, "progress.json")));
+    }
 }

@@ -7,12 +7,12 @@ public class HostOptionsTests
     public void Every_option_is_read()
     {
         HostOptions? o = HostOptions.Parse(
-            ["--headless", "--frames", "600", "--data-dir", "/tmp/x", "--seed", "-3", "--screen", "1080x1920", "--autoplay", "hard", "--screenshot", "/tmp/s.png", "--report", "r.json"],
+            ["--frames", "600", "--data-dir", "/tmp/x", "--seed", "-3", "--screen", "1080x1920", "--autoplay", "hard", "--screenshot", "/tmp/s.png", "--report", "r.json"],
             out string? error);
 
         Assert.Null(error);
         Assert.NotNull(o);
-        Assert.True(o.Headless);
+        Assert.False(o.Headless);
         Assert.Equal(600, o.Frames);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-3, o.Seed);
@@ -31,6 +31,7 @@ public class HostOptionsTests
     [InlineData("--screen", "10x10")]
     [InlineData("--autoplay", "insane")]
     [InlineData("--screenshot", "a.png")]
+    [InlineData("--screenshot", "a.png", "--frames", "5", "--headless")]
     [InlineData("--fullscreen")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--ad-delay", "3-1")]
@@ -73,5 +74,23 @@ public class HostOptionsTests
         string[] lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains("--bogus", lines[0]);
         Assert.StartsWith("usage:", lines[1]);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_0()
+    {
+        TextWriter saved = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--seed", "1", "--help", "--bogus"]));
+        }
+        finally
+        {
+            Console.SetOut(saved);
+        }
+
+        Assert.StartsWith("usage:", output.ToString());
     }
 }

@@ -38,4 +38,17 @@ public sealed class WindowPartsTests
         InputPump.TypeCodepoint(input, codepoint);
         Assert.Equal(expected, new string([.. input.CharactersTyped]));
     }
+
+    // Quick clicks are seen through GLFW's button callback, found in the packaged raylib's
+    // symbol table; a raylib without one would lose them again without a word.
+    [SkippableFact]
+    public void The_packaged_raylib_still_names_the_button_callback_setter()
+    {
+        string library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists(library), "the Linux raylib library is not beside the tests");
+
+        Assert.True(ElfSymbols.TryFind(library, "glfwSetMouseButtonCallback", "InitWindow", out ulong setter, out ulong known));
+        Assert.NotEqual(setter, known);
+        Assert.False(ElfSymbols.TryFind(library, "glfwSetMouseButtonCallbackX", "InitWindow", out _, out _));
+    }
 }

@@ -19,22 +19,25 @@ public sealed class GameSession
 {
     private readonly HostOptions _options;
     private readonly LocalGameServices? _services;
+    private readonly TextWriter _log;
 
     /// <summary>Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes from the clock.</summary>
     public GameSession(HostOptions options, TextWriter? log = null)
     {
         _options = options;
+        _log = log ?? Console.Error;
         Seed = options.Seed ?? Environment.TickCount;
         Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
         DataDir = Folder.FolderPath;
         Application = new DesktopApplication(ServiceStandIns.Browser(options));
-        _services = ServiceStandIns.GameServices(options, DataDir);
+        _services = ServiceStandIns.GameServices(options, Folder);
         HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
+        PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
         Game = BeadrushGame.Create(new SceneOptions
         {
             Seed = Seed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
+            ScreenWidth = area.Width,
+            ScreenHeight = area.Height,
             Settings = new JsonFileSettingsStore(Folder),
             Application = Application,
             Configuration = HostSettings,
@@ -69,17 +72,33 @@ public sealed class GameSession
 
     /// <summary>
     /// Ends the launch: saves the local game services, waits for the saved data to reach the
-    /// disk and gives up the data folder, then writes the run report when <c>--report</c> asked for one.
+    /// disk and gives up the data folder, and writes the run report when <c>--report</c> asked
+    /// for one. False, having said why in one line, when the report could not be written.
     /// </summary>
-    public void Finish()
+    public bool Finish()
     {
-        _services?.Flush();
-        Folder.Flush();
-        if (_options.Report is not null)
+        try
         {
-            RunReport.Write(_options.Report, Seed, Driver);
-        }
+            _services?.Flush();
+            Folder.Flush();
+            if (_options.Report is not null)
+            {
+                try
+                {
+                    RunReport.Write(_options.Report, Seed, Driver);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _log.WriteLine($"beadrush: the run report could not be written to {_options.Report} ({e.Message})");
+                    return false;
+                }
+            }
 
-        Folder.Dispose();
+            return true;
+        }
+        finally
+        {
+            Folder.Dispose();
+        }
     }
 }

@@ -5,17 +5,18 @@ public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>Runs until the frame limit, the game's quit or a stop signal; 1 when the report could not be written.</summary>
     public static int Run(HostOptions options)
     {
+        using var stop = new StopSignals();
         var session = new GameSession(options);
         FrameDriver driver = session.Driver;
-        while (!session.IsOver)
+        while (!session.IsOver && !stop.Requested)
         {
             driver.Step(FrameSeconds);
             driver.EndFrame();
         }
 
-        session.Finish();
-        return 0;
+        return session.Finish() ? 0 : 1;
     }
 }

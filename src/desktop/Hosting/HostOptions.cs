@@ -6,9 +6,12 @@ namespace Beadrush.Desktop.Hosting;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: beadrush [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
+        "usage: beadrush [--help] [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
         "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE]\n" +
         "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]";
+
+    /// <summary>True with <c>--help</c>: the usage is printed and nothing else happens.</summary>
+    public bool ShowHelp { get; private set; }
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -51,6 +54,8 @@ public sealed class HostOptions
 
             switch (a)
             {
+                case "--help" or "-h":
+                    return new HostOptions { ShowHelp = true };
                 case "--headless":
                     o.Headless = true;
                     break;
@@ -159,6 +164,12 @@ public sealed class HostOptions
         if (o.Screenshot is not null && o.Frames is null)
         {
             error = "--screenshot needs --frames";
+            return null;
+        }
+
+        if (o.Screenshot is not null && o.Headless)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless";
             return null;
         }
 

@@ -1,6 +1,7 @@
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Services.LocalAds;
 using Beadrush.Engine.Services.LocalPlatform;
+using Beadrush.Engine.Storage;
 using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Hosting;
@@ -26,9 +27,9 @@ public static class ServiceStandIns
         return new LocalAdvertising(settings, HouseAdverts.Content());
     }
 
-    /// <summary>Local game services kept in <c>services.json</c>, or null with <c>--services off</c>.</summary>
-    public static LocalGameServices? GameServices(HostOptions options, string dataDir) =>
-        options.Services ? new LocalGameServices(ServicesCatalogue.Create(), new ServicesFile(dataDir)) : null;
+    /// <summary>Local game services kept in the data folder's <c>services.json</c>, or null with <c>--services off</c>.</summary>
+    public static LocalGameServices? GameServices(HostOptions options, DataFolder folder) =>
+        options.Services ? new LocalGameServices(ServicesCatalogue.Create(), new ServicesFile(folder)) : null;
 
     /// <summary>The system browser, or none when headless (addresses are then only recorded).</summary>
     public static IBrowserLauncher? Browser(HostOptions options) => options.Headless ? null : new SystemBrowser();

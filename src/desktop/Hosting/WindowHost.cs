@@ -1,17 +1,20 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Services;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a window: each frame it reads the window's size and input into the
-/// scene, runs one scene frame with the real frame time (through the same frame driver as
-/// the headless host), plays the sounds the frame asked for and draws the result at the
-/// frame rate the game asked for. It stops when the window is closed, when the game asks to
-/// quit or after <c>--frames</c>, saving the last frame with <c>--screenshot</c>.
+/// Runs the game in a window: each frame it gives the scene the window's portrait area as
+/// its screen and the input mapped into that area, runs one scene frame with the real frame
+/// time (through the same frame driver as the headless host), plays the sounds the frame
+/// asked for and draws the result at the frame rate the game asked for. It stops when the
+/// window is asked to close (or on Ctrl+C or SIGTERM), when the game asks to quit or after
+/// <c>--frames</c>, saving the last frame with <c>--screenshot</c>; the session then finishes
+/// and the game exits with 0.
 /// </summary>
 public static class WindowHost
 {
@@ -21,50 +24,64 @@ public static class WindowHost
         return true;
     }
 
+    /// <summary>
+    /// Runs until the window is closed, the game quits, the frame limit or a stop signal; 1
+    /// when no window could be opened or an output could not be written.
+    /// </summary>
     public static int Run(HostOptions options)
     {
         TextWriter log = Console.Error;
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            log.WriteLine(DisplayCheck.Message);
+            log.WriteLine(noDisplay);
             return 1;
         }
 
+        using var stop = new StopSignals();
         var session = new GameSession(options, log);
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
         HostSettings settings = session.HostSettings;
         scene.Shared.Set<ISoundSettings>(settings);
 
-        using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
+        using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
+        if (window is null)
+        {
+            log.WriteLine(DisplayCheck.NotReadyMessage);
+            session.Folder.Dispose();
+            return 1;
+        }
+
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
+        InputPump input = InputPump.Open();
+        bool outputsWritten = true;
         driver.RecordDraws();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            float dt = Raylib.GetFrameTime();
+            PortraitArea area = window.Area;
+            scene.Screen.Set(area.Width, area.Height);
+            input.Read(scene.Input, area);
+            if (scene.Input.WasPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            float dt = Raylib.GetFrameTime();
-            scene.Screen.Set(window.Width, window.Height);
-            InputPump.Read(scene.Input);
             driver.Step(dt);
             sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
 
             window.FollowFrameRate(session.Application.TargetFrameRate);
-            string? screenshot = session.ReachedFrameLimit ? options.Screenshot : null;
-            if (screenshot is null)
+            if (session.ReachedFrameLimit && options.Screenshot is { } shot)
             {
-                driver.BeginDraw();
-                window.DrawFrame(scene);
-                driver.EndDraw();
+                // Saving the picture is no part of drawing: this frame is left out of the draw times.
+                outputsWritten = DrawWithScreenshot(window, scene, area, shot, log);
             }
             else
             {
-                // Saving the picture is no part of drawing: this frame is left out of the draw times.
-                window.DrawFrame(scene, screenshot);
+                driver.BeginDraw();
+                window.DrawFrame(scene, area);
+                driver.EndDraw();
             }
 
             window.WaitForFrameRate();
@@ -75,7 +92,21 @@ public static class WindowHost
             }
         }
 
-        session.Finish();
-        return 0;
+        return session.Finish() && outputsWritten ? 0 : 1;
+    }
+
+    /// <summary>Draws the last frame and saves it; a screenshot that cannot be saved is said in one line and the session still ends as usual.</summary>
+    private static bool DrawWithScreenshot(GameWindow window, Scene scene, PortraitArea area, string shot, TextWriter log)
+    {
+        try
+        {
+            window.DrawFrame(scene, area, shot);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"beadrush: the screenshot could not be saved to {shot} ({e.Message})");
+            return false;
+        }
     }
 }

@@ -1,87 +1,70 @@
 namespace Beadrush.Desktop.Reporting;
 
-/// <summary>Per-frame cost of the scene's own work: milliseconds and bytes allocated.</summary>
+/// <summary>
+/// Per-frame cost of the scene's own work: milliseconds and bytes allocated. Storage is
+/// fixed however long the session runs: the milliseconds go into a histogram (exact mean
+/// and maximum, percentiles within about 1%), the warm-up frames' allocations are kept as
+/// they are and later frames' in a histogram of whole bytes (exact below 128 bytes).
+/// </summary>
 public sealed class FrameStats
 {
     /// <summary>Frames before this one are warm-up and left out of the allocation figure.</summary>
     public const int AllocationWarmupFrames = 600;
 
-    /// <summary>Frames of room made for an open-ended run, or one longer than <see cref="LongestRoomedRun"/>.</summary>
-    private const int DefaultRoom = 4096;
-    private const long LongestRoomedRun = 1_000_000;
+    /// <summary>Milliseconds are counted to a tenth of a microsecond, finer than the report shows them.</summary>
+    public const double MillisecondUnit = 0.0001;
 
-    private readonly List<double> _milliseconds;
-    private readonly List<long> _allocated;
+    private readonly ValueHistogram _milliseconds = new(MillisecondUnit);
+    private readonly long[] _warmupAllocated = new long[AllocationWarmupFrames];
+    private readonly ValueHistogram _allocatedAfterWarmup = new(1);
 
-    /// <summary>
-    /// Makes room up front for a run of <paramref name="frames"/> frames, so recording does
-    /// not allocate; an open-ended or very long run starts with room for about a minute at 60 frames a second.
-    /// </summary>
-    public FrameStats(long? frames)
+    /// <summary>Statistics for a run of <paramref name="frames"/> frames, or an open-ended one; the storage is the same either way.</summary>
+    public FrameStats(long? frames = null)
     {
-        int room = frames is long n && n < LongestRoomedRun ? (int)n : DefaultRoom;
-        _milliseconds = new List<double>(room);
-        _allocated = new List<long>(room);
+        _ = frames;
     }
+
+    /// <summary>Frames recorded so far.</summary>
+    public long Count => _milliseconds.Count;
 
     public void Add(double milliseconds, long allocatedBytes)
     {
+        long frame = _milliseconds.Count;
         _milliseconds.Add(milliseconds);
-        _allocated.Add(allocatedBytes);
+        if (frame < AllocationWarmupFrames)
+        {
+            _warmupAllocated[frame] = allocatedBytes;
+        }
+        else
+        {
+            _allocatedAfterWarmup.Add(allocatedBytes);
+        }
     }
 
-    public double Mean()
-    {
-        if (_milliseconds.Count == 0)
-        {
-            return 0;
-        }
+    public double Mean() => _milliseconds.Mean;
 
-        double sum = 0;
-        for (int i = 0; i < _milliseconds.Count; i++)
-        {
-            sum += _milliseconds[i];
-        }
+    public double Percentile(double p) => _milliseconds.Percentile(p);
 
-        return sum / _milliseconds.Count;
-    }
-
-    public double Percentile(double p)
-    {
-        if (_milliseconds.Count == 0)
-        {
-            return 0;
-        }
-
-        double[] sorted = _milliseconds.ToArray();
-        Array.Sort(sorted);
-        int index = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
-        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
-    }
-
-    public double Max()
-    {
-        double max = 0;
-        for (int i = 0; i < _milliseconds.Count; i++)
-        {
-            max = Math.Max(max, _milliseconds[i]);
-        }
-
-        return max;
-    }
+    public double Max() => _milliseconds.Max;
 
     /// <summary>Median bytes allocated per frame after the warm-up (or over the second half of a short run).</summary>
     public long MedianAllocatedAfterWarmup()
     {
-        int start = _allocated.Count > AllocationWarmupFrames ? AllocationWarmupFrames : _allocated.Count / 2;
-        int n = _allocated.Count - start;
+        long after = _allocatedAfterWarmup.Count;
+        if (after > 0)
+        {
+            return (long)Math.Round(_allocatedAfterWarmup.ValueAtRank((after / 2) + 1));
+        }
+
+        int count = (int)Count;
+        int start = count / 2;
+        int n = count - start;
         if (n <= 0)
         {
             return 0;
         }
 
-        long[] tail = new long[n];
-        _allocated.CopyTo(start, tail, 0, n);
+        long[] tail = _warmupAllocated[start..count];
         Array.Sort(tail);
         return tail[n / 2];
     }

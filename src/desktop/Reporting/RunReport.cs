@@ -1,8 +1,10 @@
+using System.Buffers;
 using System.Text.Json;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services.LocalAds;
 using Beadrush.Engine.Services.LocalPlatform;
+using Beadrush.Engine.Storage;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
@@ -19,17 +21,22 @@ public static class RunReport
         GameController.KeyTask2, GameController.KeyTask3,
     ];
 
+    /// <summary>Writes the report to <paramref name="path"/> in one atomic replace, making its folder if it has gone.</summary>
     public static void Write(string path, int seed, FrameDriver driver)
     {
+        var buffer = new ArrayBufferWriter<byte>(16 * 1024);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            WriteTo(w, seed, driver);
+        }
+
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        WriteTo(w, seed, driver);
+        AtomicFile.Write(path, buffer.WrittenSpan);
     }
 
     private static void WriteTo(Utf8JsonWriter w, int seed, FrameDriver driver)

@@ -25,10 +25,11 @@ internal sealed class CanvasPen
 
     public float Scale => _scale;
 
-    public void Begin(Scene scene)
+    /// <summary>Starts a frame with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
+    public void Begin(Scene scene, System.Numerics.Vector2 screenOrigin)
     {
         _scale = scene.Ui.Scale;
-        _origin = scene.Ui.Origin;
+        _origin = scene.Ui.Origin + screenOrigin;
     }
 
     public Rectangle ToScreen(UiRect r) => new(_origin.X + (r.X * _scale), _origin.Y + (r.Y * _scale), r.Width * _scale, r.Height * _scale);

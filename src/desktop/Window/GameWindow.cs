@@ -1,3 +1,5 @@
+using System.Numerics;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Ui;
@@ -8,7 +10,7 @@ namespace Beadrush.Desktop.Window;
 
 /// <summary>
 /// The open window with what drawing needs: the font, the sprite textures and the two
-/// renderers. <see cref="DrawFrame"/> draws a scene as it stands: the world through its
+/// renderers. <c>DrawFrame</c> draws a scene as it stands: the world through its
 /// camera, then its user interface on top, and a notice
 /// while progress is not being saved.
 /// </summary>
@@ -32,7 +34,8 @@ internal sealed class GameWindow : IDisposable
 
     private GameWindow(GameArt art, TextWriter log)
     {
-        float scale = MathF.Min(Raylib.GetScreenWidth() / UiCanvas.ReferenceWidth, Raylib.GetScreenHeight() / UiCanvas.ReferenceHeight) * Raylib.GetWindowScaleDPI().Y;
+        PortraitArea area = PortraitArea.Of(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        float scale = MathF.Min(area.Width / UiCanvas.ReferenceWidth, area.Height / UiCanvas.ReferenceHeight) * Raylib.GetWindowScaleDPI().Y;
         _font = FontBook.Load(log, scale);
         _textures = new TextureCache();
         _painter = new Painter(_font, new TextCache(_font), _textures);
@@ -46,12 +49,24 @@ internal sealed class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
+    /// <summary>The part of the window the game plays in, as it stands now.</summary>
+    public PortraitArea Area => PortraitArea.Of(Width, Height);
+
     /// <summary>Opens a resizable window of the given size; Escape does not close it.</summary>
-    public static GameWindow Open(int width, int height, GameArt art, TextWriter log)
+    public static GameWindow Open(int width, int height, GameArt art, TextWriter log) =>
+        TryOpen(width, height, art, log) ?? throw new InvalidOperationException(DisplayCheck.NotReadyMessage);
+
+    /// <summary>As <see cref="Open"/>, but null when the window library could not open the window.</summary>
+    public static GameWindow? TryOpen(int width, int height, GameArt art, TextWriter log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         return new GameWindow(art, log);
@@ -78,17 +93,23 @@ internal sealed class GameWindow : IDisposable
         _lastFrameEnd = Raylib.GetTime();
     }
 
-    /// <summary>Draws one frame of <paramref name="scene"/>; with <paramref name="screenshot"/> also saves it as PNG.</summary>
-    public void DrawFrame(Scene scene, string? screenshot = null)
+    /// <summary>Draws one frame of <paramref name="scene"/> in the window's area as it stands now.</summary>
+    public void DrawFrame(Scene scene, string? screenshot = null) => DrawFrame(scene, Area, screenshot);
+
+    /// <summary>
+    /// Draws one frame of <paramref name="scene"/> in the window's game <paramref name="area"/>,
+    /// with bands beside it; with <paramref name="screenshot"/> also saves it as PNG.
+    /// </summary>
+    public void DrawFrame(Scene scene, PortraitArea area, string? screenshot = null)
     {
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        _world.Draw(scene, w, h);
+        _world.Draw(scene, area);
         _ui.Time = Raylib.GetTime();
-        _ui.Draw(scene);
-        _overlays.Draw(scene);
-        _notice.Draw(scene.Settings.Notice, scene.Ui);
+        var origin = new Vector2(area.X, area.Y);
+        _ui.Draw(scene, origin);
+        WorldRenderer.DrawBands(scene, area);
+        _overlays.Draw(scene, origin);
+        _notice.Draw(scene.Settings.Notice, scene.Ui, origin);
         if (screenshot is not null)
         {
             ScreenCapture.SavePng(screenshot);

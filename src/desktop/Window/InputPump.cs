@@ -1,19 +1,40 @@
+using System.Numerics;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Input;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;
 
-/// <summary>Copies this frame's mouse, wheel, typed characters and keys from the window into the scene's input snapshot.</summary>
-internal static class InputPump
+/// <summary>
+/// Copies this frame's mouse, wheel, typed characters and keys from the window into the scene's
+/// input snapshot, with the pointer in the game's area (its top-left corner is 0, 0). Every
+/// press counts: left-button changes are queued as they arrive and keys come from raylib's
+/// queue of pressed keys, so a click or a key tap that begins and ends inside one frame
+/// still reaches the game.
+/// </summary>
+internal sealed class InputPump
 {
-    public static void Read(InputSnapshot input)
+    private readonly PointerButtonChanges _buttons;
+
+    private InputPump(PointerButtonChanges buttons)
     {
-        // raylib's pressed and released keep a press that began and ended inside one frame.
-        input.SetPointer(
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.GetMousePosition());
+        _buttons = buttons;
+    }
+
+    /// <summary>
+    /// The pump for the open window. Where button changes cannot be followed one by one, the
+    /// button is read once a frame, as raylib sees it.
+    /// </summary>
+    public static InputPump Open()
+    {
+        var buttons = new PointerButtonChanges();
+        MouseButtonHook.TryInstall(buttons);
+        return new InputPump(buttons);
+    }
+
+    public void Read(InputSnapshot input, PortraitArea area)
+    {
+        _buttons.Deliver(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), new Vector2(area.X, area.Y));
 
         input.TurnWheel(Raylib.GetMouseWheelMove());
 
@@ -22,22 +43,19 @@ internal static class InputPump
             TypeCodepoint(input, codepoint);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            input.PressKey(Key.Enter);
+            Key mapped = ToKey((KeyboardKey)key);
+            if (mapped != Key.None)
+            {
+                input.PressKey(mapped);
+            }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             input.PressKey(Key.Backspace);
         }
-
-        Map(input, KeyboardKey.Escape, Key.Escape);
-        Map(input, KeyboardKey.Space, Key.Space);
-        Map(input, KeyboardKey.Left, Key.Left);
-        Map(input, KeyboardKey.Right, Key.Right);
-        Map(input, KeyboardKey.Up, Key.Up);
-        Map(input, KeyboardKey.Down, Key.Down);
 
         // Steering keys count while held, not only on the frame they go down.
         Hold(input, KeyboardKey.Left, Key.Left);
@@ -67,11 +85,18 @@ internal static class InputPump
 
     private static void Hold(InputSnapshot input, KeyboardKey from, Key to) => input.SetKeyHeld(to, Raylib.IsKeyDown(from));
 
-    private static void Map(InputSnapshot input, KeyboardKey from, Key to)
+    /// <summary>The game's key for a window key, or <see cref="Key.None"/> for keys the game does not use.</summary>
+    public static Key ToKey(KeyboardKey key) => key switch
     {
-        if (Raylib.IsKeyPressed(from))
-        {
-            input.PressKey(to);
-        }
-    }
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        _ => Key.None,
+    };
 }

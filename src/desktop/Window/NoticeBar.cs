@@ -19,7 +19,8 @@ internal sealed class NoticeBar
         _painter = painter;
     }
 
-    public void Draw(string? notice, UiCanvas ui)
+    /// <summary>Draws <paramref name="notice"/>, if any, with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
+    public void Draw(string? notice, UiCanvas ui, System.Numerics.Vector2 screenOrigin)
     {
         if (string.IsNullOrEmpty(notice))
         {
@@ -27,8 +28,8 @@ internal sealed class NoticeBar
         }
 
         float scale = ui.Scale;
-        float x = ui.Origin.X + (16f * scale);
-        float y = ui.Origin.Y + ((UiCanvas.ReferenceHeight - 52f) * scale);
+        float x = ui.Origin.X + screenOrigin.X + (16f * scale);
+        float y = ui.Origin.Y + screenOrigin.Y + ((UiCanvas.ReferenceHeight - 52f) * scale);
         var bar = new Rectangle(x, y, (UiCanvas.ReferenceWidth - 32f) * scale, 40f * scale);
         _painter.RoundedRect(bar, 10f * scale, Back);
         TextLayout layout = _painter.Texts.Get(notice);

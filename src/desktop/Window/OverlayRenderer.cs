@@ -22,9 +22,10 @@ internal sealed class OverlayRenderer
         _services = new ServicesRenderer(_pen);
     }
 
-    public void Draw(Scene scene)
+    /// <summary>Draws the overlays with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
+    public void Draw(Scene scene, System.Numerics.Vector2 screenOrigin)
     {
-        _pen.Begin(scene);
+        _pen.Begin(scene, screenOrigin);
         if (scene.Advertising is LocalAdvertising ads)
         {
             _adverts.DrawBanner(ads);

@@ -76,11 +76,12 @@ internal sealed class UiRenderer
     /// <summary>Seconds since start, for the caret's blink.</summary>
     public double Time { get; set; }
 
-    public void Draw(Scene scene)
+    /// <summary>Draws the interface with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
+    public void Draw(Scene scene, Vector2 screenOrigin)
     {
         UiCanvas ui = scene.Ui;
         float scale = ui.Scale;
-        Vector2 origin = ui.Origin;
+        Vector2 origin = ui.Origin + screenOrigin;
         IReadOnlyList<UiElement> elements = ui.Elements;
         UiScrollView? clip = null;
         for (int i = 0; i < elements.Count; i++)

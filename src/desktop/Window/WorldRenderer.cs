@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Raylib_cs;
@@ -38,6 +39,9 @@ internal sealed class WorldRenderer
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     ];
 
+    /// <summary>The bands beside the game's area are the field's colour moved this share towards mid grey: a quiet edge on dark and light fields alike.</summary>
+    private const float BandTowardsGrey = 0.08f;
+
     /// <summary>Bursts slow down as they age: at the end they have lost this share of their speed.</summary>
     private const float BurstSlowdown = 0.45f;
 
@@ -60,7 +64,11 @@ internal sealed class WorldRenderer
         _particleSprite = particleSprite;
     }
 
-    public void Draw(Scene scene, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the world inside the game's <paramref name="area"/> of the window, which holds the
+    /// scene's screen; the window beside it gets calm bands of the field's own colour.
+    /// </summary>
+    public void Draw(Scene scene, PortraitArea area)
     {
         Camera? camera = scene.MainCamera;
         if (camera is null || camera.GameObject.IsDestroyed)
@@ -69,12 +77,23 @@ internal sealed class WorldRenderer
             return;
         }
 
-        Raylib.ClearBackground(Painter.ToRl(camera.BackgroundColor));
-        Collect(scene);
+        RlColor background = Painter.ToRl(camera.BackgroundColor);
+        bool banded = area.X > 0 || area.Y > 0;
+        if (banded)
+        {
+            Raylib.ClearBackground(BandColour(background));
+            Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, background);
+            Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+        }
+        else
+        {
+            Raylib.ClearBackground(background);
+        }
 
-        float ppu = screenHeight / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
+        Collect(scene);
+        float ppu = area.Height / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
-        var view = new ViewTransform(screenWidth, screenHeight, ppu, eye.X, eye.Y);
+        var view = new ViewTransform(area, ppu, eye.X, eye.Y);
         _settled.Break();
         for (int i = 0; i < _count; i++)
         {
@@ -93,6 +112,32 @@ internal sealed class WorldRenderer
                     break;
             }
         }
+
+        if (banded)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>
+    /// Paints the bands beside the game's area again, over whatever the interface drew past
+    /// the area's edges (bars and docks reach one canvas beyond them on other window shapes).
+    /// </summary>
+    public static void DrawBands(Scene scene, PortraitArea area)
+    {
+        Camera? camera = scene.MainCamera;
+        if ((area.X <= 0 && area.Y <= 0) || camera is null || camera.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        RlColor band = BandColour(Painter.ToRl(camera.BackgroundColor));
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, area.X, h, band);
+        Raylib.DrawRectangle(area.X + area.Width, 0, w - area.X - area.Width, h, band);
+        Raylib.DrawRectangle(area.X, 0, area.Width, area.Y, band);
+        Raylib.DrawRectangle(area.X, area.Y + area.Height, area.Width, h - area.Y - area.Height, band);
     }
 
     private void Collect(Scene scene)
@@ -228,6 +273,14 @@ internal sealed class WorldRenderer
         }
     }
 
+    private static RlColor BandColour(RlColor field) => new(
+        Towards(field.R, 128, BandTowardsGrey),
+        Towards(field.G, 128, BandTowardsGrey),
+        Towards(field.B, 128, BandTowardsGrey),
+        (byte)255);
+
+    private static byte Towards(byte from, int to, float share) => (byte)Math.Clamp((int)MathF.Round(from + ((to - from) * share)), 0, 255);
+
     private static uint Hash(uint seed, uint k)
     {
         uint h = (seed * 0x9E3779B1u) ^ (k * 0x85EBCA77u);
@@ -241,19 +294,23 @@ internal sealed class WorldRenderer
 
     private readonly struct ViewTransform
     {
-        private readonly float _halfW;
-        private readonly float _halfH;
+        private readonly float _midX;
+        private readonly float _midY;
         private readonly float _eyeX;
         private readonly float _eyeY;
-        private readonly int _width;
-        private readonly int _height;
+        private readonly float _left;
+        private readonly float _top;
+        private readonly float _right;
+        private readonly float _bottom;
 
-        public ViewTransform(int width, int height, float ppu, float eyeX, float eyeY)
+        public ViewTransform(PortraitArea area, float ppu, float eyeX, float eyeY)
         {
-            _width = width;
-            _height = height;
-            _halfW = width * 0.5f;
-            _halfH = height * 0.5f;
+            _left = area.X;
+            _top = area.Y;
+            _right = area.X + area.Width;
+            _bottom = area.Y + area.Height;
+            _midX = area.X + (area.Width * 0.5f);
+            _midY = area.Y + (area.Height * 0.5f);
             Ppu = ppu;
             _eyeX = eyeX;
             _eyeY = eyeY;
@@ -261,11 +318,11 @@ internal sealed class WorldRenderer
 
         public float Ppu { get; }
 
-        public float X(float worldX) => _halfW + ((worldX - _eyeX) * Ppu);
+        public float X(float worldX) => _midX + ((worldX - _eyeX) * Ppu);
 
-        public float Y(float worldY) => _halfH - ((worldY - _eyeY) * Ppu);
+        public float Y(float worldY) => _midY - ((worldY - _eyeY) * Ppu);
 
         public bool IsOff(float x, float y, float reach) =>
-            x + reach < 0f || y + reach < 0f || x - reach > _width || y - reach > _height;
+            x + reach < _left || y + reach < _top || x - reach > _right || y - reach > _bottom;
     }
 }

@@ -5,7 +5,9 @@ namespace Beadrush.Engine.Input;
 /// <summary>
 /// The input of one frame as the host sampled it: the primary pointer (pressed this frame,
 /// held, released, position in pixels from the top-left corner, y down), the keys pressed
-/// this frame, the keys held down and the characters typed this frame.
+/// this frame, the keys held down and the characters typed this frame. A press that began and ended inside the
+/// frame shows as pressed and released, not held; hosts that see button changes as they
+/// arrive feed them through <see cref="PointerButtonChanges"/>.
 /// </summary>
 public sealed class InputSnapshot
 {

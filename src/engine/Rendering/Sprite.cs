@@ -6,6 +6,9 @@ namespace Beadrush.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    private readonly byte[]? _pixels;
+    private readonly Lazy<byte[]>? _painted;
+
     public Sprite(string name, int width, int height, byte[] pixels, float pixelsPerUnit)
     {
         if (pixels.Length != width * height * 4)
@@ -16,8 +19,29 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
         PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>
+    /// A sprite whose pixels are painted the first time they are asked for, once, on whichever
+    /// thread asks first; a thread that asks while another paints waits for the picture.
+    /// </summary>
+    public Sprite(string name, int width, int height, Func<byte[]> paint, float pixelsPerUnit)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        PixelsPerUnit = pixelsPerUnit;
+        _painted = new Lazy<byte[]>(
+            () =>
+            {
+                byte[] pixels = paint();
+                return pixels.Length == width * height * 4
+                    ? pixels
+                    : throw new InvalidOperationException($"The painter of sprite {name} gave {pixels.Length} bytes, not width x height RGBA values.");
+            },
+            LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
@@ -25,7 +49,7 @@ public sealed class Sprite
     public int Height { get; }
 
     /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? _painted!.Value;
 
     public float PixelsPerUnit { get; }
 

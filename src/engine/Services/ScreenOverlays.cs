@@ -15,6 +15,7 @@ public sealed class ScreenOverlays
     public static readonly Vector2 PointerAway = new(-1_000_000f, -1_000_000f);
 
     private readonly List<IScreenOverlay> _items = new(4);
+    private bool _shielding;
 
     public IReadOnlyList<IScreenOverlay> Items => _items;
 
@@ -63,12 +64,40 @@ public sealed class ScreenOverlays
         IScreenOverlay? top = Covering;
         if (top is null)
         {
-            return false;
+            return Shield(input, canvas);
         }
+
+        _shielding = false;
 
         top.HandleInput(input, canvas);
         input.SetPointer(false, false, false, PointerAway);
         input.ClearFrameEvents();
+        return true;
+    }
+
+    // A press that starts on a shielding strip is kept from the game until it is let go.
+    private bool Shield(InputSnapshot input, UiCanvas canvas)
+    {
+        if (!_shielding && input.PointerPressed)
+        {
+            Vector2 point = canvas.ScreenToCanvas(input.PointerPosition);
+            for (int i = 0; i < _items.Count && !_shielding; i++)
+            {
+                _shielding = _items[i] is IPointerShield shield && shield.Shields(point);
+            }
+        }
+
+        if (!_shielding)
+        {
+            return false;
+        }
+
+        if (!input.PointerHeld)
+        {
+            _shielding = false;
+        }
+
+        input.SetPointer(false, false, false, PointerAway);
         return true;
     }
 }

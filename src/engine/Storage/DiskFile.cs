@@ -21,6 +21,9 @@ internal static class DiskFile
     /// <summary>The largest saved file that is read; anything bigger counts as damaged.</summary>
     public const int MaxBytes = 1 << 20;
 
+    /// <summary>What follows a saved file's name in the name of a damaged copy kept aside.</summary>
+    public const string BackupMark = ".bad-";
+
     private const string TemporaryEnd = ".tmp";
     private const int ErrorNoEntry = 2;
 
@@ -129,7 +132,7 @@ internal static class DiskFile
     /// <summary>A free name beside <paramref name="path"/> for keeping a damaged copy: <c>NAME.bad-TIME[-N]</c>.</summary>
     public static string BackupPath(string path, DateTime now)
     {
-        string stem = path + ".bad-" + now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string stem = path + BackupMark + now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string target = stem;
         for (int n = 1; File.Exists(target) || Directory.Exists(target) || IsLink(target); n++)
         {
@@ -138,6 +141,14 @@ internal static class DiskFile
 
         return target;
     }
+
+    /// <summary>Whether <paramref name="name"/> is the name of a temporary file written on the way to <paramref name="savedName"/>.</summary>
+    public static bool IsTemporaryOf(string name, string savedName) =>
+        name.Length > savedName.Length + 2 + TemporaryEnd.Length
+        && name[0] == '.'
+        && name.AsSpan(1).StartsWith(savedName, StringComparison.Ordinal)
+        && name[savedName.Length + 1] == '.'
+        && name.EndsWith(TemporaryEnd, StringComparison.Ordinal);
 
     private static bool IsLink(string path)
     {

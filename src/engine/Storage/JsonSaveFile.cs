@@ -330,5 +330,10 @@ public sealed class JsonSaveFile
         _dropped.Clear();
     }
 
-    private static string Shorten(string text) => text.Length <= 24 ? text : text[..21] + "...";
+    /// <summary>A value as one short line of the log: blanks and line breaks run together.</summary>
+    private static string Shorten(string text)
+    {
+        string line = string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+        return line.Length <= 24 ? line : line[..21] + "...";
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Beadrush.Engine.Rendering;
 using static Beadrush.Game.Cosmetics.SkinCatalogue;
 
@@ -11,14 +12,16 @@ namespace Beadrush.Game.Art;
 public sealed class GameArt
 {
     /// <summary>Side of a skin picture in pixels; a skin is one world unit wide, like <see cref="Ball"/>.</summary>
-    public const int SkinSize = 64;
+    public const int SkinSize = 96;
 
     private readonly Dictionary<int, Sprite> _snakeSkins = new(SnakeSlots.Length);
     private readonly Dictionary<int, Sprite> _foodSkins = new(FoodSlots.Length);
     private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+    private readonly Task<double> _skinPainting;
 
     private GameArt()
     {
+        long start = Stopwatch.GetTimestamp();
         Ball = ShapePainter.Ball("ball", 64);
         Food = ShapePainter.Gem("food", 48);
         Block = ShapePainter.Block("block", 128, 20f, 11f);
@@ -29,10 +32,10 @@ public sealed class GameArt
         Button = ShapePainter.Panel("button", 128, 64, 20f, 0.16f);
         Star = StarPainter.Star("star", 96);
 
-        // The skins are independent pictures: paint them side by side.
+        // The skins are independent pictures, each painted the first time its pixels are needed.
         var snake = new Sprite[SnakeSlots.Length];
         var food = new Sprite[FoodSlots.Length];
-        Parallel.For(0, snake.Length + food.Length, i =>
+        for (int i = 0; i < snake.Length + food.Length; i++)
         {
             if (i < snake.Length)
             {
@@ -43,7 +46,7 @@ public sealed class GameArt
                 int f = i - snake.Length;
                 food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f], f + 5);
             }
-        });
+        }
 
         for (int i = 0; i < snake.Length; i++)
         {
@@ -56,6 +59,10 @@ public sealed class GameArt
             _foodSkins.Add(FoodSlots[i], food[i]);
             _byName.Add(food[i].Name, food[i]);
         }
+
+        // The skins paint themselves on worker threads while the game starts.
+        _skinPainting = SkinPainter.PaintInBackground([.. _byName.Values]);
+        BuildMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>A glossy ball one world unit across, lit from the top left; tint it with the skin colour.</summary>
@@ -84,6 +91,13 @@ public sealed class GameArt
 
     /// <summary>A white five-pointed star for the rating buttons; tint it.</summary>
     public Sprite Star { get; }
+
+    /// <summary>Milliseconds the game waited for its art: the plain shapes, and setting the skins to paint.</summary>
+    public double BuildMilliseconds { get; }
+
+    /// <summary>Waits until every skin is painted and gives the milliseconds that took on the worker threads.</summary>
+    public double SkinPaintMilliseconds => _skinPainting.Result;
+
 
     /// <summary>Every skin by its name: <c>skin1</c> ... <c>skin150</c> and <c>SkinFood1</c> ... <c>SkinFood10</c>.</summary>
     public IReadOnlyDictionary<string, Sprite> SkinsByName => _byName;

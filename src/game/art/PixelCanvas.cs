@@ -18,6 +18,9 @@ internal sealed class PixelCanvas
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The RGBA bytes painted so far, row by row from the top.</summary>
+    public byte[] Pixels => _pixels;
+
     /// <summary>Writes a pixel outright, replacing what was there.</summary>
     public void Set(int x, int y, float r, float g, float b, float a)
     {

@@ -72,7 +72,7 @@ internal static class MenuBuilder
         play.LabelColor = DarkLabel;
 
         // The dock: solid, so neither the field nor the snake shows between its buttons.
-        UiImage dock = ui.Box("Dock", m, new UiRect(0f, DockTop, W, UiCanvas.ReferenceHeight - DockTop + 40f), DockColor, 28f);
+        UiImage dock = ui.Box("Dock", m, new UiRect(-W, DockTop, 3f * W, (2f * UiCanvas.ReferenceHeight) - DockTop), DockColor, 28f);
         SceneObject video = scene.CreateObject("Video", m);
         UiButton bonus = add(ui.Button("Bonus", video, UiRect.Centered(Mid, DockTop + 46f, 240f, 52f), "+25 balls", snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
 

@@ -28,6 +28,16 @@ internal sealed class UiFactory
         image.Rect = new UiRect(0f, 0f, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
         image.Color = background;
         image.RaycastTarget = background.A > 0f;
+        if (background.A >= 1f)
+        {
+            // An opaque screen reaches a whole canvas past every edge, so that on window shapes
+            // other than the canvas's no field shows beside it; the host clips it to the game's area.
+            UiImage backdrop = _scene.CreateObject(name + "Backdrop", obj).AddComponent<UiImage>();
+            backdrop.Rect = new UiRect(-UiCanvas.ReferenceWidth, -UiCanvas.ReferenceHeight, 3f * UiCanvas.ReferenceWidth, 3f * UiCanvas.ReferenceHeight);
+            backdrop.Color = background;
+            backdrop.RaycastTarget = false;
+        }
+
         return group;
     }
 

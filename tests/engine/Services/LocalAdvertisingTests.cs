@@ -211,4 +211,28 @@ public sealed class LocalAdvertisingTests
             }
         }
     }
+
+    [Fact]
+    public void A_press_that_starts_on_the_showing_banner_never_reaches_the_game_under_it()
+    {
+        (Scene scene, LocalAdvertising ads) = Make(load: 1f);
+        PanelGroup panel = scene.CreateObject("Panel").AddComponent<PanelGroup>();
+        UiButton under = scene.CreateObject("Under", panel.GameObject).AddComponent<UiButton>();
+        under.Rect = new UiRect(0f, UiCanvas.ReferenceHeight - 100f, UiCanvas.ReferenceWidth, 100f);
+        int clicks = 0;
+        under.OnClick = () => clicks++;
+        IBannerView banner = ads.CreateBanner("unit", AdSize.Banner, AdPosition.Bottom);
+        var onBanner = new UiRect((UiCanvas.ReferenceWidth * 0.5f) - 5f, UiCanvas.ReferenceHeight - 30f, 10f, 10f);
+        var beside = new UiRect(10f, UiCanvas.ReferenceHeight - 30f, 10f, 10f);
+
+        Click(scene, onBanner);
+        Assert.Equal(1, clicks);
+
+        banner.LoadAd(new AdRequest());
+        Run(scene, 1.1f);
+        Click(scene, onBanner);
+        Assert.Equal(1, clicks);
+        Click(scene, beside);
+        Assert.Equal(2, clicks);
+    }
 }

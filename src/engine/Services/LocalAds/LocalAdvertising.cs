@@ -10,7 +10,7 @@ namespace Beadrush.Engine.Services.LocalAds;
 /// seconds and a rewarded video that counts down five. While a full-screen advert shows it
 /// takes the input and the game under it gets none. The host draws what it shows.
 /// </summary>
-public sealed class LocalAdvertising : IAdvertising, IScreenOverlay
+public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShield
 {
     /// <summary>Seconds before an interstitial's close button appears.</summary>
     public const float InterstitialCloseDelay = 2f;
@@ -108,6 +108,9 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay
             : null;
 
     public void Initialize(string appId) => _appIds.Add(appId);
+
+    /// <summary>A showing banner keeps presses on it from the game.</summary>
+    public bool Shields(System.Numerics.Vector2 canvasPoint) => Banner is { IsShowing: true } banner && banner.Rect.Contains(canvasPoint);
 
     public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {

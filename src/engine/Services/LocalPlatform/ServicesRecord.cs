@@ -11,6 +11,9 @@ namespace Beadrush.Engine.Services.LocalPlatform;
 public sealed class ServicesRecord
 {
     public const int RecentLimit = 20;
+    public const string PlayerKey = "player";
+    public const string AchievementsKey = "achievements";
+    public const string LeaderboardsKey = "leaderboards";
     public const double CompleteProgress = 100.0;
 
     private readonly Dictionary<string, AchievementRecord> _achievements = new(StringComparer.Ordinal);
@@ -53,56 +56,29 @@ public sealed class ServicesRecord
         board.Add(new ScoreReport(score, now));
     }
 
+    /// <summary>The whole record as the JSON object of <c>services.json</c>.</summary>
     public byte[] ToJson()
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteString("player", Player);
-            w.WriteStartObject("achievements");
-            foreach (KeyValuePair<string, AchievementRecord> kv in _achievements.OrderBy(static k => k.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject(kv.Key);
-                w.WriteNumber("progress", kv.Value.Progress);
-                if (kv.Value.Completed is { } done)
-                {
-                    w.WriteString("completed", done.ToString("o", CultureInfo.InvariantCulture));
-                }
-
-                w.WriteEndObject();
-            }
-
-            w.WriteEndObject();
-            w.WriteStartObject("leaderboards");
-            foreach (KeyValuePair<string, LeaderboardRecord> kv in _leaderboards.OrderBy(static k => k.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject(kv.Key);
-                if (kv.Value.Best is { } best)
-                {
-                    w.WriteNumber("best", best.Score);
-                    w.WriteString("bestDate", best.Date.ToString("o", CultureInfo.InvariantCulture));
-                }
-
-                w.WriteStartArray("recent");
-                foreach (ScoreReport r in kv.Value.Recent)
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("score", r.Score);
-                    w.WriteString("date", r.Date.ToString("o", CultureInfo.InvariantCulture));
-                    w.WriteEndObject();
-                }
-
-                w.WriteEndArray();
-                w.WriteEndObject();
-            }
-
-            w.WriteEndObject();
+            w.WriteString(PlayerKey, Player);
+            w.WritePropertyName(AchievementsKey);
+            WriteAchievements(w);
+            w.WritePropertyName(LeaderboardsKey);
+            WriteLeaderboards(w);
             w.WriteEndObject();
         }
 
         return buffer.ToArray();
     }
+
+    /// <summary>The value of <see cref="AchievementsKey"/> alone, as compact JSON.</summary>
+    public byte[] AchievementsJson() => Section(static (r, w) => r.WriteAchievements(w));
+
+    /// <summary>The value of <see cref="LeaderboardsKey"/> alone, as compact JSON.</summary>
+    public byte[] LeaderboardsJson() => Section(static (r, w) => r.WriteLeaderboards(w));
 
     /// <summary>
     /// Reads a record. Entries that do not read as they should are left out and counted in
@@ -119,35 +95,120 @@ public sealed class ServicesRecord
             throw new JsonException("the top level is not an object");
         }
 
-        if (root.TryGetProperty("player", out JsonElement player) && player.ValueKind == JsonValueKind.String)
+        if (root.TryGetProperty(PlayerKey, out JsonElement player) && player.ValueKind == JsonValueKind.String)
         {
             record.Player = player.GetString() ?? string.Empty;
         }
 
-        if (root.TryGetProperty("achievements", out JsonElement achievements) && achievements.ValueKind == JsonValueKind.Object)
+        if (root.TryGetProperty(AchievementsKey, out JsonElement achievements))
         {
-            foreach (JsonProperty p in achievements.EnumerateObject())
-            {
-                if (AchievementRecord.TryRead(p.Value, out AchievementRecord? a))
-                {
-                    record._achievements[p.Name] = a;
-                }
-                else
-                {
-                    skipped++;
-                }
-            }
+            skipped += record.ReadAchievements(achievements);
         }
 
-        if (root.TryGetProperty("leaderboards", out JsonElement boards) && boards.ValueKind == JsonValueKind.Object)
+        if (root.TryGetProperty(LeaderboardsKey, out JsonElement boards))
         {
-            foreach (JsonProperty p in boards.EnumerateObject())
-            {
-                record._leaderboards[p.Name] = LeaderboardRecord.Read(p.Value, ref skipped);
-            }
+            skipped += record.ReadLeaderboards(boards);
         }
 
         return record;
+    }
+
+    /// <summary>Reads the achievements object; returns how many entries were left out (a value that is not an object counts as one).</summary>
+    public int ReadAchievements(JsonElement achievements)
+    {
+        if (achievements.ValueKind != JsonValueKind.Object)
+        {
+            return 1;
+        }
+
+        int skipped = 0;
+        foreach (JsonProperty p in achievements.EnumerateObject())
+        {
+            if (AchievementRecord.TryRead(p.Value, out AchievementRecord? a))
+            {
+                _achievements[p.Name] = a;
+            }
+            else
+            {
+                skipped++;
+            }
+        }
+
+        return skipped;
+    }
+
+    /// <summary>Reads the leaderboards object; returns how many entries were left out (a value that is not an object counts as one).</summary>
+    public int ReadLeaderboards(JsonElement boards)
+    {
+        if (boards.ValueKind != JsonValueKind.Object)
+        {
+            return 1;
+        }
+
+        int skipped = 0;
+        foreach (JsonProperty p in boards.EnumerateObject())
+        {
+            _leaderboards[p.Name] = LeaderboardRecord.Read(p.Value, ref skipped);
+        }
+
+        return skipped;
+    }
+
+    private byte[] Section(Action<ServicesRecord, Utf8JsonWriter> write)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            write(this, w);
+        }
+
+        return buffer.ToArray();
+    }
+
+    private void WriteAchievements(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        foreach (KeyValuePair<string, AchievementRecord> kv in _achievements.OrderBy(static k => k.Key, StringComparer.Ordinal))
+        {
+            w.WriteStartObject(kv.Key);
+            w.WriteNumber("progress", kv.Value.Progress);
+            if (kv.Value.Completed is { } done)
+            {
+                w.WriteString("completed", done.ToString("o", CultureInfo.InvariantCulture));
+            }
+
+            w.WriteEndObject();
+        }
+
+        w.WriteEndObject();
+    }
+
+    private void WriteLeaderboards(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        foreach (KeyValuePair<string, LeaderboardRecord> kv in _leaderboards.OrderBy(static k => k.Key, StringComparer.Ordinal))
+        {
+            w.WriteStartObject(kv.Key);
+            if (kv.Value.Best is { } best)
+            {
+                w.WriteNumber("best", best.Score);
+                w.WriteString("bestDate", best.Date.ToString("o", CultureInfo.InvariantCulture));
+            }
+
+            w.WriteStartArray("recent");
+            foreach (ScoreReport r in kv.Value.Recent)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("score", r.Score);
+                w.WriteString("date", r.Date.ToString("o", CultureInfo.InvariantCulture));
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        w.WriteEndObject();
     }
 
     internal static bool TryReadDate(JsonElement e, out DateTimeOffset date)

@@ -1,0 +1,80 @@
+using Beadrush.Desktop.Hosting;
+
+namespace Beadrush.Desktop.Tests;
+
+public sealed class OutputPathsTests : IDisposable
+{
+    private const string Progress = "{\"SetGames\": 5}";
+
+    private readonly string _root = Directory.CreateTempSubdirectory("beadrush-outputs-").FullName;
+
+    public OutputPathsTests()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "progress.json"), Progress);
+        File.WriteAllText(Path.Combine(_root, "afile"), "x");
+        Directory.CreateSymbolicLink(Path.Combine(_root, "link"), Data);
+    }
+
+    private string Data => Path.Combine(_root, "data");
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Theory]
+    [InlineData("--report", "{root}", "names a folder")]
+    [InlineData("--report", "{root}/", "names a folder")]
+    [InlineData("--report", "{root}/afile/r.json", "is a file, not a folder")]
+    [InlineData("--report", "/proc/beadrush-none/r.json", "cannot be made")]
+    [InlineData("--report", "/proc/r.json", "does not take new files")]
+    [InlineData("--report", "{data}/progress.json", "own progress.json")]
+    [InlineData("--report", "{root}/link/settings.json", "own settings.json")]
+    [InlineData("--report", "{data}/../data/services.json", "own services.json")]
+    [InlineData("--report", "{data}/progress.json.bad-20240102-030405", "own progress.json")]
+    [InlineData("--report", "{data}/.progress.json.0011223344556677.tmp", "own progress.json")]
+    [InlineData("--screenshot", "{data}", "names a folder")]
+    [InlineData("--screenshot", "{root}/afile/deeper/s.png", "is a file, not a folder")]
+    public void An_output_that_cannot_be_written_is_refused_before_anything_is_touched(string option, string path, string why)
+    {
+        string[] before = Entries();
+
+        string? problem = OutputPaths.Problem(option, Expand(path), Data);
+
+        Assert.NotNull(problem);
+        Assert.StartsWith(option + " ", problem);
+        Assert.Contains(why, problem);
+        Assert.DoesNotContain('\n', problem);
+        Assert.Equal(before, Entries());
+        Assert.Equal(Progress, File.ReadAllText(Path.Combine(Data, "progress.json")));
+    }
+
+    [Theory]
+    [InlineData("{data}/r.json")]
+    [InlineData("{data}/progress.json.txt")]
+    [InlineData("{root}/afile")]
+    [InlineData("{root}/new/deeper/r.json")]
+    public void An_output_beside_or_outside_the_data_folder_is_accepted(string path)
+    {
+        string full = Expand(path);
+
+        Assert.Null(OutputPaths.Problem("--report", full, Data));
+        Assert.True(Directory.Exists(Path.GetDirectoryName(full)));
+        Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(full)!), f => f.EndsWith(".probe", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_command_line_refuses_a_report_over_the_progress_file_with_exit_code_2()
+    {
+        string report = Path.Combine(Data, "progress.json");
+
+        int code = Program.Main(["--headless", "--frames", "5", "--data-dir", Data, "--report", report]);
+
+        Assert.Equal(2, code);
+        Assert.Equal(Progress, File.ReadAllText(report));
+        Assert.Equal(2, Program.Main(["--frames", "5", "--data-dir", Data, "--report", Path.Combine(_root, "r.json"), "--screenshot", Path.Combine(_root, "r.json")]));
+    }
+
+    private string Expand(string path) => path.Replace("{root}", _root, StringComparison.Ordinal).Replace("{data}", Data, StringComparison.Ordinal);
+
+    private string[] Entries() =>
+        Directory.GetFileSystemEntries(_root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Beadrush.Desktop.Tests;
+
+public sealed class StopSignalTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("beadrush-signal-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableTheory]
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    public void A_stop_signal_during_a_headless_run_saves_the_progress_and_writes_the_report(string signal, int number)
+    {
+        Skip.If(GameProcess.OnPath("kill") is null, "kill is not on PATH");
+        Skip.If(IsIgnoredHere(number), $"SIG{signal} is ignored in this process, so the game would never see it");
+        string data = Path.Combine(_dir, "data");
+        string report = Path.Combine(_dir, "report.json");
+        string progress = Path.Combine(data, "progress.json");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--autoplay", "normal", "--seed", "1", "--data-dir", data, "--report", report })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using Process game = Process.Start(start)!;
+        Task<string> stderr = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            // Open-ended: it plays until told to stop. Wait for a finished run on disk first.
+            var wait = Stopwatch.StartNew();
+            while (!File.Exists(progress) && !game.HasExited && wait.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                Thread.Sleep(50);
+            }
+
+            Assert.True(File.Exists(progress), $"no game over was saved in 60 s\n{(game.HasExited ? stderr.Result : string.Empty)}");
+            Thread.Sleep(300);
+            using (Process kill = Process.Start("kill", ["-s", signal, game.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(game.WaitForExit(60_000), "the game did not stop after the signal");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+            }
+        }
+
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stderr.Result}");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        JsonElement r = doc.RootElement;
+        Assert.True(r.GetProperty("frames").GetInt64() > 0);
+        int gameOvers = r.GetProperty("gameOvers").GetInt32();
+        Assert.True(gameOvers >= 1);
+        Assert.Equal(gameOvers, r.GetProperty("saved").GetProperty("SetGames").GetInt32());
+        using JsonDocument onDisk = JsonDocument.Parse(File.ReadAllBytes(progress));
+        Assert.Equal(gameOvers, onDisk.RootElement.GetProperty("SetGames").GetInt32());
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    /// <summary>A child started from here inherits an ignored signal and cannot take it back.</summary>
+    private static bool IsIgnoredHere(int number)
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status))
+        {
+            return false;
+        }
+
+        foreach (string line in File.ReadLines(status))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = ulong.Parse(line.AsSpan(7).Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                return (mask & (1UL << (number - 1))) != 0;
+            }
+        }
+
+        return false;
+    }
+}
