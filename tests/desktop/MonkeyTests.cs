@@ -7,7 +7,7 @@ namespace Beadrush.Desktop.Tests;
 [Collection("game")]
 public sealed class MonkeyTests : IDisposable
 {
-    private const int Seed = 20240613;
+    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("MONKEY_SEED"), out int s) ? s : 20240613;
     private const long Frames = 200_000;
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "beadrush-tests", Guid.NewGuid().ToString("N"));
