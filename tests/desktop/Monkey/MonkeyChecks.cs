@@ -21,10 +21,10 @@ internal static class MonkeyChecks
     /// <summary>
     /// Once a frame has ended, the snake object's children are the chain itself: as many as
     /// <see cref="SnakeMovement.BodyParts"/>, the same objects in the same order, each live and
-    /// not waiting to be destroyed. (Within a frame a spent head is still the first child; by
-    /// the frame's end it has left the scene.)
+    /// not waiting to be destroyed; and no ball stands anywhere else in the scene. (Within a
+    /// frame a spent head is still the first child; by the frame's end it has left the scene.)
     /// </summary>
-    public static string? Chain(SnakeMovement snake)
+    public static string? Chain(Scene scene, SnakeMovement snake)
     {
         SceneObject owner = snake.GameObject;
         List<SceneObject> chain = snake.BodyParts;
@@ -47,7 +47,17 @@ internal static class MonkeyChecks
             }
         }
 
-        return null;
+        int balls = 0;
+        IReadOnlyList<SceneObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].CompareTag("Snake"))
+            {
+                balls++;
+            }
+        }
+
+        return balls == chain.Count ? null : $"{balls} balls in the scene and a chain of {chain.Count}";
     }
 
     /// <summary>
