@@ -18,6 +18,9 @@ internal static class MonkeyChecks
     /// <summary>The most field objects that may stand at once; see <see cref="FieldObjects"/>.</summary>
     public const int FieldBound = 400;
 
+    /// <summary>How far below the head a block, bar or food may stand once its frame step has run.</summary>
+    public const float LeftBehindDistance = 10f;
+
     /// <summary>
     /// Once a frame has ended, the snake object's children are the chain itself: as many as
     /// <see cref="SnakeMovement.BodyParts"/>, the same objects in the same order, each live and
@@ -72,11 +75,39 @@ internal static class MonkeyChecks
     /// twice the height, so there what stands ahead grows with the height a run reaches; the
     /// monkey's runs (the best of 35 points, the head up to 60 units high) peak at about 150
     /// objects. 400 leaves room for that and still catches a field that outlives its runs.
+    /// The first half of that argument is checked directly: after each frame no block, bar or
+    /// food stands more than ten units (and a little) below the head.
     /// The balls are not the field's: food and the rewarded video add them, the chain check
     /// accounts for every one of them.
     /// </summary>
-    public static string? FieldObjects(int field) =>
-        field is >= 0 and <= FieldBound ? null : $"{field} field objects, not within 0 to {FieldBound}";
+    public static string? FieldObjects(Scene scene, SnakeMovement snake, int field)
+    {
+        if (field is < 0 or > FieldBound)
+        {
+            return $"{field} field objects, not within 0 to {FieldBound}";
+        }
+
+        if (snake.Head is not { } head)
+        {
+            return null;
+        }
+
+        float lowest = head.Transform.Position.Y - LeftBehindDistance - 0.5f;
+        IReadOnlyList<SceneObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (IsField(o) && o.Transform.Position.Y < lowest && o.ActiveInHierarchy)
+            {
+                return $"{o} stands at {o.Transform.Position.Y:F2}, more than {LeftBehindDistance} below the head at {head.Transform.Position.Y:F2}";
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsField(SceneObject o) =>
+        o.CompareTag("Box") || o.CompareTag("Bar") || o.CompareTag("Food") || o.CompareTag("SimpleBox");
 
     /// <summary>
     /// The ten saved keys as the store holds them: the games counter is the number of game

@@ -104,7 +104,7 @@ internal sealed class MonkeyRun
 
         int field = scene.Objects.Count - snake.GameObject.ChildCount - _fixedObjects;
         Fault = MonkeyChecks.Chain(scene, snake)
-            ?? MonkeyChecks.FieldObjects(field)
+            ?? MonkeyChecks.FieldObjects(scene, snake, field)
             ?? MonkeyChecks.SavedKeys(scene.Settings, _gameOvers + session.Game.Stats.GameOvers, _bestRun);
         if (Fault is not null)
         {
