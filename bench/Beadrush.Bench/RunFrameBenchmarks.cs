@@ -5,28 +5,50 @@ using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Game.Snake;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Beadrush.Bench;
 
 /// <summary>
 /// Whole frames of the game's scene (no drawing): typical frames of the autoplay player's
 /// normal runs (menus between runs included), and a stress frame of a 1,000-ball chain in
-/// a run.
+/// a run. The typical frame reads as a ratio to a bare Aether program doing the physics of
+/// such a frame: the same bodies, shapes and filters as the engine has in Aether at one moment
+/// of the player's run, the balls set where the snake put them frame by frame, then one step.
+/// The whole frame also runs the game's own steps (spawners, camera, labels, the player's
+/// screens, the player's own choices), which the bare program does not, so its ratio counts
+/// the game's work as if it were the engine's overhead. The engine's physics alone on the
+/// same bodies and the same motion gives the like-for-like ratio.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class RunFrameBenchmarks
 {
+    private const string TypicalCategory = "typical";
+    private const string StressCategory = "stress";
     private BeadrushGame _typical = null!;
     private AutoPlayer _player = null!;
 
     internal BeadrushGame Typical => _typical;
     private const int StressBalls = 1000;
+
+    // The mean number of balls in the chain over the player's run frames.
+    private const int TypicalBalls = 36;
     private BeadrushGame _stress = null!;
     private int _frame;
     private int _stressBlocksBefore;
     private int _stressFramesBefore;
     private long _stressTouching;
+    private readonly List<Body> _bareBalls = new();
+    private readonly List<SceneObject> _engineBalls = new();
+    private TypicalPhysics _physics = null!;
+    private World _bare = null!;
+    private Scene _engine = null!;
+    private int _bareFrame;
+    private int _engineFrame;
 
     // The game's progress values are shared statics: each benchmark builds only its own game.
     [GlobalSetup(Target = nameof(TypicalFrame))]
@@ -37,6 +59,20 @@ public class RunFrameBenchmarks
         for (int i = 0; i < 1200; i++)
         {
             TypicalFrame();
+        }
+    }
+
+    [GlobalSetup(Targets = [nameof(TypicalBareAether), nameof(TypicalEnginePhysics)])]
+    public void SetupTypicalPhysics()
+    {
+        _physics = TypicalPhysics.Capture(TypicalBalls);
+        _bare = _physics.BuildBare(_bareBalls);
+        _engine = _physics.BuildEngine(_engineBalls);
+        Console.WriteLine("typical physics: " + _physics.Describe());
+        for (int i = 0; i < 2 * TypicalPhysics.RecordedFrames; i++)
+        {
+            TypicalBareAether();
+            TypicalEnginePhysics();
         }
     }
 
@@ -70,6 +106,7 @@ public class RunFrameBenchmarks
             $"{_stress.Scene.Objects.Count} objects, {_stress.Snake.BodyParts.Count} balls, runs started {stats.RunsStarted}");
     }
 
+    [BenchmarkCategory(TypicalCategory)]
     [Benchmark(Description = "typical frame (autoplay, normal runs)")]
     public void TypicalFrame()
     {
@@ -79,11 +116,42 @@ public class RunFrameBenchmarks
         _typical.Scene.Sounds.Clear();
     }
 
+    /// <summary>The typical frame's physics in bare Aether: balls set where the snake put them, then one step.</summary>
+    [BenchmarkCategory(TypicalCategory)]
+    [Benchmark(Baseline = true, Description = "bare Aether: the typical frame's bodies, positions set, step")]
+    public void TypicalBareAether()
+    {
+        int frame = _bareFrame++;
+        for (int i = 0; i < _bareBalls.Count; i++)
+        {
+            System.Numerics.Vector2 p = _physics.BallAt(frame, i);
+            var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
+            _bareBalls[i].SetTransformIgnoreContacts(ref position, 0f);
+        }
+
+        _bare.Step(1f / 60f);
+    }
+
+    /// <summary>The same bodies and motion through the engine: transforms set, then its physics step alone.</summary>
+    [BenchmarkCategory(TypicalCategory)]
+    [Benchmark(Description = "engine physics only: the same bodies, transforms set, step")]
+    public void TypicalEnginePhysics()
+    {
+        int frame = _engineFrame++;
+        for (int i = 0; i < _engineBalls.Count; i++)
+        {
+            _engineBalls[i].Transform.Position = new Vector3(_physics.BallAt(frame, i), 0f);
+        }
+
+        _engine.Physics.Simulate(1f / 60f);
+    }
+
     /// <summary>
     /// A 1,000-ball chain climbing and steered through the field the spawners lay out (rows,
     /// single blocks, bars, food): balls touch blocks, bars and food, blocks break. Balls
     /// spent on blocks are put back at the tail, so the chain stays at its length.
     /// </summary>
+    [BenchmarkCategory(StressCategory)]
     [Benchmark(Description = "stress frame (1,000-ball chain through the spawned field)")]
     public void StressFrame()
     {

@@ -10,7 +10,7 @@ namespace Beadrush.Desktop.Window;
 /// Draws the scene's user interface over the world, in element order: the 540 x 960
 /// reference canvas scaled uniformly to the window and centred.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed partial class UiRenderer
 {
     /// <summary>UI font sizes are em sizes: a digit is this share of <c>FontSize</c> tall.</summary>
     private const float EmLetterShare = 0.72f;
@@ -43,30 +43,12 @@ internal sealed class UiRenderer
     /// <summary>A slider's fill is never shorter than this share of its height, so its round end shows.</summary>
     private const float SliderMinFill = 0.6f;
 
-    /// <summary>A text field's corner radius, border and inner padding, in canvas pixels.</summary>
-    private const float FieldCornerRadius = 10f;
-    private const float FieldBorder = 2f;
-    private const float FieldPadding = 14f;
-
-    /// <summary>An unfocused field's border is its box darkened by this factor.</summary>
-    private const float FieldEdgeShade = 0.7f;
-
-    /// <summary>A placeholder is shown this opaque.</summary>
-    private const float PlaceholderAlpha = 0.45f;
-
-    /// <summary>The caret: its height as a share of the text size, its width (and gap after the text) in canvas pixels, and how often a second it shows or hides.</summary>
-    private const float CaretHeightShare = 0.8f;
-    private const float CaretWidth = 2f;
-    private const double CaretTogglesPerSecond = 2.0;
-
     /// <summary>A scroll view's corner radius, and the gap on each side of its bar, in canvas pixels.</summary>
     private const float ScrollViewCornerRadius = 16f;
     private const float ScrollBarInset = 4f;
 
     private readonly Painter _painter;
 
-    // A masked field's dots by their count, made once per count.
-    private readonly string?[] _masks = new string?[64];
 
     public UiRenderer(Painter painter)
     {
@@ -279,64 +261,6 @@ internal sealed class UiRenderer
             fill.Width = MathF.Min(fill.Width, rect.Width);
             _painter.RoundedRect(fill, radius, Painter.ToRl(slider.FillColor, alpha));
         }
-    }
-
-    private void DrawField(UiInputField field, Rectangle rect, float scale, float alpha)
-    {
-        RlColor box = Painter.ToRl(field.Color, alpha);
-        float radius = FieldCornerRadius * scale;
-        float border = MathF.Max(1f, FieldBorder * scale);
-        RlColor edge = field.IsFocused ? new RlColor(80, 160, 255, (int)(255 * alpha)) : Painter.Shade(box, FieldEdgeShade);
-        _painter.RoundedRect(rect, radius, edge);
-        _painter.RoundedRect(new Rectangle(rect.X + border, rect.Y + border, rect.Width - (2f * border), rect.Height - (2f * border)), radius - border, box);
-
-        bool empty = field.Text.Length == 0;
-        string shown = empty ? field.Placeholder : field.IsMasked ? Mask(field.Text.Length) : field.Text;
-        RlColor color = Painter.ToRl(field.TextColor, alpha * (empty ? PlaceholderAlpha : 1f));
-        float pad = FieldPadding * scale;
-        float size = _painter.SizeForLetterHeight(field.FontSize * EmLetterShare * scale);
-        float middle = rect.Y + (rect.Height * 0.5f);
-        float textWidth = 0f;
-        if (shown.Length > 0)
-        {
-            TextLayout layout = _painter.Texts.Get(shown);
-            textWidth = empty ? 0f : layout.Widest * size / _painter.Font.BaseSize;
-            float room = rect.Width - (2f * pad);
-            float left = rect.X + pad;
-            bool clip = layout.Widest * size / _painter.Font.BaseSize > room;
-            if (clip)
-            {
-                Raylib.BeginScissorMode((int)(rect.X + border), (int)rect.Y, (int)(rect.Width - (2f * border)), (int)rect.Height);
-                if (!empty)
-                {
-                    left -= textWidth - room;
-                }
-            }
-
-            _painter.Text(layout, left, middle, size, -1, color);
-            if (clip)
-            {
-                Raylib.EndScissorMode();
-                textWidth = room;
-            }
-        }
-
-        if (field.IsFocused && ((long)(Time * CaretTogglesPerSecond) & 1) == 0)
-        {
-            float caretHeight = size * CaretHeightShare;
-            float x = rect.X + pad + textWidth + (CaretWidth * scale);
-            Raylib.DrawRectangleRec(new Rectangle(x, middle - (caretHeight * 0.5f), MathF.Max(1f, CaretWidth * scale), caretHeight), Painter.ToRl(field.TextColor, alpha));
-        }
-    }
-
-    private string Mask(int length)
-    {
-        if (length >= _masks.Length)
-        {
-            return new string('\u2022', length);
-        }
-
-        return _masks[length] ??= new string('\u2022', length);
     }
 
     private void DrawText(string text, float fontSize, TextAlignment alignment, RlColor color, Rectangle rect, float scale)

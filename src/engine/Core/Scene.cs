@@ -15,10 +15,11 @@ namespace Beadrush.Engine.Core;
 /// scheduler, input snapshot, screen size, saved settings and services. The host calls
 /// <see cref="Tick"/> once per frame.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<SceneObject> _objects = new(256);
     private readonly List<Component> _components = new(512);
+    private readonly List<Component> _stepping = new(128);
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<SceneObject> _destroyQueue = new(64);
     private readonly ConcurrentQueue<Action> _posted = new();
@@ -172,36 +173,13 @@ public sealed class Scene
     internal void Register(Component component)
     {
         _components.Add(component);
+        if (FrameStepTypes.HasFrameStep(component))
+        {
+            _stepping.Add(component);
+        }
+
         _pendingStart.Add(component);
         component.OnAddedToScene();
-    }
-
-    /// <summary>The first live, active object with this tag, in creation order.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            SceneObject o = _objects[i];
-            if (!o.IsDestroyed && o.CompareTag(tag) && o.ActiveInHierarchy)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Adds every live, active object with this tag to <paramref name="results"/>, in creation order.</summary>
-    public void FindAllWithTag(string tag, List<SceneObject> results)
-    {
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            SceneObject o = _objects[i];
-            if (!o.IsDestroyed && o.CompareTag(tag) && o.ActiveInHierarchy)
-            {
-                results.Add(o);
-            }
-        }
     }
 
     /// <summary>Destroys the object with its children at the end of this frame.</summary>
@@ -287,10 +265,10 @@ public sealed class Scene
 
     private void RunFrameSteps()
     {
-        int count = _components.Count;
+        int count = _stepping.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = _components[i];
+            Component c = _stepping[i];
             if (c.HasStarted && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy)
             {
                 c.Update();
@@ -319,6 +297,7 @@ public sealed class Scene
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+            _stepping.RemoveAll(static c => c.GameObject.IsDestroyed);
             _componentsDirty = false;
         }
 

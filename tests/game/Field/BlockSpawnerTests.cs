@@ -272,4 +272,28 @@ public sealed class BlockSpawnerTests
         Assert.Equal(0f, spawner.thisTime);
         Assert.InRange(spawner.randomTime, spawner.minSpawnTime, spawner.maxSpawnTime);
     }
+
+    [Fact]
+    public void The_waits_between_single_blocks_are_drawn_anew_across_the_whole_range()
+    {
+        var driver = new GameDriver(seed: 7);
+        driver.StartNormalRun();
+        driver.GhostChain();
+        BlocksManager spawner = driver.Game.Blocks;
+        var waits = new List<float>();
+        float last = spawner.randomTime;
+        for (int frame = 0; frame < 3600; frame++)
+        {
+            driver.Run();
+            if (spawner.randomTime != last)
+            {
+                last = spawner.randomTime;
+                waits.Add(last);
+            }
+        }
+
+        Assert.True(waits.Count >= 20, $"{waits.Count} waits in a minute");
+        Assert.All(waits, w => Assert.InRange(w, spawner.minSpawnTime, spawner.maxSpawnTime));
+        Assert.True(waits.Max() - waits.Min() > 0.7f * (spawner.maxSpawnTime - spawner.minSpawnTime));
+    }
 }

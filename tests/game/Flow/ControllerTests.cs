@@ -116,11 +116,11 @@ public class ControllerTests
     }
 
     [Theory]
-    [InlineData("Store", GameState.STORE)]
-    [InlineData("Settings", GameState.SETTING)]
-    [InlineData("Tasks", GameState.TASKS)]
-    [InlineData("WhatsNew", GameState.UPDATE)]
-    public void Each_screen_button_shows_exactly_its_panel_and_back_returns_to_the_menu(string button, GameState state)
+    [InlineData("Store", GameState.STORE, "STORE_CGBack")]
+    [InlineData("Settings", GameState.SETTING, "SettingsBack")]
+    [InlineData("Tasks", GameState.TASKS, "TASKS_CGBack")]
+    [InlineData("WhatsNew", GameState.UPDATE, "UPDATE_CGBack")]
+    public void Each_screen_button_shows_exactly_its_panel_and_its_back_button_returns_to_the_menu(string button, GameState state, string back)
     {
         var d = new GameDriver();
         d.Run(2);
@@ -134,9 +134,10 @@ public class ControllerTests
         Assert.Single(panels, p => p.Alpha == 1f && p.Interactable && p.BlocksInput);
         Assert.All(panels.Where(p => p.Alpha == 0f), p => Assert.False(p.Interactable || p.BlocksInput));
 
-        d.Game.Controller.SetMenu();
+        d.Press(s.Buttons[back]);
         Assert.Equal(GameState.MENU, GameController.gameState);
         Assert.Equal(1f, s.MenuPanel.Alpha);
+        Assert.Single(panels, p => p.Alpha == 1f);
         Assert.Equal(3f, d.Game.Snake.speed);
     }
 

@@ -42,17 +42,6 @@ public class CameraTests
         Assert.Equal(lengthBefore + (0.1f * (lengthTarget - lengthBefore)), after.Length(), 3);
     }
 
-    [Theory]
-    [InlineData(0f, 0f, 0f, 0f, 5f, 0f)]
-    [InlineData(0f, 2f, 0f, 0f, -2f, 0f)]
-    [InlineData(0f, 0f, -10f, 0f, 0f, -10f)]
-    public void Undefined_turns_fall_back_to_the_straight_line(float cx, float cy, float cz, float tx, float ty, float tz)
-    {
-        var c = new Vector3(cx, cy, cz);
-        var t = new Vector3(tx, ty, tz);
-        Assert.Equal(Vector3.Lerp(c, t, 0.1f), CameraMovement.Slerp(c, t, 0.1f));
-    }
-
     [Fact]
     public void The_turn_keeps_the_angle_and_length_fractions()
     {

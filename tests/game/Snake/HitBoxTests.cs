@@ -181,6 +181,38 @@ public sealed class HitBoxTests
         Assert.Equal(new Vector3(1.8f, 1f, 0f), block.Transform.Position);
     }
 
+    [Fact]
+    public void Followers_that_brush_a_strong_block_pass_through_it_for_good_even_once_they_lead()
+    {
+        var driver = new GameDriver();
+        driver.StartNormalRun();
+        driver.GhostChain();
+        driver.Run(120);
+        SnakeMovement snake = driver.Game.Snake;
+        SceneObject middle = snake.BodyParts[3];
+        AutoDestroy block = driver.Block(middle.Transform.Position, "SimpleBox");
+        int life = block.life;
+        Assert.True(snake.BodyParts[0].Transform.Position.Y - block.Transform.Position.Y > 1.3f);
+        foreach (SceneObject ball in snake.BodyParts)
+        {
+            ball.Collider().Enabled = true;
+        }
+
+        driver.Run();
+        Assert.True(driver.Scene.Physics.IsCollisionIgnored(middle.Collider(), block.GameObject.Collider()));
+        for (int i = 0; i < 3; i++)
+        {
+            snake.LoseHead(Vector2.Zero);
+        }
+
+        Assert.Same(middle, snake.BodyParts[0]);
+        driver.Run(5);
+
+        Assert.Equal((0, life), (GameController.SCORE, block.life));
+        Assert.Same(middle, snake.BodyParts[0]);
+        Assert.True(block.dontMove);
+    }
+
     [Theory]
     [InlineData("Box", 2)]
     [InlineData("Bar", 0)]
