@@ -199,9 +199,9 @@ internal static class FoodPainter
     {
         float diffuse = MathF.Max(0f, (nx * Shading.LightX) + (ny * Shading.LightY) + (nz * Shading.LightZ));
         float h = MathF.Max(0f, (nx * Shading.HalfX) + (ny * Shading.HalfY) + (nz * Shading.HalfZ));
-        float spec = MathF.Pow(h, 48f) * 0.8f * shine;
+        float glint = MathF.Pow(h, 48f) * 0.8f * shine;
         float light = 0.45f + (0.62f * diffuse) - (0.12f * Shading.Smoothstep(0.6f, 1f, 1f - nz));
-        return new Color(MathF.Min(1f, (c.R * light) + spec), MathF.Min(1f, (c.G * light) + spec), MathF.Min(1f, (c.B * light) + spec));
+        return new Color(MathF.Min(1f, (c.R * light) + glint), MathF.Min(1f, (c.G * light) + glint), MathF.Min(1f, (c.B * light) + glint));
     }
 
     private static Color Mix(Color a, Color b, float t) =>

@@ -53,7 +53,7 @@ internal static class SkinShader
         float nx = p.Nx;
         float ny = p.Ny;
         float nz = p.Nz;
-        Shading.Sphere(nx, ny, out float diffuse, out float spec, out float rim);
+        Shading.Sphere(nx, ny, out float diffuse, out float glint, out float rim);
         float bounce = Shading.Smoothstep(0.55f, 1f, (nx * 0.6f) + (ny * 0.8f));
         switch (finish)
         {
@@ -62,7 +62,7 @@ internal static class SkinShader
                     float h = MathF.Max(0f, (nx * Shading.HalfX) + (ny * Shading.HalfY) + (nz * Shading.HalfZ));
                     float broad = MathF.Pow(h, 12f) * 0.22f;
                     float light = 0.46f + (0.58f * diffuse) - (0.12f * rim) + (0.08f * bounce);
-                    Out(s, light, broad + (spec * 0.25f), out r, out g, out b);
+                    Out(s, light, broad + (glint * 0.25f), out r, out g, out b);
                     return;
                 }
 
@@ -71,7 +71,7 @@ internal static class SkinShader
                     float env = Environment(nx, ny, nz);
                     // Squared, so the mirror has deep darks and hot lights as polished metal does.
                     float light = (env * env * 1.4f) + (diffuse * 0.12f);
-                    float sheen = (spec * 0.9f) + (MathF.Pow(MathF.Max(0f, (nx * Shading.HalfX) + (ny * Shading.HalfY) + (nz * Shading.HalfZ)), 40f) * 0.35f);
+                    float sheen = (glint * 0.9f) + (MathF.Pow(MathF.Max(0f, (nx * Shading.HalfX) + (ny * Shading.HalfY) + (nz * Shading.HalfZ)), 40f) * 0.35f);
                     r = (s.R * light) + (sheen * (0.55f + (0.45f * s.R)));
                     g = (s.G * light) + (sheen * (0.55f + (0.45f * s.G)));
                     b = (s.B * light) + (sheen * (0.55f + (0.45f * s.B)));
@@ -86,7 +86,7 @@ internal static class SkinShader
                     float body = 0.28f + (0.95f * caustic) + (0.2f * diffuse);
                     float env = Environment(nx, ny, nz) * fresnel * 0.6f;
                     float crescent = Shading.Smoothstep(0.86f, 0.95f, MathF.Sqrt(rr)) * Shading.Smoothstep(0.3f, 0.9f, (nx * 0.6f) + (ny * 0.75f)) * 0.45f;
-                    float shine = (spec * 1.1f) + env + crescent;
+                    float shine = (glint * 1.1f) + env + crescent;
                     r = (s.R * body * (1f - (0.45f * fresnel))) + shine;
                     g = (s.G * body * (1f - (0.45f * fresnel))) + shine;
                     b = (s.B * body * (1f - (0.45f * fresnel))) + shine;
@@ -111,7 +111,7 @@ internal static class SkinShader
                     float inner = Shading.Smoothstep(-0.2f, 0.9f, -((gx * Shading.LightX) + (gy * Shading.LightY))) * 0.45f;
                     float light = 0.16f + (0.85f * fd * fd) + (0.35f * jitter) + inner;
                     float lines = Shading.Smoothstep(0.02f, 0f, edge) * 0.3f;
-                    Out(s, light, flash + lines + (spec * 0.6f), out r, out g, out b);
+                    Out(s, light, flash + lines + (glint * 0.6f), out r, out g, out b);
                     return;
                 }
 
@@ -121,7 +121,7 @@ internal static class SkinShader
                     float play = 0.12f + (0.35f * rim);
                     float light = 0.55f + (0.48f * diffuse) - (0.08f * rim);
                     float h = MathF.Max(0f, (nx * Shading.HalfX) + (ny * Shading.HalfY) + (nz * Shading.HalfZ));
-                    float soft = (MathF.Pow(h, 10f) * 0.25f) + (spec * 0.5f);
+                    float soft = (MathF.Pow(h, 10f) * 0.25f) + (glint * 0.5f);
                     r = (s.R * light * (1f - play)) + (ir * play) + soft;
                     g = (s.G * light * (1f - play)) + (ig * play) + soft;
                     b = (s.B * light * (1f - play)) + (ib * play) + soft;
@@ -131,14 +131,14 @@ internal static class SkinShader
             case SkinFinish.Glow:
                 {
                     float light = 0.38f + (0.45f * diffuse) - (0.1f * rim);
-                    Out(s, light, spec * 0.55f, out r, out g, out b);
+                    Out(s, light, glint * 0.55f, out r, out g, out b);
                     return;
                 }
 
             default:
                 {
                     float light = 0.42f + (0.62f * diffuse) - (0.14f * rim) + (0.1f * bounce);
-                    Out(s, light, spec * 0.9f, out r, out g, out b);
+                    Out(s, light, glint * 0.9f, out r, out g, out b);
                     return;
                 }
         }

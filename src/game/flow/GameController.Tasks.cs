@@ -35,32 +35,23 @@ public sealed partial class GameController
     }
 
     /// <summary>Visit the maker's social-media page: two levels, once.</summary>
-    public void Tasks2()
-    {
-        if (tasks2 != 0)
-        {
-            return;
-        }
-
-        lvl += LinkTaskReward;
-        tasks2 = 1;
-        Scene.Application.OpenUrl(Links.SocialPage);
-        Scene.Settings.SetInt(KeyTask2, tasks2);
-        Scene.Settings.SetInt(KeyLevel, lvl);
-    }
+    public void Tasks2() => PayLinkTask(ref tasks2, KeyTask2, Links.SocialPage);
 
     /// <summary>Visit the game's page in the app store: two levels, once.</summary>
-    public void Tasks3()
+    public void Tasks3() => PayLinkTask(ref tasks3, KeyTask3, Links.GamePage);
+
+    // A link task opens its page and pays once; the task's key is stored before the level.
+    private void PayLinkTask(ref int done, string key, string url)
     {
-        if (tasks3 != 0)
+        if (done != 0)
         {
             return;
         }
 
         lvl += LinkTaskReward;
-        tasks3 = 1;
-        Scene.Application.OpenUrl(Links.GamePage);
-        Scene.Settings.SetInt(KeyTask3, tasks3);
+        done = 1;
+        Scene.Application.OpenUrl(url);
+        Scene.Settings.SetInt(key, done);
         Scene.Settings.SetInt(KeyLevel, lvl);
     }
 
