@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Services;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 

@@ -1,8 +1,8 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Reporting;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
-using Beadrush.Engine.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Game.Services;

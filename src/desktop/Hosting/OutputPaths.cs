@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Beadrush.Desktop.Audio;
-using Beadrush.Engine.Services.LocalPlatform;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 
 namespace Beadrush.Desktop.Hosting;

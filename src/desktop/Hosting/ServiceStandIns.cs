@@ -1,8 +1,8 @@
+using Beadrush.Desktop.Services;
+using Beadrush.Desktop.Services.LocalAds;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Services;
-using Beadrush.Engine.Services.LocalAds;
-using Beadrush.Engine.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
-using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Hosting;
 

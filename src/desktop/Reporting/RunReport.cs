@@ -1,9 +1,9 @@
 using System.Buffers;
 using System.Text.Json;
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Services.LocalAds;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
-using Beadrush.Engine.Services.LocalAds;
-using Beadrush.Engine.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;

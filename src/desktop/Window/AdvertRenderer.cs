@@ -1,4 +1,4 @@
-using Beadrush.Engine.Services.LocalAds;
+using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Engine.Ui;
 using RlColor = Raylib_cs.Color;
 

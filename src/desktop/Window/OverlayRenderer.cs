@@ -1,7 +1,8 @@
+using Beadrush.Desktop.Services;
+using Beadrush.Desktop.Services.LocalAds;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
-using Beadrush.Engine.Services.LocalAds;
-using Beadrush.Engine.Services.LocalPlatform;
 
 namespace Beadrush.Desktop.Window;
 

@@ -1,5 +1,5 @@
-using Beadrush.Engine.Services;
-using Beadrush.Engine.Services.LocalPlatform;
+using Beadrush.Desktop.Services;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Ui;
 using RlColor = Raylib_cs.Color;
 

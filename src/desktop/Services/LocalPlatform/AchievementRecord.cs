@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Beadrush.Engine.Services.LocalPlatform;
+namespace Beadrush.Desktop.Services.LocalPlatform;
 
 /// <summary>An achievement's progress (0 to 100) and the date it was first completed.</summary>
 public sealed class AchievementRecord

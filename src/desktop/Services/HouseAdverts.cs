@@ -1,6 +1,6 @@
-using Beadrush.Engine.Services.LocalAds;
+using Beadrush.Desktop.Services.LocalAds;
 
-namespace Beadrush.Game.Services;
+namespace Beadrush.Desktop.Services;
 
 /// <summary>What the game's house adverts say: its own tips on the banner and a promotion full screen.</summary>
 public static class HouseAdverts

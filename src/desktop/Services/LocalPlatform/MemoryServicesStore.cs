@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Services.LocalPlatform;
+namespace Beadrush.Desktop.Services.LocalPlatform;
 
 /// <summary>A services store in memory, for tests: keeps the JSON of the last save.</summary>
 public sealed class MemoryServicesStore : IServicesStore

@@ -1,4 +1,6 @@
-namespace Beadrush.Engine.Services.LocalAds;
+using Beadrush.Engine.Services;
+
+namespace Beadrush.Desktop.Services.LocalAds;
 
 /// <summary>
 /// What every local advert shares: a load that ends after its delay, in an advert or in

@@ -1,6 +1,7 @@
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 
-namespace Beadrush.Engine.Services.LocalAds;
+namespace Beadrush.Desktop.Services.LocalAds;
 
 /// <summary>A house banner of the standard 320 x 50 size, shown once it has loaded.</summary>
 public sealed class LocalBanner : LocalAd, IBannerView

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Beadrush.Engine.Input;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 
-namespace Beadrush.Engine.Services.LocalPlatform;
+namespace Beadrush.Desktop.Services.LocalPlatform;
 
 /// <summary>
 /// Game services without a network: the local player signs in under the system user's

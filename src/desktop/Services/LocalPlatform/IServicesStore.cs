@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Services.LocalPlatform;
+namespace Beadrush.Desktop.Services.LocalPlatform;
 
 /// <summary>Where the local game services keep their record between launches.</summary>
 public interface IServicesStore

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
-using Beadrush.Engine.Services.LocalPlatform;
 
-namespace Beadrush.Engine.Tests.Services;
+namespace Beadrush.Desktop.Tests.Services;
 
 public sealed class LocalGameServicesTests
 {

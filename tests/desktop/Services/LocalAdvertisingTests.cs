@@ -1,11 +1,11 @@
 using System.Numerics;
+using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Services;
-using Beadrush.Engine.Services.LocalAds;
 using Beadrush.Engine.Ui;
 
-namespace Beadrush.Engine.Tests.Services;
+namespace Beadrush.Desktop.Tests.Services;
 
 public sealed class LocalAdvertisingTests
 {
@@ -203,7 +203,7 @@ public sealed class LocalAdvertisingTests
     {
         public Action? Seen;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Scene.Input.WasPressed(Key.Escape))
             {

@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Services.LocalAds;
+namespace Beadrush.Desktop.Services.LocalAds;
 
 /// <summary>The house adverts the local advertising shows: the game's own tips and a promotion.</summary>
 public sealed class LocalAdContent

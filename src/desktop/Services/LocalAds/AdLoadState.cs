@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Services.LocalAds;
+namespace Beadrush.Desktop.Services.LocalAds;
 
 /// <summary>Where a local advert stands: asked for, loading, ready, failed, or shown and spent.</summary>
 public enum AdLoadState

@@ -1,4 +1,6 @@
-namespace Beadrush.Engine.Services.LocalAds;
+using Beadrush.Engine.Services;
+
+namespace Beadrush.Desktop.Services.LocalAds;
 
 /// <summary>
 /// The shared house rewarded video: a countdown that earns the reward when it runs out.

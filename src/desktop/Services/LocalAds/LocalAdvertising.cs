@@ -1,8 +1,9 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 
-namespace Beadrush.Engine.Services.LocalAds;
+namespace Beadrush.Desktop.Services.LocalAds;
 
 /// <summary>
 /// Advertising without a network: house adverts that load after a short delay (or fail, if

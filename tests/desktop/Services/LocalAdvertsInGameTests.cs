@@ -1,12 +1,12 @@
 using System.Numerics;
+using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
-using Beadrush.Engine.Services.LocalAds;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
-namespace Beadrush.Game.Tests.Services;
+namespace Beadrush.Desktop.Tests.Services;
 
 public sealed class LocalAdvertsInGameTests
 {

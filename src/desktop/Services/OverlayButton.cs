@@ -1,7 +1,7 @@
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Ui;
 
-namespace Beadrush.Engine.Services;
+namespace Beadrush.Desktop.Services;
 
 /// <summary>
 /// A button of an overlay: clicked when the pointer is pressed on it and released on it,

@@ -1,4 +1,6 @@
-namespace Beadrush.Engine.Services.LocalAds;
+using Beadrush.Engine.Services;
+
+namespace Beadrush.Desktop.Services.LocalAds;
 
 /// <summary>A house interstitial: loads after a delay and shows once, full screen.</summary>
 public sealed class LocalInterstitial : LocalAd, IInterstitialAd

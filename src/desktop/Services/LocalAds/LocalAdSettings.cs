@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Services.LocalAds;
+namespace Beadrush.Desktop.Services.LocalAds;
 
 /// <summary>How the local adverts behave: how long a load takes and whether loads fail.</summary>
 public sealed class LocalAdSettings

@@ -1,10 +1,10 @@
 using System.Text;
 using System.Text.Json;
-using Beadrush.Engine.Services.LocalPlatform;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 using Beadrush.Engine.Tests.Storage;
 
-namespace Beadrush.Engine.Tests.Services;
+namespace Beadrush.Desktop.Tests.Services;
 
 public sealed class ServicesFileTests : IDisposable
 {

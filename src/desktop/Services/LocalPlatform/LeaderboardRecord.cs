@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Beadrush.Engine.Services.LocalPlatform;
+namespace Beadrush.Desktop.Services.LocalPlatform;
 
 /// <summary>A leaderboard's best score and its most recent reports, newest last.</summary>
 public sealed class LeaderboardRecord

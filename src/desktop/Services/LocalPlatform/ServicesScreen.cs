@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Services.LocalPlatform;
+namespace Beadrush.Desktop.Services.LocalPlatform;
 
 /// <summary>Which of the local services' screens shows.</summary>
 public enum ServicesScreen

@@ -1,6 +1,7 @@
-using Beadrush.Engine.Services.LocalPlatform;
+using Beadrush.Desktop.Services.LocalPlatform;
+using Beadrush.Game.Services;
 
-namespace Beadrush.Game.Services;
+namespace Beadrush.Desktop.Services;
 
 /// <summary>The game's five achievements and three leaderboards with their titles, as the services list them.</summary>
 public static class ServicesCatalogue

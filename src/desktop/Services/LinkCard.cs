@@ -1,7 +1,8 @@
 using Beadrush.Engine.Input;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 
-namespace Beadrush.Engine.Services;
+namespace Beadrush.Desktop.Services;
 
 /// <summary>
 /// The small card shown when a web address could not be opened in a browser: the address,

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Beadrush.Engine.Storage;
 
-namespace Beadrush.Engine.Services.LocalPlatform;
+namespace Beadrush.Desktop.Services.LocalPlatform;
 
 /// <summary>
 /// The local game services' record in <c>services.json</c>, kept through the data folder's
