@@ -91,7 +91,7 @@ public class RunFrameBenchmarks
             StressFrame();
         }
 
-        PlayStats stats = _stress.Scene.Shared.Get<PlayStats>()!;
+        PlayStats stats = _stress.Stats;
         _stressBlocksBefore = stats.BlocksBroken;
         _stressFramesBefore = _frame;
     }
@@ -99,7 +99,7 @@ public class RunFrameBenchmarks
     [GlobalCleanup(Target = nameof(StressFrame))]
     public void CleanupStress()
     {
-        PlayStats stats = _stress.Scene.Shared.Get<PlayStats>()!;
+        PlayStats stats = _stress.Stats;
         int frames = _frame - _stressFramesBefore;
         Console.WriteLine(
             $"stress: {frames} frames, {stats.BlocksBroken - _stressBlocksBefore} blocks broken, {_stressTouching / Math.Max(1, frames):F1} touching pairs a frame, " +

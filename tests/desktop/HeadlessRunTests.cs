@@ -2,6 +2,7 @@ using System.Text.Json;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Services;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Desktop.Tests;
 
@@ -143,6 +144,20 @@ public sealed class HeadlessRunTests : IDisposable
         open.Application.Quit();
         Assert.True(open.IsOver);
         Assert.False(open.ReachedFrameLimit);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_session_that_plays_sound_hands_the_settings_screen_its_sound_switch(bool withSound)
+    {
+        var session = new GameSession(Options("--headless"), TextWriter.Null, withSound);
+        SoundToggle toggle = session.Game.Screens.Buttons["Mute"].GameObject.GetComponent<SoundToggle>()!;
+
+        toggle.Toggle();
+
+        Assert.Equal(withSound, session.HostSettings.Muted);
+        Assert.True(session.Finish());
     }
 
     private HostOptions Options(params string[] args) =>

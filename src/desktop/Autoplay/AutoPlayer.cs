@@ -138,11 +138,11 @@ public sealed class AutoPlayer
         _menuFrames++;
         UiButton mode = Mode switch
         {
-            "easy" => _game.Screens.EasyButton,
-            "hard" => _game.Screens.HardButton,
-            _ => _game.Screens.NormalButton,
+            "easy" => _game.Screens.Menu.EasyButton,
+            "hard" => _game.Screens.Menu.HardButton,
+            _ => _game.Screens.Menu.NormalButton,
         };
-        UiButton target = mode.IsUsable ? mode : _game.Screens.PlayButton;
+        UiButton target = mode.IsUsable ? mode : _game.Screens.Menu.PlayButton;
         int wait = target == mode || !_playedARun ? MenuWaitFrames : PlayAfterRunFrames;
         if (_menuFrames < wait || _game.Snake.Head is null)
         {

@@ -21,8 +21,12 @@ public sealed class GameSession
     private readonly LocalGameServices? _services;
     private readonly TextWriter _log;
 
-    /// <summary>Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes from the clock.</summary>
-    public GameSession(HostOptions options, TextWriter? log = null)
+    /// <summary>
+    /// Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes
+    /// from the clock. A host that plays sound (<paramref name="withSound"/>) hands the game
+    /// its sound switch from <c>settings.json</c>; without it the settings screen says "No sound".
+    /// </summary>
+    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false)
     {
         _options = options;
         _log = log ?? Console.Error;
@@ -43,7 +47,7 @@ public sealed class GameSession
             Configuration = HostSettings,
             Advertising = ServiceStandIns.Advertising(options, Seed),
             GameServices = _services,
-        });
+        }, sound: withSound ? HostSettings : null);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);

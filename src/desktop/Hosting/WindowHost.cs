@@ -2,7 +2,6 @@ using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
-using Beadrush.Engine.Services;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Hosting;
@@ -38,11 +37,10 @@ public static class WindowHost
         }
 
         using var stop = new StopSignals();
-        var session = new GameSession(options, log);
+        var session = new GameSession(options, log, withSound: true);
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
         HostSettings settings = session.HostSettings;
-        scene.Shared.Set<ISoundSettings>(settings);
 
         using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
         if (window is null)

@@ -67,9 +67,6 @@ public sealed partial class Scene
     /// <summary>Sounds asked for this frame; the host plays and clears them.</summary>
     public SoundCues Sounds { get; } = new();
 
-    /// <summary>Objects shared by type between components and the host.</summary>
-    public SharedObjects Shared { get; } = new();
-
     /// <summary>The camera the world is seen through: the first camera added, unless set.</summary>
     public Camera? MainCamera { get; set; }
 

@@ -1,6 +1,6 @@
 namespace Beadrush.Engine.Services;
 
-/// <summary>The host's sound switch, shared with the game through <c>Scene.Shared</c>.</summary>
+/// <summary>The host's sound switch, which the game's settings screen flips and shows.</summary>
 public interface ISoundSettings
 {
     bool Muted { get; }

@@ -51,6 +51,9 @@ public sealed class AutoDestroy : Component
     private Vector3 initialPos;
     public bool dontMove;
 
+    /// <summary>What this session of play counts for the run report; set on the template by the scene.</summary>
+    public PlayStats? Stats;
+
     private SpriteRenderer? _sprite;
     private BoxCollider2D? _collider;
     private ParticleEffect? _effect;
@@ -184,7 +187,7 @@ public sealed class AutoDestroy : Component
         _broken = true;
         Destroy(GameObject, BreakDelay);
         Scene.Sounds.Play(SoundNames.Crunch);
-        if (Scene.Shared.Get<PlayStats>() is { } stats)
+        if (Stats is { } stats)
         {
             stats.BlocksBroken++;
         }

@@ -45,7 +45,7 @@ public sealed partial class GameController
         DestroyTagged(Tags.Food);
         DestroyTagged(Tags.Bar);
 
-        if (Scene.Shared.Get<PlayStats>() is { } stats)
+        if (Stats is { } stats)
         {
             stats.RunsStarted++;
             stats.CurrentMode = mode;
@@ -109,7 +109,7 @@ public sealed partial class GameController
         settings.SetInt(KeyBestScore, BESTSCORE);
         BM?.SimpleBoxPositions.Clear();
 
-        if (Scene.Shared.Get<PlayStats>() is { } stats)
+        if (Stats is { } stats)
         {
             stats.GameOvers++;
             stats.Runs.Add(new RunRecord(stats.CurrentMode, SCORE, Scene.Time.FrameCount - stats.CurrentRunStartFrame));

@@ -21,6 +21,9 @@ public sealed partial class GameController : Component
 
     public SnakeMovement? SM;
     public BlocksManager? BM;
+
+    /// <summary>What this session of play counts for the run report; set by the scene.</summary>
+    public PlayStats? Stats;
     public PanelGroup? MENU_CG;
     public PanelGroup? GAME_CG;
     public PanelGroup? GAMEOVER_CG;

@@ -1,5 +1,6 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
 using Beadrush.Game.Art;
 using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Field;
@@ -30,21 +31,24 @@ public sealed class BeadrushGame
     public BlocksManager Blocks { get; private set; } = null!;
     public FoodManager Food { get; private set; } = null!;
     public Screens Screens { get; private set; } = null!;
-    public MainMenu Menu { get; private set; } = null!;
+
+    /// <summary>What this session of play counted: runs, game overs, balls, blocks and food.</summary>
     public PlayStats Stats { get; } = new();
 
-    /// <summary>Builds a fresh scene; the shared progress values start from launch values.</summary>
-    public static BeadrushGame Create(SceneOptions? options = null, GameArt? art = null)
+    /// <summary>
+    /// Builds a fresh scene; the shared progress values start from launch values. A host that
+    /// plays sound gives its sound switch, which the settings screen then flips and shows.
+    /// </summary>
+    public static BeadrushGame Create(SceneOptions? options = null, GameArt? art = null, ISoundSettings? sound = null)
     {
         GameController.ResetSharedState();
         var scene = new Scene(options);
         var game = new BeadrushGame(scene, art ?? GameArt.Create());
-        scene.Shared.Set(game.Stats);
-        game.Build();
+        game.Build(sound);
         return game;
     }
 
-    private void Build()
+    private void Build(ISoundSettings? sound)
     {
         Scene.Layers.Define(Tunables.SnakeLayer, Tags.SnakeLayer);
         Scene.Physics.SetLayerCollision(Tunables.SnakeLayer, Tunables.SnakeLayer, false);
@@ -56,38 +60,22 @@ public sealed class BeadrushGame
         Camera.BackgroundColor = Tunables.SceneBackground;
         Scene.MainCamera = Camera;
         Controller = controllerObject.AddComponent<GameController>();
+        Controller.Stats = Stats;
         CameraMovement = controllerObject.AddComponent<CameraMovement>();
 
         Snake = SnakeSetup.Build(Scene, Art);
+        Snake.Stats = Stats;
         CameraMovement.SnakeContainer = Snake.GameObject;
 
-        (Blocks, Food) = FieldSetup.Build(Scene, Art, Snake);
+        (Blocks, Food) = FieldSetup.Build(Scene, Art, Snake, Stats);
 
         Store = CosmeticsSetup.Build(Art, Controller, Snake.BodyPrefab!, Food.FoodPrefab!);
-        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake, Store);
-        Menu = Screens.Menu;
+        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake, Store, sound);
 
         GameController gc = Controller;
         gc.SM = Snake;
         gc.BM = Blocks;
         gc.Snake = Snake.GameObject;
-        gc.MENU_CG = Screens.MenuPanel;
-        gc.GAME_CG = Screens.GamePanel;
-        gc.GAMEOVER_CG = Screens.GameOverPanel;
-        gc.SETTING_CG = Screens.SettingPanel;
-        gc.STORE_CG = Screens.StorePanel;
-        gc.TASKS_CG = Screens.TasksPanel;
-        gc.UPDATE_CG = Screens.UpdatePanel;
-        gc.Video = Screens.Video;
-        gc.ScoreText = Screens.ScoreText;
-        gc.MenuScoreText = Screens.MenuScoreText;
-        gc.BestScoreText = Screens.BestScoreText;
-        gc.xpshow = Screens.ExperienceSlider;
-        gc.lvlt = Screens.LevelText;
-        gc.lvltext = Screens.LevelText2;
-        gc.CodeField = Screens.CodeField;
-        gc.Secret_button = Screens.CodeButton;
-        gc.Secret_text = Screens.CodeLabel;
         DeploymentSettings deployment = DeploymentSettings.Read(Scene.Configuration);
         gc.BannerId = deployment.BannerId;
         gc.InterstitialId = deployment.InterstitialId;
@@ -95,12 +83,10 @@ public sealed class BeadrushGame
         gc.Ids = deployment.Ids;
         Snake.RewardedUnitId = deployment.RewardedVideoId;
         Snake.GC = gc;
-        Snake.pause_button = Screens.PauseButton;
-        Snake.pause_button_resume = Screens.PauseMenu;
 
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();
         escape.GC = gc;
         escape.SM = Snake;
-        escape.Menu = Menu;
+        escape.Menu = Screens.Menu.MainMenu;
     }
 }

@@ -15,13 +15,13 @@ internal static class FieldSetup
     /// <summary>Half the width of a column on the 9:16 screen the templates are sized for.</summary>
     private const float DesignColumnHalfWidth = Tunables.CameraHalfHeight * 9f / 16f / 5f;
 
-    public static (BlocksManager Blocks, FoodManager Food) Build(Scene scene, GameArt art, SnakeMovement snake)
+    public static (BlocksManager Blocks, FoodManager Food) Build(Scene scene, GameArt art, SnakeMovement snake, PlayStats stats)
     {
         SceneObject blocksObject = scene.CreateObject("Blocks");
         BlocksManager blocks = blocksObject.AddComponent<BlocksManager>();
         blocks.SM = snake;
         blocks.distanceSnakeBarrier = Tunables.DistanceSnakeBarrier;
-        blocks.BlockPrefab = BuildBlock(scene, art);
+        blocks.BlockPrefab = BuildBlock(scene, art, stats);
         blocks.minSpawnTime = Tunables.MinSpawnTime;
         blocks.maxSpawnTime = Tunables.MaxSpawnTime;
         blocks.minSpawnDist = Tunables.MinSpawnDist;
@@ -36,7 +36,7 @@ internal static class FieldSetup
 
     // A block: tinted sprite, solid box, number label, breaking burst and two bars. Tagged
     // "Box" so that rows are cleared with single blocks at a run start and a game over.
-    private static SceneObject BuildBlock(Scene scene, GameArt art)
+    private static SceneObject BuildBlock(Scene scene, GameArt art, PlayStats stats)
     {
         SceneObject block = scene.CreateTemplate("Block");
         block.Tag = Tags.Box;
@@ -47,7 +47,7 @@ internal static class FieldSetup
         sprite.SortingOrder = DrawOrder.Block;
         BoxCollider2D collider = block.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(art.Block.WorldWidth, art.Block.WorldHeight);
-        block.AddComponent<AutoDestroy>();
+        block.AddComponent<AutoDestroy>().Stats = stats;
 
         SceneObject label = scene.CreateObject("Life", block);
         TextLabel text = label.AddComponent<TextLabel>();

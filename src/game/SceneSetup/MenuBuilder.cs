@@ -9,6 +9,8 @@ namespace Beadrush.Game.SceneSetup;
 /// Lays out the menu: the title, the run's score and the player's standing at the top, the
 /// play button and its mode chooser in the middle, and the other buttons on a solid dock at
 /// the bottom that the field never shows through. The game-over moment sits over the top.
+/// The controller gets the panel, the video button's object and the score, level and
+/// experience displays.
 /// </summary>
 internal static class MenuBuilder
 {
@@ -72,7 +74,7 @@ internal static class MenuBuilder
         play.LabelColor = DarkLabel;
 
         // The dock: solid, so neither the field nor the snake shows between its buttons.
-        UiImage dock = ui.Box("Dock", m, new UiRect(-W, DockTop, 3f * W, (2f * UiCanvas.ReferenceHeight) - DockTop), DockColor, 28f);
+        ui.Box("Dock", m, new UiRect(-W, DockTop, 3f * W, (2f * UiCanvas.ReferenceHeight) - DockTop), DockColor, 28f);
         SceneObject video = scene.CreateObject("Video", m);
         UiButton bonus = add(ui.Button("Bonus", video, UiRect.Centered(Mid, DockTop + 46f, 240f, 52f), "+25 balls", snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
 
@@ -112,21 +114,20 @@ internal static class MenuBuilder
         play.OnClick = mainMenu.Choice;
         mainMenu.ChoiceOFF();
 
+        gc.MENU_CG = menu;
+        gc.Video = video;
+        gc.MenuScoreText = menuScore;
+        gc.BestScoreText = best;
+        gc.lvlt = level;
+        gc.xpshow = xp;
         return new MenuScreen
         {
-            Panel = menu,
-            Video = video,
-            Dock = dock,
-            MenuScoreText = menuScore,
-            BestScoreText = best,
-            ExperienceSlider = xp,
-            LevelText = level,
             PlayButton = play,
             EasyButton = easy,
             NormalButton = normal,
             HardButton = hard,
             BonusButton = bonus,
-            Menu = mainMenu,
+            MainMenu = mainMenu,
             Moment = moment,
         };
     }

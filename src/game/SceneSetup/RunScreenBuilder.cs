@@ -8,7 +8,8 @@ namespace Beadrush.Game.SceneSetup;
 
 /// <summary>
 /// The in-run screen: a solid top bar with the level, the score and the pause button; the
-/// pause menu over a dimmed field; and the first runs' steering hint.
+/// pause menu over a dimmed field; and the first runs' steering hint. The controller gets
+/// the panel and the score and level displays, the snake its pause button and pause menu.
 /// </summary>
 internal static class RunScreenBuilder
 {
@@ -30,7 +31,7 @@ internal static class RunScreenBuilder
     private static readonly Color CardColor = new(0.075f, 0.085f, 0.12f, 0.96f);
     private static readonly Color HintBack = new(0f, 0f, 0f, 0.6f);
 
-    public static RunScreen Build(UiFactory ui, Scene scene, GameController gc, SnakeMovement snake, Func<UiButton, UiButton> add)
+    public static SteerHint Build(UiFactory ui, Scene scene, GameController gc, SnakeMovement snake, Func<UiButton, UiButton> add)
     {
         PanelGroup game = ui.Panel("GAME_CG", Color.Clear);
         SceneObject g = game.GameObject;
@@ -68,14 +69,11 @@ internal static class RunScreenBuilder
         }, UiFactory.SecondaryColor, 30f));
         pauseMenu.SetActive(false);
 
-        return new RunScreen
-        {
-            Panel = game,
-            Score = score,
-            Level = level,
-            PauseButton = pause.GameObject,
-            PauseMenu = pauseMenu,
-            Hint = hint,
-        };
+        gc.GAME_CG = game;
+        gc.ScoreText = score;
+        gc.lvltext = level;
+        snake.pause_button = pause.GameObject;
+        snake.pause_button_resume = pauseMenu;
+        return hint;
     }
 }

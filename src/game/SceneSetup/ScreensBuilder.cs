@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Beadrush.Game.Cosmetics;
@@ -8,7 +9,10 @@ using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.SceneSetup;
 
-/// <summary>Lays out the seven screens on the 540 x 960 canvas and binds their buttons.</summary>
+/// <summary>
+/// Lays out the seven screens on the 540 x 960 canvas, binds their buttons and hands each
+/// panel and display to the component that uses it.
+/// </summary>
 internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
@@ -16,7 +20,7 @@ internal static class ScreensBuilder
     /// <summary>The most characters the access-code field takes.</summary>
     public const int CodeLength = 32;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -29,26 +33,13 @@ internal static class ScreensBuilder
         Color dim = new(0f, 0f, 0f, 0.55f);
         Color grey = new(0.75f, 0.78f, 0.85f);
 
-        RunScreen run = RunScreenBuilder.Build(ui, scene, gc, snake, Add);
+        SteerHint hint = RunScreenBuilder.Build(ui, scene, gc, snake, Add);
+        MenuScreen menu = MenuBuilder.Build(scene, ui, gc, snake, Add);
 
-        // Menu.
-        MenuScreen menuScreen = MenuBuilder.Build(scene, ui, gc, snake, Add);
-        PanelGroup menu = menuScreen.Panel;
-        UiText best = menuScreen.BestScoreText;
-        UiText menuScore = menuScreen.MenuScoreText;
-        UiText level = menuScreen.LevelText;
-        UiSlider xp = menuScreen.ExperienceSlider;
-        UiButton play = menuScreen.PlayButton;
-        SceneObject video = menuScreen.Video;
-        UiButton bonus = menuScreen.BonusButton;
-        UiButton easy = menuScreen.EasyButton;
-        UiButton normal = menuScreen.NormalButton;
-        UiButton hard = menuScreen.HardButton;
-        MainMenu mainMenu = menuScreen.Menu;
-
-        // Game over: kept for completeness, never shown.
+        // Game over: every screen change hides it and none shows it; a lost run ends on the menu.
         PanelGroup gameOver = ui.Panel("GAMEOVER_CG", dim);
         ui.Text("GameOverTitle", gameOver.GameObject, new UiRect(0f, 300f, W, 80f), "Game over", 56f);
+        gc.GAMEOVER_CG = gameOver;
 
         // Settings.
         PanelGroup setting = ui.Panel("SETTING_CG", UiFactory.PanelColor);
@@ -71,46 +62,27 @@ internal static class ScreensBuilder
         UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f, 560f, 240f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 28f));
         SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
         toggle.Button = mute;
+        toggle.Sound = sound;
         mute.OnClick = toggle.Toggle;
-        Widgets.RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
+        RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 
+        gc.SETTING_CG = setting;
+        gc.CodeField = code;
+        gc.Secret_button = codeButton.GameObject;
+        gc.Secret_text = codeLabel;
+
         // Store, tasks and what's new.
-        PanelGroup storePanel = StoreScreenBuilder.Build(ui, art, gc, store, Add);
-        PanelGroup tasks = TasksScreenBuilder.Build(ui, gc, Add);
-        (PanelGroup update, Widgets.ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
+        gc.STORE_CG = StoreScreenBuilder.Build(ui, art, gc, store, Add);
+        gc.TASKS_CG = TasksScreenBuilder.Build(ui, gc, Add);
+        (gc.UPDATE_CG, ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
 
         return new Screens
         {
-            MenuPanel = menu,
-            GamePanel = run.Panel,
-            GameOverPanel = gameOver,
-            SettingPanel = setting,
-            StorePanel = storePanel,
-            TasksPanel = tasks,
-            UpdatePanel = update,
-            Video = video,
-            ScoreText = run.Score,
-            MenuScoreText = menuScore,
-            BestScoreText = best,
-            ExperienceSlider = xp,
-            LevelText = level,
-            LevelText2 = run.Level,
-            PlayButton = play,
-            EasyButton = easy,
-            NormalButton = normal,
-            HardButton = hard,
-            BonusButton = bonus,
-            PauseButton = run.PauseButton,
-            PauseMenu = run.PauseMenu,
-            SteerHint = run.Hint,
-            CodeField = code,
-            CodeButton = codeButton.GameObject,
-            CodeLabel = codeLabel,
-            Menu = mainMenu,
+            Menu = menu,
+            SteerHint = hint,
             Rating = rating,
             Progress = progress,
-            MenuScreen = menuScreen,
             Buttons = buttons,
         };
     }

@@ -117,7 +117,7 @@ public sealed partial class SnakeMovement
 
         Destroy(food);
         Scene.Sounds.Play(SoundNames.Pop);
-        if (Scene.Shared.Get<PlayStats>() is { } stats)
+        if (Stats is { } stats)
         {
             stats.FoodEaten++;
         }

@@ -40,6 +40,9 @@ public sealed partial class SnakeMovement : Component
     public Vector2 mouseCurrentPos;
     public ParticleEffect? SnakeParticle;
 
+    /// <summary>What this session of play counts for the run report; set by the scene.</summary>
+    public PlayStats? Stats;
+
     /// <summary>
     /// The head as the field and the camera see it: the first ball under the snake object, or
     /// null without balls. A head spent against a block stays first here until the frame ends
@@ -53,7 +56,6 @@ public sealed partial class SnakeMovement : Component
     // The ball that climbs and steers: the first of the chain, the next one as soon as a head is spent.
     private SceneObject? Leader => BodyParts.Count > 0 ? BodyParts[0] : null;
 
-    private PlayStats? _stats;
     private RigidbodyConstraints _heldConstraints = RigidbodyConstraints.None;
     private SceneObject? _heldTail;
 
@@ -74,10 +76,9 @@ public sealed partial class SnakeMovement : Component
             PartsAmountTextMesh.SetNumber(GameObject.ChildCount);
         }
 
-        _stats ??= Scene.Shared.Get<PlayStats>();
-        if (_stats is not null && GameObject.ChildCount > _stats.MaxBalls)
+        if (Stats is not null && GameObject.ChildCount > Stats.MaxBalls)
         {
-            _stats.MaxBalls = GameObject.ChildCount;
+            Stats.MaxBalls = GameObject.ChildCount;
         }
     }
 

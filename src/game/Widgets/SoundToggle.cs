@@ -13,13 +13,16 @@ public sealed class SoundToggle : Component
     private const int NotShownYet = -1;
 
     public UiButton? Button;
+
+    /// <summary>The host's sound switch; null when the host plays no sound.</summary>
+    public ISoundSettings? Sound;
     private int _shown = NotShownYet;
 
-    public void Toggle() => Scene.Shared.Get<ISoundSettings>()?.ToggleMute();
+    public void Toggle() => Sound?.ToggleMute();
 
     protected override void Update()
     {
-        ISoundSettings? sound = Scene.Shared.Get<ISoundSettings>();
+        ISoundSettings? sound = Sound;
         int state = sound is null ? NoSound : sound.Muted ? Off : On;
         if (state == _shown || Button is null)
         {

@@ -45,7 +45,7 @@ public sealed class LocalAdvertsInGameTests
     private void WatchBonus(float seconds)
     {
         Run(1.5f);
-        Press(_game.Screens.BonusButton);
+        Press(_game.Screens.Menu.BonusButton);
         Assert.IsType<LocalRewardedVideo>(_ads.Showing);
         Run(seconds);
         Scene.Input.PressKey(Key.Escape);
@@ -82,13 +82,13 @@ public sealed class LocalAdvertsInGameTests
     public void The_menu_under_the_video_takes_no_press()
     {
         Run(1.5f);
-        Press(_game.Screens.BonusButton);
+        Press(_game.Screens.Menu.BonusButton);
 
-        Press(_game.Screens.PlayButton);
+        Press(_game.Screens.Menu.PlayButton);
         Press(_game.Screens.Buttons["Settings"]);
 
         Assert.Equal(GameState.MENU, GameController.gameState);
-        Assert.False(_game.Screens.Menu.GAME1!.ActiveSelf);
+        Assert.False(_game.Screens.Menu.MainMenu.GAME1!.ActiveSelf);
         Assert.True(_ads.IsCovering);
     }
 

@@ -45,7 +45,7 @@ public class LockMarkerTests
         {
             SceneObject marker = d.Game.Controller.LockMarker(n)!;
             Assert.Equal("item" + n + "lvl", marker.Name);
-            Assert.Same(d.Game.Screens.StorePanel.GameObject, marker.Parent!.Parent!.Parent);
+            Assert.Same(d.Game.Controller.STORE_CG!.GameObject, marker.Parent!.Parent!.Parent);
         }
     }
 
@@ -53,14 +53,14 @@ public class LockMarkerTests
     public void The_code_lowers_the_level_but_no_marker_comes_back_and_a_raise_shows_at_the_next_menu()
     {
         var d = Launch(95);
-        d.Game.Screens.CodeField.Text = FixedDeployment.ShippedCode;
+        d.Game.Controller.CodeField!.Text = FixedDeployment.ShippedCode;
         d.Game.Controller.CheckKey();
         Assert.Equal(80, GameController.lvl);
         d.Game.Controller.SetMenu();
         Assert.Equal(Levels.Where(n => n <= 94), Hidden(d));
 
         var low = Launch(10);
-        low.Game.Screens.CodeField.Text = FixedDeployment.ShippedCode;
+        low.Game.Controller.CodeField!.Text = FixedDeployment.ShippedCode;
         low.Game.Controller.CheckKey();
         Assert.Equal(Levels.Where(n => n <= 10), Hidden(low));
         low.Game.Controller.Setting();

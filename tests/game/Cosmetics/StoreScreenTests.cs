@@ -21,10 +21,10 @@ public class StoreScreenTests
         return d;
     }
 
-    private static UiScrollView Grid(GameDriver d) => d.Game.Screens.StorePanel.GameObject.GetComponentInChildren<UiScrollView>()!;
+    private static UiScrollView Grid(GameDriver d) => d.Game.Controller.STORE_CG!.GameObject.GetComponentInChildren<UiScrollView>()!;
 
     private static UiText Message(GameDriver d) =>
-        d.Game.Screens.StorePanel.GameObject.Children.Single(c => c.Name == "StoreMessage").GetComponent<UiText>()!;
+        d.Game.Controller.STORE_CG!.GameObject.Children.Single(c => c.Name == "StoreMessage").GetComponent<UiText>()!;
 
     private static bool InView(GameDriver d, UiButton item) => Grid(d).ViewportRect.Contains(item.CanvasRect.Center);
 

@@ -129,7 +129,7 @@ public class StoreTests
     public void After_the_access_code_every_skin_up_to_80_can_be_chosen_at_once()
     {
         var (d, _) = Launch(3);
-        d.Game.Screens.CodeField.Text = FixedDeployment.ShippedCode;
+        d.Game.Controller.CodeField!.Text = FixedDeployment.ShippedCode;
         d.Game.Controller.CheckKey();
 
         d.Game.Store.Skin80();

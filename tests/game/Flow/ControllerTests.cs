@@ -12,17 +12,17 @@ public class ControllerTests
     {
         var d = new GameDriver();
         d.Run(2);
-        var s = d.Game.Screens;
+        GameController gc = d.Game.Controller;
 
         Assert.Equal(GameState.MENU, GameController.gameState);
-        Assert.Equal("0", s.MenuScoreText.Text);
-        Assert.Equal("0", s.BestScoreText.Text);
-        Assert.Equal("0", s.LevelText.Text);
-        Assert.Equal(0f, s.ExperienceSlider.Value);
+        Assert.Equal("0", gc.MenuScoreText!.Text);
+        Assert.Equal("0", gc.BestScoreText!.Text);
+        Assert.Equal("0", gc.lvlt!.Text);
+        Assert.Equal(0f, gc.xpshow!.Value);
         Assert.Equal(Color.Black, d.Game.Camera.BackgroundColor);
-        Assert.Equal(1f, s.MenuPanel.Alpha);
-        Assert.Equal(0f, s.GamePanel.Alpha);
-        Assert.True(s.Video.ActiveSelf);
+        Assert.Equal(1f, gc.MENU_CG!.Alpha);
+        Assert.Equal(0f, gc.GAME_CG!.Alpha);
+        Assert.True(gc.Video!.ActiveSelf);
         Assert.Equal(60, d.Scene.Application.TargetFrameRate);
     }
 
@@ -39,11 +39,11 @@ public class ControllerTests
 
         d.Run();
 
-        Assert.Equal("41", d.Game.Screens.BestScoreText.Text);
-        Assert.Equal("7", d.Game.Screens.LevelText.Text);
-        Assert.Equal("7", d.Game.Screens.LevelText2.Text);
-        Assert.NotSame(d.Game.Screens.LevelText, d.Game.Screens.LevelText2);
-        Assert.Equal(55f, d.Game.Screens.ExperienceSlider.Value);
+        Assert.Equal("41", d.Game.Controller.BestScoreText!.Text);
+        Assert.Equal("7", d.Game.Controller.lvlt!.Text);
+        Assert.Equal("7", d.Game.Controller.lvltext!.Text);
+        Assert.NotSame(d.Game.Controller.lvlt, d.Game.Controller.lvltext);
+        Assert.Equal(55f, d.Game.Controller.xpshow!.Value);
         Assert.Equal((9, 1, 0), (GameController.SetGames, GameController.tasks2, GameController.tasks3));
         Assert.Equal(["activate", "signin"], d.Services.Calls);
         Assert.Equal(["beadrush-banner", "beadrush-interstitial"], d.Ads.Initialised);
@@ -63,12 +63,12 @@ public class ControllerTests
 
         GameController.SCORE = 2;
         d.Run();
-        Assert.Equal("3", d.Game.Screens.BestScoreText.Text);
+        Assert.Equal("3", d.Game.Controller.BestScoreText!.Text);
 
         GameController.SCORE = 4;
         d.Run();
-        Assert.Equal("4", d.Game.Screens.ScoreText.Text);
-        Assert.Equal("4", d.Game.Screens.BestScoreText.Text);
+        Assert.Equal("4", d.Game.Controller.ScoreText!.Text);
+        Assert.Equal("4", d.Game.Controller.BestScoreText!.Text);
         Assert.Equal(3, store.GetInt("BESTSCORE"));
     }
 
@@ -125,18 +125,19 @@ public class ControllerTests
         var d = new GameDriver();
         d.Run(2);
         var s = d.Game.Screens;
+        GameController gc = d.Game.Controller;
         d.Game.Snake.speed = 9f;
 
         d.Press(s.Buttons[button]);
 
         Assert.Equal(state, GameController.gameState);
-        var panels = new[] { s.MenuPanel, s.GamePanel, s.GameOverPanel, s.SettingPanel, s.StorePanel, s.TasksPanel, s.UpdatePanel };
+        var panels = new[] { gc.MENU_CG!, gc.GAME_CG!, gc.GAMEOVER_CG!, gc.SETTING_CG!, gc.STORE_CG!, gc.TASKS_CG!, gc.UPDATE_CG! };
         Assert.Single(panels, p => p.Alpha == 1f && p.Interactable && p.BlocksInput);
         Assert.All(panels.Where(p => p.Alpha == 0f), p => Assert.False(p.Interactable || p.BlocksInput));
 
         d.Press(s.Buttons[back]);
         Assert.Equal(GameState.MENU, GameController.gameState);
-        Assert.Equal(1f, s.MenuPanel.Alpha);
+        Assert.Equal(1f, gc.MENU_CG!.Alpha);
         Assert.Single(panels, p => p.Alpha == 1f);
         Assert.Equal(3f, d.Game.Snake.speed);
     }
@@ -146,17 +147,17 @@ public class ControllerTests
     {
         var d = new GameDriver();
         d.Run();
-        MainMenu menu = d.Game.Menu;
+        MainMenu menu = d.Game.Screens.Menu.MainMenu;
 
         menu.Choice();
         menu.Choice();
         Assert.True(menu.GAME1!.ActiveSelf && menu.GAME2!.ActiveSelf && menu.GAME3!.ActiveSelf);
-        Assert.True(d.Game.Screens.HardButton.IsUsable);
+        Assert.True(d.Game.Screens.Menu.HardButton.IsUsable);
 
         menu.ChoiceOFF();
         menu.ChoiceOFF();
         Assert.False(menu.GAME1.ActiveSelf || menu.GAME2.ActiveSelf || menu.GAME3.ActiveSelf);
-        Assert.False(d.Game.Screens.HardButton.IsUsable);
+        Assert.False(d.Game.Screens.Menu.HardButton.IsUsable);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class GameOverMomentTests
             d.Scene.Sounds.Clear();
         }
 
-        return (d, d.Game.Screens.MenuScreen.Moment, sounds);
+        return (d, d.Game.Screens.Menu.Moment, sounds);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class GameOverMomentTests
 
         Assert.True(moment.IsShowing);
         Assert.Equal(GameState.GAMEOVER, GameController.gameState);
-        Assert.Equal(score.ToString(), d.Game.Screens.MenuScoreText.Text);
+        Assert.Equal(score.ToString(), d.Game.Controller.MenuScoreText!.Text);
         Assert.Equal(newBest, moment.BeatBest);
         Assert.Equal(newBest, moment.NewBest!.ActiveSelf);
         Assert.Equal(gained, moment.ExperienceGained);
@@ -66,7 +66,7 @@ public class GameOverMomentTests
         Assert.Equal(levelRose ? 1 : 0, sounds);
 
         // Once filled, the moment's bar stands where the menu's own bar does.
-        Assert.Equal(d.Game.Screens.ExperienceSlider.Value, moment.Bar!.Value, 3);
+        Assert.Equal(d.Game.Controller.xpshow!.Value, moment.Bar!.Value, 3);
     }
 
     [Fact]
@@ -83,8 +83,8 @@ public class GameOverMomentTests
         var (d, moment, _) = LoseRun(0, 0, 0, false, 5, 1f);
         Assert.True(moment.IsShowing);
 
-        d.Press(d.Game.Screens.PlayButton);
-        Assert.True(d.Game.Menu.IsOpen);
+        d.Press(d.Game.Screens.Menu.PlayButton);
+        Assert.True(d.Game.Screens.Menu.MainMenu.IsOpen);
         Assert.True(moment.Group!.Alpha < 1f);
         d.Run((int)(GameOverMoment.FadeSeconds * 60f) + 1);
         Assert.False(moment.IsShowing);
@@ -98,7 +98,7 @@ public class GameOverMomentTests
         d.Run(5);
         d.Game.Controller.SetMenu();
         d.Run(5);
-        GameOverMoment moment = d.Game.Screens.MenuScreen.Moment;
+        GameOverMoment moment = d.Game.Screens.Menu.Moment;
         Assert.False(moment.IsShowing);
 
         d.Game.Controller.SetGame();

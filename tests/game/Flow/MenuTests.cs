@@ -18,22 +18,22 @@ public class MenuTests
         d.Run(10);
         var s = d.Game.Screens;
 
-        d.Press(s.PlayButton);
-        Assert.True(d.Game.Menu.IsOpen);
+        d.Press(s.Menu.PlayButton);
+        Assert.True(d.Game.Screens.Menu.MainMenu.IsOpen);
         d.Press(s.Buttons[mode]);
         Assert.Equal(GameState.GAME, GameController.gameState);
-        Assert.False(d.Game.Menu.IsOpen);
+        Assert.False(d.Game.Screens.Menu.MainMenu.IsOpen);
 
         d.SpendAllBalls();
         d.RunUntil(() => GameController.gameState == GameState.GAMEOVER);
         d.Run(10);
-        Assert.True(s.PlayButton.IsUsable);
-        Assert.False(s.EasyButton.IsUsable);
+        Assert.True(s.Menu.PlayButton.IsUsable);
+        Assert.False(s.Menu.EasyButton.IsUsable);
 
         // The press where PLAY stands opens the chooser again; it does not start a run.
-        d.Press(s.PlayButton);
+        d.Press(s.Menu.PlayButton);
         Assert.Equal(GameState.GAMEOVER, GameController.gameState);
-        Assert.True(d.Game.Menu.IsOpen);
+        Assert.True(d.Game.Screens.Menu.MainMenu.IsOpen);
     }
 
     [Fact]
@@ -41,14 +41,14 @@ public class MenuTests
     {
         var d = new GameDriver();
         d.Run(2);
-        d.Press(d.Game.Screens.PlayButton);
+        d.Press(d.Game.Screens.Menu.PlayButton);
 
         d.Scene.Input.PressKey(Key.Escape);
         d.Run();
 
-        Assert.False(d.Game.Menu.IsOpen);
+        Assert.False(d.Game.Screens.Menu.MainMenu.IsOpen);
         Assert.Equal(GameState.MENU, GameController.gameState);
-        Assert.True(d.Game.Screens.PlayButton.IsUsable);
+        Assert.True(d.Game.Screens.Menu.PlayButton.IsUsable);
     }
 
     [Theory]

@@ -18,15 +18,16 @@ public class RunTests
         var d = new GameDriver();
         d.Run(10);
         var s = d.Game.Screens;
-        d.Press(s.PlayButton);
-        d.Press(mode switch { "easy" => s.EasyButton, "hard" => s.HardButton, _ => s.NormalButton });
+        GameController gc = d.Game.Controller;
+        d.Press(s.Menu.PlayButton);
+        d.Press(mode switch { "easy" => s.Menu.EasyButton, "hard" => s.Menu.HardButton, _ => s.Menu.NormalButton });
 
         Assert.Equal(GameState.GAME, GameController.gameState);
         Assert.Equal(speed, d.Game.Snake.speed);
         Assert.Equal(hard, GameController.Hardnum);
-        Assert.False(s.Video.ActiveSelf);
-        Assert.Equal(1f, s.GamePanel.Alpha);
-        Assert.Equal(0f, s.MenuPanel.Alpha);
+        Assert.False(gc.Video!.ActiveSelf);
+        Assert.Equal(1f, gc.GAME_CG!.Alpha);
+        Assert.Equal(0f, gc.MENU_CG!.Alpha);
         Assert.Contains($"progress {GameServiceIds.achievement_welcom} 100", d.Services.Calls);
         Assert.Equal(["SIMULATOR"], d.Ads.Interstitials[^1].Request!.TestDevices);
     }
@@ -66,7 +67,7 @@ public class RunTests
         Assert.All(kept, o => Assert.False(o.IsDestroyed));
         Assert.Equal(0, GameController.SCORE);
         Assert.Equal(17, GameController.BESTSCORE);
-        Assert.Equal("0", d.Game.Screens.ScoreText.Text);
+        Assert.Equal("0", d.Game.Controller.ScoreText!.Text);
         Assert.Equal(interstitialsBefore + 1, d.Ads.Interstitials.Count);
         Assert.Equal(Tunables(), d.Game.Snake.BodyParts.Count);
     }
@@ -84,12 +85,12 @@ public class RunTests
         d.SpendAllBalls();
         d.Run();
 
-        var s = d.Game.Screens;
+        GameController gc = d.Game.Controller;
         Assert.Equal(GameState.GAMEOVER, GameController.gameState);
-        Assert.Equal(1f, s.MenuPanel.Alpha);
-        Assert.Equal(0f, s.GameOverPanel.Alpha);
-        Assert.True(s.Video.ActiveSelf);
-        Assert.Equal("5", s.MenuScoreText.Text);
+        Assert.Equal(1f, gc.MENU_CG!.Alpha);
+        Assert.Equal(0f, gc.GAMEOVER_CG!.Alpha);
+        Assert.True(gc.Video!.ActiveSelf);
+        Assert.Equal("5", gc.MenuScoreText!.Text);
         Assert.Empty(d.Game.Snake.GameObject.Children);
         d.Run(8);
         Assert.Equal(Tunables(), d.Game.Snake.GameObject.ChildCount);

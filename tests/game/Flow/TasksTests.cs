@@ -98,15 +98,15 @@ public class TasksTests
     public void A_wrong_or_empty_code_changes_nothing(string typed)
     {
         var d = Launch(12);
-        var s = d.Game.Screens;
-        Color before = s.CodeButton.GetComponent<UiButton>()!.Color;
-        s.CodeField.Text = typed;
+        GameController gc = d.Game.Controller;
+        Color before = gc.Secret_button!.GetComponent<UiButton>()!.Color;
+        gc.CodeField!.Text = typed;
 
         d.Game.Controller.CheckKey();
 
         Assert.Equal((12, 0), (GameController.lvl, GameController.Secret));
-        Assert.Equal(before, s.CodeButton.GetComponent<UiButton>()!.Color);
-        Assert.Equal(string.Empty, s.CodeLabel.Text);
+        Assert.Equal(before, gc.Secret_button!.GetComponent<UiButton>()!.Color);
+        Assert.Equal(string.Empty, gc.Secret_text!.Text);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class TasksTests
     {
         var d = Launch(12, deployment: new FixedDeployment(accessCode: null));
         d.Game.Controller.CheckKey();
-        d.Game.Screens.CodeField.Text = FixedDeployment.ShippedCode;
+        d.Game.Controller.CodeField!.Text = FixedDeployment.ShippedCode;
         d.Game.Controller.CheckKey();
         Assert.Equal((12, 0), (GameController.lvl, GameController.Secret));
     }
@@ -125,11 +125,12 @@ public class TasksTests
         var store = new MemorySettingsStore();
         var d = Launch(95, store);
         var s = d.Game.Screens;
+        GameController gc = d.Game.Controller;
         d.Press(s.Buttons["Settings"]);
-        Assert.True(s.CodeField.IsMasked);
+        Assert.True(gc.CodeField!.IsMasked);
 
         // Focus the field with the pointer, type the code and press Enter.
-        UiRect field = s.CodeField.CanvasRect;
+        UiRect field = gc.CodeField!.CanvasRect;
         d.PointerDown(d.Scene.Ui.CanvasToScreen(field.Center));
         d.Run();
         d.PointerUp(d.Scene.Ui.CanvasToScreen(field.Center));
@@ -142,8 +143,8 @@ public class TasksTests
         d.Run();
 
         Assert.Equal((80, 1), (GameController.lvl, GameController.Secret));
-        Assert.Equal(Color.Green, s.CodeButton.GetComponent<UiButton>()!.Color);
-        Assert.Equal("Activated", s.CodeLabel.Text);
+        Assert.Equal(Color.Green, gc.Secret_button!.GetComponent<UiButton>()!.Color);
+        Assert.Equal("Activated", gc.Secret_text!.Text);
         Assert.Empty(store.WriteLog);
         Assert.Equal(95, store.GetInt("lvl"));
 
@@ -155,8 +156,8 @@ public class TasksTests
         var relaunch = new GameDriver(store);
         relaunch.Run();
         Assert.Equal((95, 0), (GameController.lvl, GameController.Secret));
-        Assert.Equal(string.Empty, relaunch.Game.Screens.CodeLabel.Text);
-        Assert.NotEqual(Color.Green, relaunch.Game.Screens.CodeButton.GetComponent<UiButton>()!.Color);
+        Assert.Equal(string.Empty, relaunch.Game.Controller.Secret_text!.Text);
+        Assert.NotEqual(Color.Green, relaunch.Game.Controller.Secret_button!.GetComponent<UiButton>()!.Color);
     }
 
     [Fact]
@@ -164,7 +165,7 @@ public class TasksTests
     {
         var store = new MemorySettingsStore();
         var d = Launch(95, store);
-        d.Game.Screens.CodeField.Text = FixedDeployment.ShippedCode;
+        d.Game.Controller.CodeField!.Text = FixedDeployment.ShippedCode;
         d.Game.Controller.CheckKey();
 
         d.Game.Controller.Tasks3();

@@ -17,7 +17,7 @@ public class InterstitialTests
         d.Game.Controller.SetGameover();
 
         Assert.Equal(GameState.GAMEOVER, GameController.gameState);
-        Assert.Equal(1f, d.Game.Screens.MenuPanel.Alpha);
+        Assert.Equal(1f, d.Game.Controller.MENU_CG!.Alpha);
         ad.Loaded = true;
         d.Run(120);
         Assert.Equal(0, ad.Shown);

@@ -54,7 +54,7 @@ public class ChainTests
         Assert.Equal(1, loads);
 
         d.Ads.Rewarded.Loaded = true;
-        d.Press(d.Game.Screens.BonusButton);
+        d.Press(d.Game.Screens.Menu.BonusButton);
         Assert.Equal(1, d.Ads.Rewarded.Shown);
         d.Ads.Rewarded.RaiseRewarded();
         d.Ads.Rewarded.RaiseClosed();
@@ -117,8 +117,8 @@ public class ChainTests
         Assert.Contains(row, b => Math.Abs(b.Transform.Position.X) < 0.01f && b.Transform.Position.Y == 0f);
         Assert.All(row, b => Assert.False(b.IsDestroyRequested));
 
-        d.Press(d.Game.Screens.PlayButton);
-        d.Press(d.Game.Screens.NormalButton);
+        d.Press(d.Game.Screens.Menu.PlayButton);
+        d.Press(d.Game.Screens.Menu.NormalButton);
         d.Run(30);
 
         Assert.Equal(GameState.GAME, GameController.gameState);

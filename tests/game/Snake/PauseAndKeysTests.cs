@@ -60,16 +60,16 @@ public sealed class PauseAndKeysTests
         var standing = new List<SceneObject>();
         d.Scene.FindAllWithTag(Tags.Box, standing);
         Assert.NotEmpty(standing);
-        d.Press(d.Game.Screens.PauseButton.GetComponent<Engine.Ui.UiButton>()!);
-        Assert.True(d.Game.Screens.PauseMenu.ActiveSelf);
+        d.Press(d.Game.Snake.pause_button!.GetComponent<Engine.Ui.UiButton>()!);
+        Assert.True(d.Game.Snake.pause_button_resume!.ActiveSelf);
 
         d.Press(d.Game.Screens.Buttons["PauseToMenu"]);
 
         Assert.Equal(GameState.MENU, GameController.gameState);
         Assert.Equal(1f, d.Scene.Time.TimeScale);
-        Assert.False(d.Game.Screens.PauseMenu.ActiveSelf);
-        Assert.True(d.Game.Screens.PauseButton.ActiveSelf);
-        Assert.True(d.Game.Screens.MenuPanel.Alpha > 0f);
+        Assert.False(d.Game.Snake.pause_button_resume!.ActiveSelf);
+        Assert.True(d.Game.Snake.pause_button!.ActiveSelf);
+        Assert.True(d.Game.Controller.MENU_CG!.Alpha > 0f);
         d.Run(30);
         Assert.All(standing, b => Assert.False(b.IsDestroyRequested));
 

@@ -149,8 +149,8 @@ public class SteeringTests
         var (d, snake, head) = RunWithChain(2);
         d.Run(5);
         snake.Pause();
-        Assert.True(d.Game.Screens.PauseMenu.ActiveSelf);
-        Assert.False(d.Game.Screens.PauseButton.ActiveSelf);
+        Assert.True(d.Game.Snake.pause_button_resume!.ActiveSelf);
+        Assert.False(d.Game.Snake.pause_button!.ActiveSelf);
         float y = head.Transform.Position.Y;
         long steps = d.Scene.Physics.StepCount;
         snake.Invoke(nameof(SnakeMovement.AddBodyPart), 0.1f);
@@ -167,7 +167,7 @@ public class SteeringTests
         d.Run(10);
         Assert.Equal(4, snake.BodyParts.Count);
         Assert.True(head.Transform.Position.Y > y);
-        Assert.True(d.Game.Screens.PauseButton.ActiveSelf);
+        Assert.True(d.Game.Snake.pause_button!.ActiveSelf);
         Assert.Equal(GameState.GAME, GameController.gameState);
     }
 

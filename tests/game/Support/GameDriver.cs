@@ -12,7 +12,7 @@ internal sealed class GameDriver
 {
     public const float Frame = 1f / 60f;
 
-    public GameDriver(ISettingsStore? settings = null, int seed = 1, int width = 540, int height = 960, FakeAdvertising? ads = null, RecordingGameServices? services = null, IConfiguration? deployment = null)
+    public GameDriver(ISettingsStore? settings = null, int seed = 1, int width = 540, int height = 960, FakeAdvertising? ads = null, RecordingGameServices? services = null, IConfiguration? deployment = null, ISoundSettings? sound = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         Ads = ads ?? new FakeAdvertising();
@@ -27,7 +27,7 @@ internal sealed class GameDriver
             GameServices = Services,
             Application = Application,
             Configuration = deployment ?? new FixedDeployment(),
-        });
+        }, sound: sound);
     }
 
     public BeadrushGame Game { get; }
