@@ -6,7 +6,9 @@ namespace Beadrush.Game.Cosmetics;
 
 /// <summary>
 /// The skins of the game, one row each: 76 snake skins (74 of them sold in the store) and
-/// the 5 food skins they bring. The start-up and the store's select operations both read it.
+/// the 5 food skins they bring. Everything else about a skin is derived from its row: the
+/// sprite slots of <see cref="SkinSlots"/>, the store's select operations and items, the
+/// lock markers and the start-up's choice.
 /// </summary>
 public static class SkinCatalogue
 {
@@ -114,6 +116,9 @@ public static class SkinCatalogue
     /// <summary>Food skin slots: 1, 3, 7, 9 and 10.</summary>
     public static readonly ImmutableArray<int> FoodSlots = FoodRows.Select(static r => r.Slot).ToImmutableArray();
 
+    /// <summary>The levels of the store's lock markers in ascending order: 2, 4, ... 150, one for every skin that needs a level.</summary>
+    public static readonly ImmutableArray<int> LockLevels = SnakeRows.Where(static r => r.NeedsLevel).Select(static r => r.Level).ToImmutableArray();
+
     /// <summary>The snake skins by ascending number; also the order of the store's items.</summary>
     public static IReadOnlyList<SnakeSkinRow> SnakeSkins => SnakeRows;
 
@@ -125,6 +130,9 @@ public static class SkinCatalogue
 
     /// <summary>The name of a food skin: <c>SkinFood1</c> ... <c>SkinFood10</c>.</summary>
     public static string FoodSkinName(int slot) => "SkinFood" + slot.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The name of a lock marker: <c>item2lvl</c> ... <c>item150lvl</c>.</summary>
+    public static string LockMarkerName(int level) => "item" + level.ToString(CultureInfo.InvariantCulture) + "lvl";
 
     /// <summary>The snake skin saved as <paramref name="skinNum"/>; false for a number without a row.</summary>
     public static bool TryGetSnakeSkin(int skinNum, out SnakeSkinRow row)

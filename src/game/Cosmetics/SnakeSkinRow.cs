@@ -20,6 +20,9 @@ public readonly record struct SnakeSkinRow(int SkinNum, int Slot, Color Tint, st
     /// <summary>True for every skin but the default one, which any level may choose.</summary>
     public bool NeedsLevel => Level > 0;
 
+    /// <summary>True when a player at <paramref name="level"/> may choose the skin.</summary>
+    public bool OpenAt(int level) => !NeedsLevel || level >= Level;
+
     /// <summary>False for the two skins the store shows but does not sell.</summary>
     public bool ForSale => Select is not null;
 }

@@ -4,12 +4,13 @@ using Beadrush.Game.Flow;
 namespace Beadrush.Game.Cosmetics;
 
 /// <summary>
-/// The store's select operations, one per skin button. Each chooses its skin if the level
-/// allows: the skin on this object (the snake skin object), its food skin on
-/// <see cref="SkinFoodStore"/>, both numbers saved at once. Below the level nothing happens.
-/// Skins 124 and 144 have no operation. No working state; nothing runs at start or per frame.
+/// The store's select operations, one per skin button, each named by its catalogue row and
+/// doing what the row says: if the level allows, the skin on this object (the snake skin
+/// object), its food skin on <see cref="SkinFoodStore"/>, both numbers saved at once. Below
+/// the level nothing happens. Skins 124 and 144 have no operation. No working state; nothing
+/// runs at start or per frame.
 /// </summary>
-public sealed partial class Store : Component
+public sealed class Store : SkinSlots
 {
     /// <summary>The food skin object, the same one the controller shows the saved food skin on.</summary>
     public SceneObject? SkinFoodStore;
@@ -165,7 +166,7 @@ public sealed partial class Store : Component
     private void Select(string operation)
     {
         SnakeSkinRow row = SkinCatalogue.SelectedBy(operation);
-        if (row.NeedsLevel && GameController.lvl < row.Level)
+        if (!row.OpenAt(GameController.lvl))
         {
             return;
         }

@@ -6,8 +6,8 @@ namespace Beadrush.Game.Cosmetics;
 
 /// <summary>
 /// The store screen around the select buttons: it opens scrolled to the current choice,
-/// rings the chosen item, and shows a short message for a press on a locked item or one
-/// that is not for sale (the select operations themselves give no feedback).
+/// rings the chosen item, and shows a short message for a press on an item the level does
+/// not open yet or one that is not for sale (the select operations themselves give no feedback).
 /// </summary>
 public sealed class StoreView : Component
 {
@@ -24,7 +24,7 @@ public sealed class StoreView : Component
     /// <summary>How far the ring reaches out around an item.</summary>
     public float RingMargin = 5f;
 
-    private readonly List<int> _skinNums = new(80);
+    private readonly List<SnakeSkinRow> _rows = new(80);
     private readonly List<UiRect> _itemRects = new(80);
     private readonly List<string> _lockTexts = new(80);
     private bool _wasShown;
@@ -32,18 +32,18 @@ public sealed class StoreView : Component
     private float _messageLeft;
 
     /// <summary>Registers an item of the grid: the skin it shows and its place in the grid's content.</summary>
-    public void AddItem(int skinNum, int level, UiRect rect)
+    public void AddItem(SnakeSkinRow row, UiRect rect)
     {
-        _skinNums.Add(skinNum);
+        _rows.Add(row);
         _itemRects.Add(rect);
-        _lockTexts.Add("Reach level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _lockTexts.Add("Reach level " + row.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    /// <summary>For a press on a lock marker: says which level opens the item.</summary>
-    public void SayLocked(int skinNum)
+    /// <summary>For a press on an item: says which level opens it while the level does not.</summary>
+    public void SayIfLocked(int skinNum)
     {
         int i = IndexOf(skinNum);
-        if (i >= 0)
+        if (i >= 0 && !_rows[i].OpenAt(GameController.lvl))
         {
             Say(_lockTexts[i]);
         }
@@ -124,9 +124,9 @@ public sealed class StoreView : Component
 
     private int IndexOf(int skinNum)
     {
-        for (int i = 0; i < _skinNums.Count; i++)
+        for (int i = 0; i < _rows.Count; i++)
         {
-            if (_skinNums[i] == skinNum)
+            if (_rows[i].SkinNum == skinNum)
             {
                 return i;
             }

@@ -1,9 +1,12 @@
 using Beadrush.Engine.Core;
+using Beadrush.Game.Cosmetics;
 
 namespace Beadrush.Game.Flow;
 
 public sealed partial class GameController
 {
+    private static readonly NumberedFields<GameController, SceneObject> LockMarkers = new(SkinCatalogue.LockLevels, SkinCatalogue.LockMarkerName);
+
     // The store's lock markers, one for every even level from 2 to 150: each covers the
     // item that level opens and is hidden once the level is reached.
     public SceneObject? item2lvl;
@@ -82,91 +85,23 @@ public sealed partial class GameController
     public SceneObject? item148lvl;
     public SceneObject? item150lvl;
 
-    /// <summary>Hides the store's lock markers that the level has opened; it never shows one.</summary>
+    /// <summary>The lock marker of a level: <c>item20lvl</c> for 20; for a level without a marker it throws.</summary>
+    public SceneObject? LockMarker(int level) => LockMarkers.Get(this, level);
+
+    public void SetLockMarker(int level, SceneObject? marker) => LockMarkers.Set(this, level, marker);
+
+    /// <summary>
+    /// Hides the store's lock markers that the level has opened, testing each level in
+    /// ascending order; it never shows one.
+    /// </summary>
     private void CheckStoreLvlSkin()
     {
-        HideFromLevel(item2lvl, 2);
-        HideFromLevel(item4lvl, 4);
-        HideFromLevel(item6lvl, 6);
-        HideFromLevel(item8lvl, 8);
-        HideFromLevel(item10lvl, 10);
-        HideFromLevel(item12lvl, 12);
-        HideFromLevel(item14lvl, 14);
-        HideFromLevel(item16lvl, 16);
-        HideFromLevel(item18lvl, 18);
-        HideFromLevel(item20lvl, 20);
-        HideFromLevel(item22lvl, 22);
-        HideFromLevel(item24lvl, 24);
-        HideFromLevel(item26lvl, 26);
-        HideFromLevel(item28lvl, 28);
-        HideFromLevel(item30lvl, 30);
-        HideFromLevel(item32lvl, 32);
-        HideFromLevel(item34lvl, 34);
-        HideFromLevel(item36lvl, 36);
-        HideFromLevel(item38lvl, 38);
-        HideFromLevel(item40lvl, 40);
-        HideFromLevel(item42lvl, 42);
-        HideFromLevel(item44lvl, 44);
-        HideFromLevel(item46lvl, 46);
-        HideFromLevel(item48lvl, 48);
-        HideFromLevel(item50lvl, 50);
-        HideFromLevel(item52lvl, 52);
-        HideFromLevel(item54lvl, 54);
-        HideFromLevel(item56lvl, 56);
-        HideFromLevel(item58lvl, 58);
-        HideFromLevel(item60lvl, 60);
-        HideFromLevel(item62lvl, 62);
-        HideFromLevel(item64lvl, 64);
-        HideFromLevel(item66lvl, 66);
-        HideFromLevel(item68lvl, 68);
-        HideFromLevel(item70lvl, 70);
-        HideFromLevel(item72lvl, 72);
-        HideFromLevel(item74lvl, 74);
-        HideFromLevel(item76lvl, 76);
-        HideFromLevel(item78lvl, 78);
-        HideFromLevel(item80lvl, 80);
-        HideFromLevel(item82lvl, 82);
-        HideFromLevel(item84lvl, 84);
-        HideFromLevel(item86lvl, 86);
-        HideFromLevel(item88lvl, 88);
-        HideFromLevel(item90lvl, 90);
-        HideFromLevel(item92lvl, 92);
-        HideFromLevel(item94lvl, 94);
-        HideFromLevel(item96lvl, 96);
-        HideFromLevel(item98lvl, 98);
-        HideFromLevel(item100lvl, 100);
-        HideFromLevel(item102lvl, 102);
-        HideFromLevel(item104lvl, 104);
-        HideFromLevel(item106lvl, 106);
-        HideFromLevel(item108lvl, 108);
-        HideFromLevel(item110lvl, 110);
-        HideFromLevel(item112lvl, 112);
-        HideFromLevel(item114lvl, 114);
-        HideFromLevel(item116lvl, 116);
-        HideFromLevel(item118lvl, 118);
-        HideFromLevel(item120lvl, 120);
-        HideFromLevel(item122lvl, 122);
-        HideFromLevel(item124lvl, 124);
-        HideFromLevel(item126lvl, 126);
-        HideFromLevel(item128lvl, 128);
-        HideFromLevel(item130lvl, 130);
-        HideFromLevel(item132lvl, 132);
-        HideFromLevel(item134lvl, 134);
-        HideFromLevel(item136lvl, 136);
-        HideFromLevel(item138lvl, 138);
-        HideFromLevel(item140lvl, 140);
-        HideFromLevel(item142lvl, 142);
-        HideFromLevel(item144lvl, 144);
-        HideFromLevel(item146lvl, 146);
-        HideFromLevel(item148lvl, 148);
-        HideFromLevel(item150lvl, 150);
-    }
-
-    private static void HideFromLevel(SceneObject? marker, int level)
-    {
-        if (lvl >= level)
+        for (int i = 0; i < LockMarkers.Count; i++)
         {
-            marker?.SetActive(false);
+            if (lvl >= LockMarkers.NumberAt(i))
+            {
+                LockMarkers.GetAt(this, i)?.SetActive(false);
+            }
         }
     }
 }

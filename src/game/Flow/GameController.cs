@@ -2,6 +2,7 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Field;
 using Beadrush.Game.Snake;
 
@@ -12,7 +13,7 @@ namespace Beadrush.Game.Flow;
 /// per-frame displays and the operations the screens' buttons are bound to. Its static
 /// fields are the progress every component reads and writes.
 /// </summary>
-public sealed partial class GameController : Component
+public sealed partial class GameController : SkinSlots
 {
     /// <summary>The frame rate the game asks its host for at start-up.</summary>
     public const int TargetFrameRate = 60;
@@ -57,14 +58,15 @@ public sealed partial class GameController : Component
     public static int SkinNum;
     public static int SkinFood;
 
-    // The objects that will show the chosen skins; nothing builds or reads them yet.
+    // The two objects the chosen skins are shown on (the ball and food templates): the
+    // start-up puts the saved choice on them, the store each new one.
     public SceneObject? StoreSkin;
     public SceneObject? SkinFoodStore;
     public SceneObject? Snake;
     private UiInputField? field;
     public static int Secret;
 
-    // The access-code entry: the scene sets these, the code check that will read them is not built yet.
+    // The access-code entry: an accepted code turns the button green and says so on the label.
     public SceneObject? Secret_button;
     public UiText? Secret_text;
 
@@ -190,6 +192,7 @@ public sealed partial class GameController : Component
     {
         gameState = GameState.STORE;
         ShowOnly(STORE_CG);
+        CheckStoreLvlSkin();
     }
 
     /// <summary>Quits at once; every stored value was written when it changed.</summary>

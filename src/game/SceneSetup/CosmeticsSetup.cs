@@ -24,18 +24,18 @@ internal static class CosmeticsSetup
         return store;
     }
 
-    private static void FillSlots(ISkinSlots slots, GameArt art)
+    private static void FillSlots(SkinSlots slots, GameArt art)
     {
         ImmutableArray<int> snake = SkinCatalogue.SnakeSlots;
         for (int i = 0; i < snake.Length; i++)
         {
-            slots.SnakeSlot(snake[i]) = art.SnakeSkin(snake[i]);
+            slots.SetSnakeSlot(snake[i], art.SnakeSkin(snake[i]));
         }
 
         ImmutableArray<int> food = SkinCatalogue.FoodSlots;
         for (int i = 0; i < food.Length; i++)
         {
-            slots.FoodSlot(food[i]) = art.FoodSkin(food[i]);
+            slots.SetFoodSlot(food[i], art.FoodSkin(food[i]));
         }
     }
 }

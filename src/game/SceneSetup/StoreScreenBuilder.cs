@@ -11,7 +11,7 @@ namespace Beadrush.Game.SceneSetup;
 /// <summary>
 /// The store screen: previews of the chosen ball and food at the top, then a scrollable grid
 /// of the 76 skins, each a button bound to its select operation and covered by its lock
-/// marker until the level opens it.
+/// marker until the level opens it. The markers only show; every press reaches the item.
 /// </summary>
 internal static class StoreScreenBuilder
 {
@@ -27,6 +27,7 @@ internal static class StoreScreenBuilder
     private const float ItemMargin = 6f;
     private const float ItemWidth = CellWidth - (2f * ItemMargin);
     private const float ItemHeight = CellHeight - (2f * ItemMargin);
+    private const float LockCorner = 14f;
 
     public static readonly Color CardColor = new(0.14f, 0.16f, 0.23f);
     public static readonly Color LockCover = new(0.03f, 0.04f, 0.07f, 0.74f);
@@ -61,10 +62,10 @@ internal static class StoreScreenBuilder
             SnakeSkinRow row = rows[i];
             var rect = new UiRect(((i % Columns) * CellWidth) + ItemMargin, ((i / Columns) * CellHeight) + ItemMargin, ItemWidth, ItemHeight);
             UiButton item = BuildItem(ui, art, gridObject, row, rect, store, view, add);
-            view.AddItem(row.SkinNum, row.Level, rect);
+            view.AddItem(row, rect);
             if (row.NeedsLevel)
             {
-                gc.LockMarker(row.Level) = BuildLockMarker(ui, item.GameObject, row, view, add);
+                gc.SetLockMarker(row.Level, BuildLockMarker(ui, item.GameObject, row));
             }
         }
 
@@ -101,7 +102,8 @@ internal static class StoreScreenBuilder
     private static UiButton BuildItem(UiFactory ui, GameArt art, SceneObject grid, SnakeSkinRow row, UiRect rect, Store store, StoreView view, Func<UiButton, UiButton> add)
     {
         string number = row.SkinNum.ToString(CultureInfo.InvariantCulture);
-        Action onClick = row.Select is { } select ? store.Operation(select) : view.SayNotForSale;
+        int skinNum = row.SkinNum;
+        Action onClick = row.Select is { } select ? store.Operation(select) + (() => view.SayIfLocked(skinNum)) : view.SayNotForSale;
         UiButton item = add(ui.Button("StoreItem" + number, grid, rect, string.Empty, onClick, CardColor));
         SceneObject o = item.GameObject;
         UiImage skin = ui.Box("Skin", o, new UiRect((ItemWidth - 76f) * 0.5f, 10f, 76f, 76f), row.Tint, 0f);
@@ -112,14 +114,14 @@ internal static class StoreScreenBuilder
         return item;
     }
 
-    // A dark cover with a padlock and the level that opens the item. It is a button of its
-    // own, so a press on it says what is missing instead of reaching the item below.
-    private static SceneObject BuildLockMarker(UiFactory ui, SceneObject item, SnakeSkinRow row, StoreView view, Func<UiButton, UiButton> add)
+    // A dark cover with a padlock and the level that opens the item. It takes no press: the
+    // item below gets it, tests the level itself and says what is missing.
+    private static SceneObject BuildLockMarker(UiFactory ui, SceneObject item, SnakeSkinRow row)
     {
-        string level = row.Level.ToString(CultureInfo.InvariantCulture);
-        int skinNum = row.SkinNum;
-        UiButton cover = add(ui.Button("item" + level + "lvl", item, new UiRect(0f, 0f, ItemWidth, ItemHeight), string.Empty, () => view.SayLocked(skinNum), LockCover));
+        UiImage cover = ui.Box(SkinCatalogue.LockMarkerName(row.Level), item, new UiRect(0f, 0f, ItemWidth, ItemHeight), LockCover, LockCorner);
+        Decor(cover);
         SceneObject m = cover.GameObject;
+        string level = row.Level.ToString(CultureInfo.InvariantCulture);
         float cx = ItemWidth * 0.5f;
         Decor(ui.Box("Shackle", m, new UiRect(cx - 15f, 22f, 30f, 34f), LockGold, 15f));
         Decor(ui.Box("ShackleHole", m, new UiRect(cx - 8f, 30f, 16f, 24f), LockHole, 8f));

@@ -47,6 +47,37 @@ public class StoreScreenTests
     }
 
     [Fact]
+    public void A_level_gained_at_a_game_over_opens_its_item_as_soon_as_the_store_opens()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("lvl", 19);
+        store.SetInt("xpstat", 99);
+        var d = new GameDriver(store);
+        d.StartNormalRun();
+        GameController.SCORE = 3;
+        d.SpendAllBalls();
+        d.RunUntil(() => GameController.gameState == GameState.GAMEOVER);
+        Assert.Equal(20, GameController.lvl);
+        Assert.True(d.Game.Controller.LockMarker(20)!.ActiveSelf);
+
+        d.Press(d.Game.Screens.Buttons["Store"]);
+        Assert.False(d.Game.Controller.LockMarker(20)!.ActiveSelf);
+        Assert.True(d.Game.Controller.LockMarker(22)!.ActiveSelf);
+        UiButton skin20 = d.Game.Screens.Buttons["StoreItem20"];
+        Grid(d).CenterOn(skin20.Rect.Y, skin20.Rect.Height);
+        d.Press(skin20);
+        Assert.Equal((20, 20), (GameController.SkinNum, store.GetInt("SkinNum")));
+        Assert.Equal(string.Empty, Message(d).Text);
+
+        // A marker still standing takes no press: once the level opens the item, the item
+        // below it is chosen.
+        GameController.lvl = 22;
+        d.Press(d.Game.Screens.Buttons["StoreItem22"]);
+        Assert.True(d.Game.Controller.LockMarker(22)!.ActiveSelf);
+        Assert.Equal(22, GameController.SkinNum);
+    }
+
+    [Fact]
     public void The_store_opens_at_the_current_choice_and_does_not_sell_124()
     {
         var d = OpenStore(150, skinNum: 150);
