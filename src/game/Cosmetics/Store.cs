@@ -176,6 +176,7 @@ public sealed partial class Store : Component
             SkinLook.Show(SkinFoodStore, FoodSlot(food.Slot), food.Tint);
         }
 
+        Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<Snake.SnakeMovement>()?.WearChosenSkin();
         GameController.SkinNum = row.SkinNum;
         GameController.SkinFood = row.SkinFood;
         Scene.Settings.SetInt(GameController.KeySkinNum, GameController.SkinNum);

@@ -10,7 +10,7 @@ namespace Beadrush.Game.Flow;
 /// run's score, "New best!" when it beat the best score, the experience gained with the bar
 /// filling to its new value, and a level-up flourish with a sound when the level rose. It
 /// fades on the next press or after a few seconds. It only watches the shared values: the
-/// game over itself is untouched, and a run left another way shows nothing.
+/// game over itself is untouched.
 /// </summary>
 public sealed class GameOverMoment : Component
 {

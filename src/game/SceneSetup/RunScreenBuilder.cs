@@ -54,8 +54,9 @@ internal static class RunScreenBuilder
         hint.SM = snake;
         hint.Hint = hintObject;
 
-        // Shown by Pause and hidden by resuming. Menu resumes first, so the next run climbs
-        // at full speed; the field stays as it is for the next run start to clear.
+        // Shown by Pause and hidden by resuming. Menu gives the run up: time runs again first,
+        // then the run ends as a lost run does, so the menu, the field and the next chain are
+        // those of any game over.
         SceneObject pauseMenu = scene.CreateObject("PauseMenu", g);
         ui.Box("PauseDim", pauseMenu, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), H + Beyond), FieldDim, 0f);
         ui.Box("PauseCard", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 380f, 380f), CardColor, 28f);
@@ -64,7 +65,7 @@ internal static class RunScreenBuilder
         add(ui.Button("PauseToMenu", pauseMenu, UiRect.Centered(W * 0.5f, 575f, 280f, 70f), "Menu", () =>
         {
             snake.Pause_Resume();
-            gc.SetMenu();
+            gc.SetGameover();
         }, UiFactory.SecondaryColor, 30f));
         pauseMenu.SetActive(false);
 
