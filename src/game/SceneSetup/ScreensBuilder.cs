@@ -79,6 +79,7 @@ internal static class ScreensBuilder
         PanelGroup storePanel = StoreScreenBuilder.Build(ui, art, gc, store, Add);
         PanelGroup tasks = TasksScreenBuilder.Build(ui, gc, Add);
         (PanelGroup update, Widgets.ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
+        ToastSetup.Build(scene, ui);
 
         return new Screens
         {
