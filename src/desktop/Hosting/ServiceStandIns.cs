@@ -29,7 +29,7 @@ public static class ServiceStandIns
 
     /// <summary>Local game services kept in the data folder's <c>services.json</c>, or null with <c>--services off</c>.</summary>
     public static LocalGameServices? GameServices(HostOptions options, DataFolder folder) =>
-        options.Services ? new LocalGameServices(ServicesCatalogue.Create(), new ServicesFile(folder)) : null;
+        options.Services ? new LocalGameServices(ServicesCatalogue.Create(), new ServicesFile(folder), AccountName.OfCurrentUser()) : null;
 
     /// <summary>The system browser, or none when headless (addresses are then only recorded).</summary>
     public static IBrowserLauncher? Browser(HostOptions options) => options.Headless ? null : new SystemBrowser();

@@ -49,7 +49,7 @@ internal sealed class ServicesRenderer
             }
         }
 
-        _pen.Button(LocalGameServices.CloseRect, "Close", ButtonFace, 28f);
+        _pen.Button(LocalGameServices.CloseRect, "Back", ButtonFace, 28f);
     }
 
     public void DrawLinkCard(LinkCard card)

@@ -177,6 +177,7 @@ public sealed class Store : SkinSlots
             SkinLook.Show(SkinFoodStore, FoodSlot(food.Slot), food.Tint);
         }
 
+        Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<Snake.SnakeMovement>()?.WearChosenSkin();
         GameController.SkinNum = row.SkinNum;
         GameController.SkinFood = row.SkinFood;
         Scene.Settings.SetInt(GameController.KeySkinNum, GameController.SkinNum);

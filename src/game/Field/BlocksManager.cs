@@ -27,6 +27,9 @@ public sealed class BlocksManager : Component
     public const string SingleBlockName = "SimpleBox";
 
     public SnakeMovement? SM;
+
+    /// <summary>The food spawner, whose food a block laid over it removes.</summary>
+    public FoodManager? FM;
     public float distanceSnakeBarrier;
     public SceneObject? BlockPrefab;
     public float minSpawnTime;
@@ -90,6 +93,7 @@ public sealed class BlocksManager : Component
             if (!OverlapsStandingBlock(position))
             {
                 Scene.Instantiate(BlockPrefab, position, 0f, GameObject);
+                FM?.RemoveFoodUnder(position, BlockSquare() * 0.5f);
             }
         }
 
@@ -137,6 +141,7 @@ public sealed class BlocksManager : Component
         block.Layer = Scene.Layers.NameToLayer(Tags.DefaultLayer);
         RigidBody2D body = block.GetComponent<RigidBody2D>() ?? block.AddComponent<RigidBody2D>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
+        FM?.RemoveFoodUnder(position, BlockSquare() * 0.5f);
     }
 
     /// <summary>
@@ -151,25 +156,56 @@ public sealed class BlocksManager : Component
         SceneObject spawner = GameObject;
         for (int i = 0; i < spawner.ChildCount; i++)
         {
-            SceneObject block = spawner.GetChild(i);
-            if (block.IsDestroyRequested || block.GetComponent<AutoDestroy>() is null)
-            {
-                continue;
-            }
-
-            if (block.GetComponent<BoxCollider2D>() is { Enabled: false })
-            {
-                continue;
-            }
-
-            Vector3 p = block.Transform.Position;
-            if (MathF.Abs(p.X - position.X) < side.X && MathF.Abs(p.Y - position.Y) < side.Y)
+            if (StandingBlock(spawner.GetChild(i)) is { } p && MathF.Abs(p.X - position.X) < side.X && MathF.Abs(p.Y - position.Y) < side.Y)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// True when a circle of <paramref name="radius"/> at <paramref name="centre"/> would
+    /// overlap the square of a block that still stands; a circle that only touches a square does not.
+    /// </summary>
+    public bool OverlapsStandingBlock(Vector3 centre, float radius)
+    {
+        Vector2 half = BlockSquare() * 0.5f;
+        SceneObject spawner = GameObject;
+        for (int i = 0; i < spawner.ChildCount; i++)
+        {
+            if (StandingBlock(spawner.GetChild(i)) is { } p && CircleOverlapsSquare(centre, radius, p, half))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when the circle overlaps the axis-aligned square of half-sides <paramref name="half"/> about <paramref name="squareCentre"/>.</summary>
+    public static bool CircleOverlapsSquare(Vector3 centre, float radius, Vector3 squareCentre, Vector2 half)
+    {
+        float dx = MathF.Max(MathF.Abs(centre.X - squareCentre.X) - half.X, 0f);
+        float dy = MathF.Max(MathF.Abs(centre.Y - squareCentre.Y) - half.Y, 0f);
+        return (dx * dx) + (dy * dy) < radius * radius;
+    }
+
+    // The position of a block that still stands (not broken, not on its way out), or null.
+    private static Vector3? StandingBlock(SceneObject block)
+    {
+        if (block.IsDestroyRequested || block.GetComponent<AutoDestroy>() is null)
+        {
+            return null;
+        }
+
+        if (block.GetComponent<BoxCollider2D>() is { Enabled: false })
+        {
+            return null;
+        }
+
+        return block.Transform.Position;
     }
 
     // The side of a block's square on this screen: the template's, grown as each block grows itself when it starts.

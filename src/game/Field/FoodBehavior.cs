@@ -21,7 +21,7 @@ public sealed class FoodBehavior : Component
     protected override void Start()
     {
         SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
-        foodAmount = Scene.Random.Range(1, MaxWorth + 1);
+        foodAmount = DrawWorth(Scene.Random);
         TextLabel? label = GameObject.GetComponentInChildren<TextLabel>();
         if (label is null)
         {
@@ -37,6 +37,9 @@ public sealed class FoodBehavior : Component
             label.Text = string.Empty;
         }
     }
+
+    /// <summary>Draws what one pickup is worth: 1 to <see cref="MaxWorth"/> balls.</summary>
+    public static int DrawWorth(RandomSource random) => random.Range(1, MaxWorth + 1);
 
     protected override void Update()
     {

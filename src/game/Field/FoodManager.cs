@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Physics;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
@@ -9,7 +10,8 @@ namespace Beadrush.Game.Field;
 /// Lays lines of food across the five columns, one every <see cref="timeBetweenFoodSpawn"/>
 /// seconds of run time, ten units and one column width above the head. Each column of a
 /// line gets food with a chance set by <see cref="appearanceFrequency"/>: 1 in
-/// (100 − frequency), never at 99, always from 100 on.
+/// (100 − frequency), never at 99, always from 100 on. Food is laid only where it overlaps no
+/// standing block, so each item can be reached and its number read.
 /// </summary>
 public sealed class FoodManager : Component
 {
@@ -17,6 +19,9 @@ public sealed class FoodManager : Component
     public const int AlwaysFrequency = 100;
 
     public SnakeMovement? SM;
+
+    /// <summary>The block spawner, asked whether a block stands where food would go.</summary>
+    public BlocksManager? BM;
     public SceneObject? FoodPrefab;
     public int appearanceFrequency;
     public float timeBetweenFoodSpawn;
@@ -66,7 +71,42 @@ public sealed class FoodManager : Component
                 continue;
             }
 
-            Scene.Instantiate(FoodPrefab, new Vector3(field.ColumnCentre(column), y, 0f), 0f, GameObject);
+            var position = new Vector3(field.ColumnCentre(column), y, 0f);
+            if (BM is not null && BM.OverlapsStandingBlock(position, FoodRadius()))
+            {
+                // The item is not laid, but its worth is still drawn when it would have started.
+                Scene.CreateObject("UnlaidFood", GameObject).AddComponent<UnlaidFood>();
+                continue;
+            }
+
+            Scene.Instantiate(FoodPrefab, position, 0f, GameObject);
         }
+    }
+
+    /// <summary>Removes the food a block just laid covers: a square of half-sides <paramref name="half"/> about <paramref name="blockCentre"/>.</summary>
+    public void RemoveFoodUnder(Vector3 blockCentre, Vector2 half)
+    {
+        float radius = FoodRadius();
+        SceneObject spawner = GameObject;
+        for (int i = 0; i < spawner.ChildCount; i++)
+        {
+            SceneObject food = spawner.GetChild(i);
+            if (!food.IsDestroyRequested && food.GetComponent<FoodBehavior>() is not null
+                && BlocksManager.CircleOverlapsSquare(food.Transform.Position, radius, blockCentre, half))
+            {
+                Destroy(food);
+            }
+        }
+    }
+
+    // The world radius of a food item's circle, as the template makes it.
+    private float FoodRadius()
+    {
+        if (FoodPrefab?.GetComponent<CircleCollider2D>() is not { } circle)
+        {
+            return 0f;
+        }
+
+        return circle.Radius * MathF.Abs(FoodPrefab.Transform.LocalScale.X);
     }
 }

@@ -53,7 +53,10 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>Ends the run: advert, menu, clean field, a new chain, experience, reports and saving.</summary>
+    /// <summary>
+    /// Ends the run, lost or given up from the pause card: advert, menu, clean field, a new
+    /// chain, experience, reports and saving.
+    /// </summary>
     public void SetGameover()
     {
         if (interstitial is not null && interstitial.IsLoaded())
@@ -66,6 +69,7 @@ public sealed partial class GameController
         gameState = GameState.GAMEOVER;
         ShowOnly(MENU_CG);
         DestroyTagged(Tags.Box);
+        SM?.LetGoOfChain();
         DestroyTagged(Tags.Snake);
         DestroyTagged(Tags.Bar);
         SM?.SpawnBodyParts();

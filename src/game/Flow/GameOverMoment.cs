@@ -9,8 +9,10 @@ namespace Beadrush.Game.Flow;
 /// What just happened, shown on the menu when a run is lost: a "Game over" caption over the
 /// run's score, "New best!" when it beat the best score, the experience gained with the bar
 /// filling to its new value, and a level-up flourish with a sound when the level rose. It
-/// fades on the next press or after a few seconds. It only watches the shared values: the
-/// game over itself is untouched, and a run left another way shows nothing.
+/// fades on the next press or after a few seconds. While an advert covers the screen it
+/// waits, and plays in full once the advert is closed. Experience beyond a full bar is
+/// told as waiting for later game overs. It only watches the shared values: the game over
+/// itself is untouched.
 /// </summary>
 public sealed class GameOverMoment : Component
 {
@@ -44,6 +46,7 @@ public sealed class GameOverMoment : Component
     private int _levelBefore;
     private int _experienceBefore;
     private bool _levelRose;
+    private bool _waiting;
     private float _barFrom;
     private float _barTo;
     private float _age;
@@ -56,6 +59,9 @@ public sealed class GameOverMoment : Component
 
     /// <summary>True while the moment is on screen (fading included).</summary>
     public bool IsShowing { get; private set; }
+
+    /// <summary>True while a lost run's moment waits for the screen to be uncovered.</summary>
+    public bool IsWaiting => _waiting;
 
     /// <summary>True when the run shown beat the best score it started with.</summary>
     public bool BeatBest { get; private set; }
@@ -89,12 +95,19 @@ public sealed class GameOverMoment : Component
             _games = GameController.SetGames;
             if (state == GameState.GAMEOVER)
             {
-                Show();
+                Capture();
             }
         }
-        else if (state == GameState.GAME && IsShowing)
+        else if (state == GameState.GAME && (IsShowing || _waiting))
         {
+            _waiting = false;
             Hide();
+        }
+
+        if (_waiting && Scene.Overlays.Covering is null)
+        {
+            _waiting = false;
+            Show();
         }
 
         if (IsShowing)
@@ -117,7 +130,8 @@ public sealed class GameOverMoment : Component
         _experienceBefore = GameController.xpstat;
     }
 
-    private void Show()
+    // What the run just lost did, taken at once: the values move on while the moment waits.
+    private void Capture()
     {
         int score = GameController.SCORE;
         int levels = GameController.lvl - _levelBefore;
@@ -126,16 +140,38 @@ public sealed class GameOverMoment : Component
         _levelRose = levels > 0;
         _barFrom = _experienceBefore;
         _barTo = _experienceBefore + ExperienceGained;
+        if (Gained is not null)
+        {
+            Gained.Text = GainedLine(ExperienceGained, levels, GameController.xpstat);
+        }
+
+        _waiting = true;
+        Hide();
+    }
+
+    /// <summary>
+    /// The gain under the bar: "+53 XP", and when a full level or more is still left over,
+    /// what the next game overs will pay out: "+120 XP (+1 level, 921 XP waiting)".
+    /// </summary>
+    public static string GainedLine(int gained, int levels, int experienceAfter)
+    {
+        string line = "+" + gained.ToString(CultureInfo.InvariantCulture) + " XP";
+        if (experienceAfter < GameController.ExperiencePerLevel)
+        {
+            return line;
+        }
+
+        string rose = levels > 0 ? "+" + levels.ToString(CultureInfo.InvariantCulture) + " level, " : string.Empty;
+        return line + " (" + rose + experienceAfter.ToString(CultureInfo.InvariantCulture) + " XP waiting)";
+    }
+
+    private void Show()
+    {
         _age = 0f;
         _fadeAge = 0f;
         _fading = false;
         _levelUpShown = false;
         IsShowing = true;
-
-        if (Gained is not null)
-        {
-            Gained.Text = "+" + ExperienceGained.ToString(CultureInfo.InvariantCulture) + " XP";
-        }
 
         NewBest?.SetActive(BeatBest);
         LevelUp?.SetActive(false);

@@ -31,6 +31,8 @@ internal static class FieldSetup
         food.FoodPrefab = BuildFood(scene, art);
         food.appearanceFrequency = Tunables.AppearanceFrequency;
         food.timeBetweenFoodSpawn = Tunables.TimeBetweenFoodSpawn;
+        food.BM = blocks;
+        blocks.FM = food;
         return (blocks, food);
     }
 

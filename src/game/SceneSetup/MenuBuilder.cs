@@ -28,7 +28,14 @@ internal static class MenuBuilder
     private const float PlayY = 500f;
     private const float DockTop = 640f;
 
+    private const float ChooserY = 600f;
+
+    public const string EasyLine = "Easy: a slower climb";
+    public const string NormalLine = "Normal: the standard climb";
+    public const string HardLine = "Hard: hidden numbers, double experience";
+
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color ChooserDim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
     private static readonly Color DockColor = new(0.08f, 0.09f, 0.13f);
     private static readonly Color DarkLabel = new(0.1f, 0.08f, 0.02f);
@@ -93,18 +100,26 @@ internal static class MenuBuilder
         // The mode chooser, shown over the play button by Choice and hidden by ChoiceOFF.
         // Each mode button closes it as well as starting its run, so the menu after a run shows PLAY.
         MainMenu mainMenu = m.AddComponent<MainMenu>();
+
+        // The chooser is modal: a dim over the whole menu takes every press the card does not.
         SceneObject modes = scene.CreateObject("GAME1", m);
-        UiImage card = modes.AddComponent<UiImage>();
-        card.Rect = UiRect.Centered(Mid, PlayY - 8f, 400f, 270f);
-        card.Color = new Color(0.1f, 0.12f, 0.18f, 1f);
-        card.CornerRadius = 24f;
-        ui.Text("ModeTitle", modes, new UiRect(0f, 12f, 400f, 40f), "Choose a mode", 30f);
-        UiButton easy = add(ui.Button("Easy", modes, UiRect.Centered(200f, 90f, 280f, 60f), "Easy", gc.SetGameEasy, new Color(0.2f, 0.7f, 0.35f), 30f));
-        add(ui.Button("CloseModes", modes, new UiRect(400f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f));
+        UiImage shade = modes.AddComponent<UiImage>();
+        shade.Rect = new UiRect(0f, 0f, W, UiCanvas.ReferenceHeight);
+        shade.Color = ChooserDim;
+        ui.Box("ModeDimBeyond", modes, new UiRect(-W, -UiCanvas.ReferenceHeight, 3f * W, 3f * UiCanvas.ReferenceHeight), ChooserDim, 0f);
+        UiImage card = ui.Box("ModeCard", modes, UiRect.Centered(Mid, ChooserY, 420f, 360f), new Color(0.1f, 0.12f, 0.18f, 1f), 24f);
+        SceneObject c = card.GameObject;
+        float cardTop = card.Rect.Y;
+        ui.Text("ModeTitle", c, new UiRect(0f, 14f, 420f, 40f), "Choose a mode", 30f);
+        UiButton easy = add(ui.Button("Easy", c, UiRect.Centered(210f, 96f, 280f, 60f), "Easy", gc.SetGameEasy, new Color(0.2f, 0.7f, 0.35f), 30f));
+        ui.Text("EasyLine", c, UiRect.Centered(210f, 142f, 400f, 26f), EasyLine, 19f, Grey);
+        ui.Text("NormalLine", c, UiRect.Centered(210f, 240f, 400f, 26f), NormalLine, 19f, Grey);
+        ui.Text("HardLine", c, UiRect.Centered(210f, 338f, 400f, 26f), HardLine, 19f, Grey);
+        add(ui.Button("CloseModes", c, new UiRect(420f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f));
         SceneObject normalObject = scene.CreateObject("GAME2", m);
-        UiButton normal = add(ui.Button("Normal", normalObject, UiRect.Centered(Mid, card.Rect.Y + 160f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
+        UiButton normal = add(ui.Button("Normal", normalObject, UiRect.Centered(Mid, cardTop + 194f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
         SceneObject hardObject = scene.CreateObject("GAME3", m);
-        UiButton hard = add(ui.Button("Hard", hardObject, UiRect.Centered(Mid, card.Rect.Y + 230f, 280f, 60f), "Hard", gc.SetGameHard, new Color(0.85f, 0.25f, 0.25f), 30f));
+        UiButton hard = add(ui.Button("Hard", hardObject, UiRect.Centered(Mid, cardTop + 292f, 280f, 60f), "Hard", gc.SetGameHard, new Color(0.85f, 0.25f, 0.25f), 30f));
         easy.OnClick += mainMenu.ChoiceOFF;
         normal.OnClick += mainMenu.ChoiceOFF;
         hard.OnClick += mainMenu.ChoiceOFF;

@@ -16,6 +16,9 @@ internal static class RunScreenBuilder
     /// <summary>Canvas pixels from the top that the bar covers; the field shows below it.</summary>
     public const float TopBarHeight = 104f;
 
+    /// <summary>Canvas height of the steering hint's centre.</summary>
+    public const float HintY = 470f;
+
     private const float W = UiCanvas.ReferenceWidth;
     private const float H = UiCanvas.ReferenceHeight;
 
@@ -45,18 +48,19 @@ internal static class RunScreenBuilder
         UiText score = ui.Text("ScoreText", g, new UiRect(W * 0.25f, 16f, W * 0.5f, 72f), "0", 60f);
         UiButton pause = add(ui.Button("Pause", g, new UiRect(W - 84f, 20f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
 
-        // Low on the field, under the head, where nothing is coming yet.
+        // Midway between the top bar and the head, clear of the chain that trails below the head.
         SceneObject hintObject = scene.CreateObject("SteerHint", g);
-        ui.Box("SteerHintBack", hintObject, UiRect.Centered(W * 0.5f, 866f, 340f, 92f), HintBack, 30f).RaycastTarget = false;
-        ui.Text("SteerHintText", hintObject, UiRect.Centered(W * 0.5f, 852f, 340f, 44f), "Drag to steer", 32f);
-        ui.Text("SteerHintKeys", hintObject, UiRect.Centered(W * 0.5f, 890f, 340f, 26f), "or hold A / D or the arrow keys", 18f, Grey);
+        ui.Box("SteerHintBack", hintObject, UiRect.Centered(W * 0.5f, HintY, 340f, 92f), HintBack, 30f).RaycastTarget = false;
+        ui.Text("SteerHintText", hintObject, UiRect.Centered(W * 0.5f, HintY - 14f, 340f, 44f), "Drag to steer", 32f);
+        ui.Text("SteerHintKeys", hintObject, UiRect.Centered(W * 0.5f, HintY + 24f, 340f, 26f), "or hold A / D or the arrow keys", 18f, Grey);
         hintObject.SetActive(false);
         SteerHint hint = g.AddComponent<SteerHint>();
         hint.SM = snake;
         hint.Hint = hintObject;
 
-        // Shown by Pause and hidden by resuming. Menu resumes first, so the next run climbs
-        // at full speed; the field stays as it is for the next run start to clear.
+        // Shown by Pause and hidden by resuming. Menu gives the run up: time runs again first,
+        // then the run ends as a lost run does, so the menu, the field and the next chain are
+        // those of any game over.
         SceneObject pauseMenu = scene.CreateObject("PauseMenu", g);
         ui.Box("PauseDim", pauseMenu, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), H + Beyond), FieldDim, 0f);
         ui.Box("PauseCard", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 380f, 380f), CardColor, 28f);
@@ -65,7 +69,7 @@ internal static class RunScreenBuilder
         add(ui.Button("PauseToMenu", pauseMenu, UiRect.Centered(W * 0.5f, 575f, 280f, 70f), "Menu", () =>
         {
             snake.Pause_Resume();
-            gc.SetMenu();
+            gc.SetGameover();
         }, UiFactory.SecondaryColor, 30f));
         pauseMenu.SetActive(false);
 

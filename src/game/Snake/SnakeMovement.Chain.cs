@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Services;
 using Beadrush.Game.Field;
 using Beadrush.Game.Flow;
@@ -120,6 +121,48 @@ public sealed partial class SnakeMovement
         if (Stats is { } stats)
         {
             stats.FoodEaten++;
+        }
+    }
+
+    /// <summary>
+    /// Forgets every ball of the chain, for balls about to leave the scene with the game
+    /// over; the count label is freed first so that it stays for the next chain. A chain
+    /// already spent has nothing to forget.
+    /// </summary>
+    public void LetGoOfChain()
+    {
+        if (BodyParts.Count == 0)
+        {
+            return;
+        }
+
+        if (PartsAmountTextMesh is { } label && !label.GameObject.IsDestroyed)
+        {
+            label.GameObject.SetParent(null, keepWorldPlacement: true);
+        }
+
+        BodyParts.Clear();
+    }
+
+    /// <summary>
+    /// Between runs, every standing ball takes the look the ball template wears now, so a
+    /// skin chosen in the store shows on the whole next chain. In a run nothing changes.
+    /// </summary>
+    public void WearChosenSkin()
+    {
+        SpriteRenderer? chosen = BodyPrefab?.GetComponent<SpriteRenderer>();
+        if (chosen is null || GameController.gameState == GameState.GAME)
+        {
+            return;
+        }
+
+        for (int i = 0; i < BodyParts.Count; i++)
+        {
+            if (BodyParts[i].GetComponent<SpriteRenderer>() is { } ball)
+            {
+                ball.Sprite = chosen.Sprite;
+                ball.Color = chosen.Color;
+            }
         }
     }
 

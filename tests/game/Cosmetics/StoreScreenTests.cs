@@ -93,14 +93,14 @@ public class StoreScreenTests
     }
 
     [Fact]
-    public void Balls_and_food_made_after_a_choice_wear_it_and_those_made_before_keep_theirs()
+    public void Balls_and_food_made_after_a_choice_wear_it_and_the_standing_chain_takes_it_at_once()
     {
         var d = OpenStore(18);
         d.Run(20);
         SceneObject firstBall = d.Game.Snake.BodyParts[0];
         d.Press(d.Game.Screens.Buttons["StoreItem10"]);
         d.Press(d.Game.Screens.Buttons["STORE_CGBack"]);
-        Assert.Equal("skin1", firstBall.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal("skin10", firstBall.GetComponent<SpriteRenderer>()!.Sprite!.Name);
 
         d.Game.Controller.SetGame();
         d.RunUntil(() => d.Game.Food.GameObject.ChildCount > 0);

@@ -1,4 +1,7 @@
+using Beadrush.Engine.Input;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Tests.Support;
 
@@ -45,13 +48,14 @@ public class GameOverMomentTests
     }
 
     [Theory]
-    // best, level, xp, hard, score -> new best, experience gained, level rose
-    [InlineData(10, 2, 20, false, 12, true, 12, false)]
-    [InlineData(10, 2, 20, false, 10, false, 10, false)]
-    [InlineData(0, 0, 0, false, 0, false, 0, false)]
-    [InlineData(50, 4, 90, true, 12, false, 24, true)]
-    [InlineData(0, 0, 50, false, 300, true, 300, true)]
-    public void The_moment_tells_the_score_the_best_the_experience_and_the_level(int best, int level, int xp, bool hard, int score, bool newBest, int gained, bool levelRose)
+    // best, level, xp, hard, score -> new best, experience gained, level rose, the gain as told
+    [InlineData(10, 2, 20, false, 12, true, 12, false, "+12 XP")]
+    [InlineData(10, 2, 20, false, 10, false, 10, false, "+10 XP")]
+    [InlineData(0, 0, 0, false, 0, false, 0, false, "+0 XP")]
+    [InlineData(50, 4, 90, true, 12, false, 24, true, "+24 XP")]
+    [InlineData(0, 0, 50, false, 300, true, 300, true, "+300 XP (+1 level, 250 XP waiting)")]
+    [InlineData(900, 6, 950, false, 71, false, 71, true, "+71 XP (+1 level, 921 XP waiting)")]
+    public void The_moment_tells_the_score_the_best_the_experience_and_the_level(int best, int level, int xp, bool hard, int score, bool newBest, int gained, bool levelRose, string told)
     {
         var (d, moment, sounds) = LoseRun(best, level, xp, hard, score, secondsAfter: 2f);
 
@@ -61,7 +65,7 @@ public class GameOverMomentTests
         Assert.Equal(newBest, moment.BeatBest);
         Assert.Equal(newBest, moment.NewBest!.ActiveSelf);
         Assert.Equal(gained, moment.ExperienceGained);
-        Assert.Equal($"+{gained} XP", moment.Gained!.Text);
+        Assert.Equal(told, moment.Gained!.Text);
         Assert.Equal(levelRose, moment.LevelUp!.ActiveSelf);
         Assert.Equal(levelRose ? 1 : 0, sounds);
 
@@ -110,5 +114,51 @@ public class GameOverMomentTests
         d.Game.Controller.SetGame();
         d.Run();
         Assert.False(moment.IsShowing);
+    }
+
+    [Fact]
+    public void The_result_waits_for_the_advert_to_close_and_then_plays_in_full()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("BESTSCORE", 20);
+        var d = new GameDriver(store);
+        var advert = new CoveringAdvert();
+        d.Scene.Overlays.Add(advert);
+        d.Run(10);
+        d.Game.Controller.SetGame();
+        d.Ads.Interstitials[^1].Loaded = true;
+        d.Ads.Interstitials[^1].OnShow = () => advert.IsCovering = true;
+        d.Run(2);
+        GameController.SCORE = 53;
+        d.SpendAllBalls();
+        d.Run((int)(3.5f * 60f));
+        GameOverMoment moment = d.Game.Screens.Menu.Moment;
+
+        Assert.Equal(GameState.GAMEOVER, GameController.gameState);
+        Assert.True(moment.IsWaiting);
+        Assert.False(moment.IsShowing);
+
+        advert.IsCovering = false;
+        d.Run((int)((GameOverMoment.ShowSeconds - 0.5f) * 60f));
+        Assert.True(moment.IsShowing);
+        Assert.True(moment.NewBest!.ActiveSelf);
+        Assert.Equal("+53 XP", moment.Gained!.Text);
+        d.Run((int)((GameOverMoment.FadeSeconds + 0.7f) * 60f));
+        Assert.False(moment.IsShowing);
+    }
+
+    private sealed class CoveringAdvert : IScreenOverlay
+    {
+        public bool IsCovering { get; set; }
+
+        public UiRect? CloseButton => null;
+
+        public void Advance(float seconds)
+        {
+        }
+
+        public void HandleInput(InputSnapshot input, UiCanvas canvas)
+        {
+        }
     }
 }

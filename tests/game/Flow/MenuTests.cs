@@ -83,4 +83,24 @@ public class MenuTests
         Assert.True(d.Game.Screens.Buttons["DarkGrey"].IsSelected);
         Assert.False(d.Game.Screens.Buttons["Black"].IsSelected);
     }
+
+    [Theory]
+    [InlineData("Store")]
+    [InlineData("Settings")]
+    [InlineData("FollowUs")]
+    [InlineData("Exit")]
+    public void With_the_chooser_open_nothing_behind_it_takes_a_press(string behind)
+    {
+        var d = new GameDriver();
+        d.Run(10);
+        var s = d.Game.Screens;
+        d.Press(s.Menu.PlayButton);
+
+        d.Press(s.Buttons[behind]);
+
+        Assert.Equal(GameState.MENU, GameController.gameState);
+        Assert.True(d.Game.Screens.Menu.MainMenu.IsOpen);
+        Assert.Empty(d.Application.OpenedUrls);
+        Assert.False(d.Application.QuitRequested);
+    }
 }

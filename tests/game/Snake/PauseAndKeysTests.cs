@@ -2,7 +2,6 @@ using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Physics;
-using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 using Beadrush.Game.Tests.Support;
 
@@ -50,36 +49,6 @@ public sealed class PauseAndKeysTests
 
         Assert.False(snake.IsPaused);
         Assert.Equal(x, head.Transform.Position.X, 3);
-    }
-
-    [Fact]
-    public void Menu_leaves_the_paused_run_with_its_field_standing_and_the_next_run_climbs_at_full_speed()
-    {
-        var (d, snake, head) = Run();
-        d.Run(60);
-        var standing = new List<SceneObject>();
-        d.Scene.FindAllWithTag(Tags.Box, standing);
-        Assert.NotEmpty(standing);
-        d.Press(d.Game.Snake.pause_button!.GetComponent<Engine.Ui.UiButton>()!);
-        Assert.True(d.Game.Snake.pause_button_resume!.ActiveSelf);
-
-        d.Press(d.Game.Screens.Buttons["PauseToMenu"]);
-
-        Assert.Equal(GameState.MENU, GameController.gameState);
-        Assert.Equal(1f, d.Scene.Time.TimeScale);
-        Assert.False(d.Game.Snake.pause_button_resume!.ActiveSelf);
-        Assert.True(d.Game.Snake.pause_button!.ActiveSelf);
-        Assert.True(d.Game.Controller.MENU_CG!.Alpha > 0f);
-        d.Run(30);
-        Assert.All(standing, b => Assert.False(b.IsDestroyRequested));
-
-        d.Game.Controller.SetGame();
-        d.Run();
-        Assert.All(standing, b => Assert.True(b.IsDestroyed));
-        d.Run(10);
-        float y = head.Transform.Position.Y;
-        d.Run(60);
-        Assert.Equal(3f, head.Transform.Position.Y - y, 1);
     }
 
     [Theory]

@@ -46,7 +46,14 @@ internal sealed class FakeInterstitial(string unitId) : IInterstitialAd
 
     public bool IsLoaded() => Loaded;
 
-    public void Show() => Shown++;
+    /// <summary>Runs as the advert is shown, as a real one would cover the screen.</summary>
+    public Action? OnShow { get; set; }
+
+    public void Show()
+    {
+        Shown++;
+        OnShow?.Invoke();
+    }
 }
 
 internal sealed class FakeRewardedVideo : IRewardedVideoAd

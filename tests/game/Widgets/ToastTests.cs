@@ -1,0 +1,54 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Storage;
+using Beadrush.Game.Flow;
+using Beadrush.Game.Tests.Support;
+using Beadrush.Game.Widgets;
+
+namespace Beadrush.Game.Tests.Widgets;
+
+public sealed class ToastTests
+{
+    private static Toasts ToastsOf(GameDriver d)
+    {
+        foreach (SceneObject o in d.Scene.Objects)
+        {
+            if (o.GetComponent<Toasts>() is { } toasts)
+            {
+                return toasts;
+            }
+        }
+
+        throw new InvalidOperationException("no toasts");
+    }
+
+    [Fact]
+    public void A_game_over_level_up_and_a_first_award_each_get_a_toast_one_after_the_other()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("lvl", 19);
+        store.SetInt("xpstat", 99);
+        store.SetInt("SetGames", 5);
+        var d = new GameDriver(store);
+        d.StartNormalRun();
+        d.Run(2);
+        GameController.SCORE = 1;
+        d.SpendAllBalls();
+        d.Run(2);
+        Toasts toasts = ToastsOf(d);
+
+        Assert.Equal("New skin: LV 20", toasts.Showing);
+        Assert.True(toasts.Pill!.ActiveSelf);
+        d.Run((int)(Toasts.ShowSeconds * 60f) + 2);
+        Assert.Equal("Award: Warming up", toasts.Showing);
+        d.Run((int)(Toasts.ShowSeconds * 60f) + 2);
+        Assert.Null(toasts.Showing);
+        Assert.False(toasts.Pill!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(19, 20, "New skin: LV 20")]
+    [InlineData(20, 21, null)]
+    [InlineData(1, 80, "40 new skins")]
+    public void One_line_tells_every_skin_a_rise_opens(int from, int to, string? line) =>
+        Assert.Equal(line, UnlockToasts.SkinsLine(from, to));
+}
