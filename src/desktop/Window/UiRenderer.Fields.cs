@@ -23,15 +23,30 @@ internal sealed partial class UiRenderer
     private const float CaretWidth = 2f;
     private const double CaretTogglesPerSecond = 2.0;
 
+    /// <summary>A refused entry shakes the field sideways this far (canvas pixels), this many times a second, for this long.</summary>
+    private const float RefusalShakeSize = 7f;
+    private const float RefusalShakeRate = 38f;
+    private const double RefusalShakeSeconds = 0.35;
+
     // A masked field's dots by their count, made once per count.
     private readonly string?[] _masks = new string?[64];
+
+    // When each field's latest refusal was first drawn, to shake it from then.
+    private readonly Dictionary<UiInputField, (int Refusals, double Since)> _refusals = [];
 
     private void DrawField(UiInputField field, Rectangle rect, float scale, float alpha)
     {
         RlColor box = Painter.ToRl(field.Color, alpha);
         float radius = FieldCornerRadius * scale;
         float border = MathF.Max(1f, FieldBorder * scale);
-        RlColor edge = field.IsFocused ? new RlColor(80, 160, 255, (int)(255 * alpha)) : Painter.Shade(box, FieldEdgeShade);
+        rect.X += RefusalShake(field) * scale;
+        RlColor edge = field.IsRefused
+            ? new RlColor(230, 60, 60, (int)(255 * alpha))
+            : field.IsFocused ? new RlColor(80, 160, 255, (int)(255 * alpha)) : Painter.Shade(box, FieldEdgeShade);
+        if (field.IsRefused)
+        {
+            border *= 2f;
+        }
         _painter.RoundedRect(rect, radius, edge);
         _painter.RoundedRect(new Rectangle(rect.X + border, rect.Y + border, rect.Width - (2f * border), rect.Height - (2f * border)), radius - border, box);
 
@@ -72,6 +87,30 @@ internal sealed partial class UiRenderer
             float x = rect.X + pad + textWidth + (CaretWidth * scale);
             Raylib.DrawRectangleRec(new Rectangle(x, middle - (caretHeight * 0.5f), MathF.Max(1f, CaretWidth * scale), caretHeight), Painter.ToRl(field.TextColor, alpha));
         }
+    }
+
+    // Sideways offset of a field whose entry was just refused: a short, fading shake.
+    private float RefusalShake(UiInputField field)
+    {
+        if (field.Refusals == 0)
+        {
+            return 0f;
+        }
+
+        if (!_refusals.TryGetValue(field, out (int Refusals, double Since) seen) || seen.Refusals != field.Refusals)
+        {
+            seen = (field.Refusals, Time);
+            _refusals[field] = seen;
+        }
+
+        double t = Time - seen.Since;
+        if (t >= RefusalShakeSeconds || ReduceMotion)
+        {
+            return 0f;
+        }
+
+        float fade = 1f - (float)(t / RefusalShakeSeconds);
+        return MathF.Sin((float)t * RefusalShakeRate) * RefusalShakeSize * fade;
     }
 
     private string Mask(int length)

@@ -58,6 +58,9 @@ internal sealed partial class UiRenderer
     /// <summary>Seconds since start, for the caret's blink.</summary>
     public double Time { get; set; }
 
+    /// <summary>True when the player asked for less motion: refused fields do not shake.</summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Draws the interface with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
     public void Draw(Scene scene, Vector2 screenOrigin)
     {

@@ -8,6 +8,9 @@ public interface IRewardedVideoAd
 {
     event EventHandler? OnAdClosed;
     event EventHandler<AdReward>? OnAdRewarded;
+
+    /// <summary>Raised when a load ends without a video; nothing loads again until the next <see cref="LoadAd"/>.</summary>
+    event EventHandler? OnAdFailedToLoad;
     void LoadAd(AdRequest request, string unitId);
     bool IsLoaded();
     void Show();

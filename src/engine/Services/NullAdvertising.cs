@@ -47,6 +47,12 @@ public sealed class NullAdvertising : IAdvertising
             remove { }
         }
 
+        public event EventHandler? OnAdFailedToLoad
+        {
+            add { }
+            remove { }
+        }
+
         public void LoadAd(AdRequest request, string unitId)
         {
         }

@@ -298,11 +298,13 @@ public sealed class UiCanvas
             }
 
             field.Text = text;
+            field.ClearRefusal();
         }
 
         if (input.WasPressed(Key.Backspace) && field.Text.Length > 0)
         {
             field.Text = field.Text[..^1];
+            field.ClearRefusal();
         }
 
         if (input.WasPressed(Key.Enter))

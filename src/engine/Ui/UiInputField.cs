@@ -26,4 +26,19 @@ public sealed class UiInputField : UiGraphic
 
     /// <summary>Runs when Enter is pressed while the field has focus.</summary>
     public Action? OnSubmit { get; set; }
+
+    /// <summary>True from a refused entry (<see cref="Refuse"/>) until the next key typed into the field.</summary>
+    public bool IsRefused { get; private set; }
+
+    /// <summary>How many times an entry was refused; the drawing starts a shake when it changes.</summary>
+    public int Refusals { get; private set; }
+
+    /// <summary>Marks what was typed as refused: the field shows it until the next key.</summary>
+    public void Refuse()
+    {
+        IsRefused = true;
+        Refusals++;
+    }
+
+    internal void ClearRefusal() => IsRefused = false;
 }

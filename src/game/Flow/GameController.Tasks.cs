@@ -62,8 +62,14 @@ public sealed partial class GameController
     public void CheckKey()
     {
         string? code = Scene.Configuration.GetText(AccessCodeSetting);
-        if (field is null || string.IsNullOrEmpty(code) || !string.Equals(field.Text, code, StringComparison.Ordinal))
+        if (field is null)
         {
+            return;
+        }
+
+        if (string.IsNullOrEmpty(code) || !string.Equals(field.Text, code, StringComparison.Ordinal))
+        {
+            field.Refuse();
             return;
         }
 

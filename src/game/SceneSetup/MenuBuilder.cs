@@ -2,6 +2,7 @@ using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.SceneSetup;
 
@@ -83,7 +84,10 @@ internal static class MenuBuilder
         // The dock: solid, so neither the field nor the snake shows between its buttons.
         ui.Box("Dock", m, new UiRect(-W, DockTop, 3f * W, (2f * UiCanvas.ReferenceHeight) - DockTop), DockColor, 28f);
         SceneObject video = scene.CreateObject("Video", m);
-        UiButton bonus = add(ui.Button("Bonus", video, UiRect.Centered(Mid, DockTop + 46f, 240f, 52f), "+25 balls", snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
+        UiButton bonus = add(ui.Button("Bonus", video, UiRect.Centered(Mid, DockTop + 46f, 280f, 52f), BonusButtonLabel.ReadyText, snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
+        BonusButtonLabel bonusLabel = video.AddComponent<BonusButtonLabel>();
+        bonusLabel.Button = bonus;
+        bonusLabel.Snake = snake;
 
         float[] columns = [Mid - 170f, Mid, Mid + 170f];
         float[] rows = [DockTop + 114f, DockTop + 176f, DockTop + 238f];

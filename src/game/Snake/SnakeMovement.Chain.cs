@@ -30,6 +30,7 @@ public sealed partial class SnakeMovement
         rewardBasedVideo = Scene.Advertising.RewardedVideo;
         rewardBasedVideo.OnAdClosed += OnRewardedClosedAnyThread;
         rewardBasedVideo.OnAdRewarded += OnRewardedAnyThread;
+        rewardBasedVideo.OnAdFailedToLoad += OnRewardedFailedAnyThread;
         RequestRewardBasedVideo();
         ScheduleNewChain();
     }
@@ -183,13 +184,24 @@ public sealed partial class SnakeMovement
     public void HandleRewardBasedVideoRewarded(object? sender, AdReward args)
     {
         firstPart = false;
+        BonusWaiting = true;
         for (int i = 0; i < BonusBalls; i++)
         {
             Invoke(nameof(AddBodyPart), GrowDelay);
         }
     }
 
-    private void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(new AdRequest(), RewardedUnitId);
+    /// <summary>True once the latest load of the rewarded video ended without one (it is not asked for again until a video closes).</summary>
+    public bool BonusVideoFailed { get; private set; }
+
+    /// <summary>True from a rewarded video's balls until the next run starts with them.</summary>
+    public bool BonusWaiting { get; private set; }
+
+    private void RequestRewardBasedVideo()
+    {
+        BonusVideoFailed = false;
+        rewardBasedVideo?.LoadAd(new AdRequest(), RewardedUnitId);
+    }
 
     private void ScheduleNewChain()
     {
@@ -203,6 +215,9 @@ public sealed partial class SnakeMovement
     // The advert's events may come from another thread: hand them to the frame loop.
     private void OnRewardedClosedAnyThread(object? sender, EventArgs args) =>
         Scene.Post(() => HandleRewardBasedVideoClosed(sender, args));
+
+    private void OnRewardedFailedAnyThread(object? sender, EventArgs args) =>
+        Scene.Post(() => BonusVideoFailed = true);
 
     private void OnRewardedAnyThread(object? sender, AdReward args) =>
         Scene.Post(() => HandleRewardBasedVideoRewarded(sender, args));

@@ -64,6 +64,7 @@ public sealed partial class SnakeMovement : Component
         HoldStillOutsideRun();
         if (GameController.gameState == GameState.GAME)
         {
+            BonusWaiting = false;
             Move();
             if (BodyParts.Count == 0)
             {

@@ -32,6 +32,7 @@ public class TasksTests
         Assert.Empty(store.WriteLog);
 
         GameController.lvl = 38;
+        d.Run();
         d.Press(claim);
         Assert.Equal((48, 1), (GameController.lvl, GameController.tasks1));
         Assert.Equal(["tasks1", "lvl"], store.WriteLog);
@@ -75,8 +76,6 @@ public class TasksTests
         var d = Launch(0, store);
         d.Game.Controller.Tasks2();
         d.Run();
-        UiText status1 = Status(d, 1);
-        Assert.Equal(TaskBoard.OpenText, status1.Text);
         Assert.Equal(TaskBoard.DoneText, Status(d, 2).Text);
         Assert.False(d.Game.Screens.Buttons["Tasks2"].Interactable);
         Assert.True(d.Game.Screens.Buttons["Tasks3"].Interactable);
@@ -85,6 +84,37 @@ public class TasksTests
         again.Run(2);
         Assert.Equal(TaskBoard.DoneText, Status(again, 2).Text);
         Assert.Equal(TaskBoard.OpenText, Status(again, 3).Text);
+    }
+
+    // The level task's card says exactly whether a press would pay now, and its button takes a press only then.
+    [Theory]
+    [InlineData(1, 0, "Level 1 of 38", false)]
+    [InlineData(37, 0, "Level 37 of 38", false)]
+    [InlineData(38, 0, TaskBoard.ReadyText, true)]
+    [InlineData(81, 0, TaskBoard.ReadyText, true)]
+    [InlineData(81, 1, TaskBoard.DoneText, false)]
+    public void The_level_task_card_says_whether_it_can_be_claimed_now(int level, int done, string text, bool pressable)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("tasks1", done);
+        var d = Launch(level, store);
+        d.Press(d.Game.Screens.Buttons["Tasks"]);
+
+        Assert.Equal(text, Status(d, 1).Text);
+        Assert.Equal(pressable, d.Game.Screens.Buttons["Tasks1"].IsUsable);
+    }
+
+    [Fact]
+    public void The_level_task_card_follows_a_level_gained_while_the_screen_shows()
+    {
+        var d = Launch(37);
+        d.Press(d.Game.Screens.Buttons["Tasks"]);
+        GameController.lvl = 38;
+        d.Run();
+        Assert.Equal(TaskBoard.ReadyText, Status(d, 1).Text);
+
+        d.Press(d.Game.Screens.Buttons["Tasks1"]);
+        Assert.Equal((48, TaskBoard.DoneText), (GameController.lvl, Status(d, 1).Text));
     }
 
     private static UiText Status(GameDriver d, int task) =>
@@ -106,6 +136,32 @@ public class TasksTests
 
         Assert.Equal((12, 0), (GameController.lvl, GameController.Secret));
         Assert.Equal(before, gc.Secret_button!.GetComponent<UiButton>()!.Color);
+        Assert.Equal(string.Empty, gc.Secret_text!.Text);
+        Assert.True(gc.CodeField.IsRefused);
+    }
+
+    [Fact]
+    public void A_refused_code_shows_on_the_field_until_the_next_key()
+    {
+        var d = Launch(12);
+        GameController gc = d.Game.Controller;
+        d.Press(d.Game.Screens.Buttons["Settings"]);
+        UiRect field = gc.CodeField!.CanvasRect;
+        d.PointerDown(d.Scene.Ui.CanvasToScreen(field.Center));
+        d.Run();
+        d.PointerUp(d.Scene.Ui.CanvasToScreen(field.Center));
+        d.Scene.Input.Type('1');
+        d.Scene.Input.PressKey(Key.Enter);
+        d.Run();
+
+        Assert.True(gc.CodeField.IsRefused);
+        Assert.Equal(1, gc.CodeField.Refusals);
+        d.Run(30);
+        Assert.True(gc.CodeField.IsRefused);
+
+        d.Scene.Input.PressKey(Key.Backspace);
+        d.Run();
+        Assert.False(gc.CodeField.IsRefused);
         Assert.Equal(string.Empty, gc.Secret_text!.Text);
     }
 

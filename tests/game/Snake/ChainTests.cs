@@ -1,6 +1,8 @@
 using System.Numerics;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Tests.Support;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.Tests.Snake;
 
@@ -54,6 +56,7 @@ public class ChainTests
         Assert.Equal(1, loads);
 
         d.Ads.Rewarded.Loaded = true;
+        d.Run();
         d.Press(d.Game.Screens.Menu.BonusButton);
         Assert.Equal(1, d.Ads.Rewarded.Shown);
         d.Ads.Rewarded.RaiseRewarded();
@@ -67,6 +70,40 @@ public class ChainTests
         Assert.Equal(start + 50, snake.BodyParts.Count);
         Assert.Equal((start + 50).ToString(System.Globalization.CultureInfo.InvariantCulture), snake.PartsAmountTextMesh!.Text);
         Assert.All(snake.BodyParts, b => Assert.Equal(Vector3.Zero, b.Transform.Position));
+    }
+
+    [Fact]
+    public void The_bonus_button_says_loading_no_video_or_waiting_and_takes_a_press_only_with_a_video()
+    {
+        var d = new GameDriver();
+        d.Run(10);
+        UiButton bonus = d.Game.Screens.Menu.BonusButton;
+        FakeRewardedVideo video = d.Ads.Rewarded;
+        void Shows(string label, bool usable)
+        {
+            d.Run(2);
+            Assert.Equal((label, usable), (bonus.Label, bonus.IsUsable));
+        }
+
+        Shows(BonusButtonLabel.LoadingText, false);
+        video.RaiseFailedToLoad();
+        Shows(BonusButtonLabel.UnavailableText, false);
+        video.Loaded = true;
+        Shows(BonusButtonLabel.ReadyText, true);
+
+        d.Press(bonus);
+        video.Loaded = false;
+        video.RaiseRewarded();
+        video.RaiseClosed();
+        Shows(BonusButtonLabel.WaitingText, false);
+        video.Loaded = true;
+        Shows(BonusButtonLabel.AgainText, true);
+
+        video.Loaded = false;
+        d.StartNormalRun();
+        d.SpendAllBalls();
+        d.Run(10);
+        Shows(BonusButtonLabel.LoadingText, false);
     }
 
     [Fact]

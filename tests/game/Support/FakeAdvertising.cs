@@ -60,6 +60,7 @@ internal sealed class FakeRewardedVideo : IRewardedVideoAd
 {
     public event EventHandler? OnAdClosed;
     public event EventHandler<AdReward>? OnAdRewarded;
+    public event EventHandler? OnAdFailedToLoad;
 
     public int Loads { get; private set; }
     public bool Loaded { get; set; }
@@ -74,4 +75,6 @@ internal sealed class FakeRewardedVideo : IRewardedVideoAd
     public void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
 
     public void RaiseRewarded() => OnAdRewarded?.Invoke(this, new AdReward("balls", 10));
+
+    public void RaiseFailedToLoad() => OnAdFailedToLoad?.Invoke(this, EventArgs.Empty);
 }

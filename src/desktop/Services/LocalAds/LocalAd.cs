@@ -55,9 +55,18 @@ public abstract class LocalAd
         {
             Owner.CountLoaded(this);
         }
+        else
+        {
+            LoadFailed();
+        }
 
         return true;
     }
 
     internal void MarkShown() => State = AdLoadState.Shown;
+
+    /// <summary>Called on the frame loop when a load has ended without an advert.</summary>
+    private protected virtual void LoadFailed()
+    {
+    }
 }

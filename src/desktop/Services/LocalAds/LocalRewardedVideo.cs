@@ -15,6 +15,7 @@ public sealed class LocalRewardedVideo : LocalAd, IRewardedVideoAd
 
     public event EventHandler? OnAdClosed;
     public event EventHandler<AdReward>? OnAdRewarded;
+    public event EventHandler? OnAdFailedToLoad;
 
     public void LoadAd(AdRequest request, string unitId) => StartLoad(request, unitId);
 
@@ -29,4 +30,6 @@ public sealed class LocalRewardedVideo : LocalAd, IRewardedVideoAd
     internal void RaiseRewarded() => OnAdRewarded?.Invoke(this, new AdReward("reward", 1.0));
 
     internal void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
+
+    private protected override void LoadFailed() => OnAdFailedToLoad?.Invoke(this, EventArgs.Empty);
 }
