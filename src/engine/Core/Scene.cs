@@ -23,6 +23,10 @@ public sealed partial class Scene
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<SceneObject> _destroyQueue = new(64);
     private readonly ConcurrentQueue<Action> _posted = new();
+
+    // What one copy of a template maps from the template to the copy, kept between copies.
+    private readonly Dictionary<object, object> _copyMap = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> _copiedComponents = new(16);
     private bool _componentsDirty;
     private bool _objectsDirty;
 
@@ -112,36 +116,44 @@ public sealed partial class Scene
     /// </summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        SceneObject root = CopyObject(template, map, copies);
-        root.RawSetActive(true);
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalRotation = rotation;
-        if (parent is not null)
+        try
         {
-            root.SetParent(parent, keepWorldPlacement: true);
-            root.Transform.Position = position;
-            root.Transform.Rotation = rotation;
-        }
+            SceneObject root = CopyObject(template, _copyMap, _copiedComponents);
+            root.RawSetActive(true);
+            root.Transform.LocalPosition = position;
+            root.Transform.LocalRotation = rotation;
+            if (parent is not null)
+            {
+                root.SetParent(parent, keepWorldPlacement: true);
+                root.Transform.Position = position;
+                root.Transform.Rotation = rotation;
+            }
 
-        for (int i = 0; i < copies.Count; i++)
+            List<Component> copies = _copiedComponents;
+            for (int i = 0; i < copies.Count; i++)
+            {
+                TemplateCopier.RemapFields(copies[i], _copyMap);
+            }
+
+            for (int i = 0; i < copies.Count; i++)
+            {
+                copies[i].OnCopied();
+                Register(copies[i]);
+            }
+
+            return root;
+        }
+        finally
         {
-            TemplateCopier.RemapFields(copies[i], map);
+            _copyMap.Clear();
+            _copiedComponents.Clear();
         }
-
-        for (int i = 0; i < copies.Count; i++)
-        {
-            copies[i].OnCopied();
-            Register(copies[i]);
-        }
-
-        return root;
     }
 
     private SceneObject CopyObject(SceneObject source, Dictionary<object, object> map, List<Component> copies)
     {
-        var obj = new SceneObject(this, source.Name, isTemplate: false)
+        IReadOnlyList<Component> components = source.Components;
+        var obj = new SceneObject(this, source.Name, isTemplate: false, components.Count)
         {
             Tag = source.Tag,
             Layer = source.Layer,
@@ -151,7 +163,6 @@ public sealed partial class Scene
         _objects.Add(obj);
         map[source] = obj;
 
-        IReadOnlyList<Component> components = source.Components;
         for (int i = 0; i < components.Count; i++)
         {
             Component copy = components[i].CloneRaw();
