@@ -13,7 +13,7 @@ namespace Beadrush.Engine.Core;
 /// <summary>
 /// Owns everything of one running game: objects, clock, random source, physics world,
 /// scheduler, input snapshot, screen size, saved settings and services. The host calls
-/// <see cref="Tick"/> once per frame.
+/// <see cref="Tick"/> once per frame, with the <see cref="IFramePresenter"/> that reads the frame.
 /// </summary>
 public sealed partial class Scene
 {
@@ -68,7 +68,7 @@ public sealed partial class Scene
     /// <summary>The services' own screens over the game; while one covers it, the game gets no input.</summary>
     public ScreenOverlays Overlays { get; } = new();
 
-    /// <summary>Sounds asked for this frame; the host plays and clears them.</summary>
+    /// <summary>Sounds asked for this frame; the host plays them when it presents the frame, and the frame's end clears them.</summary>
     public SoundCues Sounds { get; } = new();
 
     /// <summary>Objects shared by type between components and the host.</summary>
@@ -221,10 +221,11 @@ public sealed partial class Scene
 
     /// <summary>
     /// One frame: clock, the services' overlays, input and user interface, start steps, physics, frame steps,
-    /// delayed calls and routines, then the end-of-frame destructions; last, the frame's saved settings go to the
-    /// writer together.
+    /// delayed calls and routines, then the end-of-frame destructions, and the frame's saved settings go to the
+    /// writer together. Then <paramref name="presenter"/> reads the frame, and last the scene forgets the frame's
+    /// input events (keys, characters, wheel) and sound cues, so the next frame starts without them.
     /// </summary>
-    public void Tick(float unscaledSeconds)
+    public void Tick(float unscaledSeconds, IFramePresenter? presenter = null)
     {
         Time.Advance(unscaledSeconds);
         Overlays.Step(Time.UnscaledDeltaTime, Input, Ui);
@@ -240,6 +241,9 @@ public sealed partial class Scene
         Scheduler.RunDue();
         EndFrame();
         Settings.EndFrame();
+        presenter?.Present(this);
+        Input.ClearFrameEvents();
+        Sounds.Clear();
     }
 
     private void RunStartSteps()
