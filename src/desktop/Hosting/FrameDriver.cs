@@ -16,17 +16,15 @@ public sealed class FrameDriver : IFramePresenter
     private readonly Stopwatch _watch = new();
     private readonly Stopwatch _drawWatch = new();
     private readonly AutoPlayer? _autoplay;
-    private readonly long? _frames;
     private IFramePresenter? _presenter;
     private long _allocatedBefore;
 
-    /// <summary>Drives <paramref name="game"/> for <paramref name="frames"/> frames, or open-ended when null.</summary>
-    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, long? frames)
+    /// <summary>Drives <paramref name="game"/>, with the built-in player's input when <paramref name="autoplay"/> is given.</summary>
+    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay)
     {
         Game = game;
         _autoplay = autoplay;
-        _frames = frames;
-        Stats = new FrameStats(frames);
+        Stats = new FrameStats();
     }
 
     public BeadrushGame Game { get; }
@@ -61,7 +59,7 @@ public sealed class FrameDriver : IFramePresenter
     }
 
     /// <summary>Makes room for the draw times of the frames to come; the window host calls it once before its first frame.</summary>
-    public void RecordDraws() => DrawStats ??= new FrameStats(_frames);
+    public void RecordDraws() => DrawStats ??= new FrameStats();
 
     /// <summary>Starts timing the frame's drawing: from here to <see cref="EndDraw"/>, presenting included, waiting for the frame rate not.</summary>
     public void BeginDraw() => _drawWatch.Restart();
