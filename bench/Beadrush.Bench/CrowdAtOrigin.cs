@@ -65,8 +65,6 @@ internal static class CrowdAtOrigin
             long start = Stopwatch.GetTimestamp();
             scene.Tick(Frame);
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            scene.Input.ClearFrameEvents();
-            scene.Sounds.Clear();
         }
 
         return ms;

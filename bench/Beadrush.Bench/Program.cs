@@ -6,7 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // Tools that are not BenchmarkDotNet runs: a tour of the screens, the start-up measurement, frame samples and the skin sheet.
+        // Tools that are not BenchmarkDotNet runs: a tour of the screens, the start-up measurement, frame samples, first copies and the skin sheet.
         switch (args.Length > 0 ? args[0] : string.Empty)
         {
             case "tour":
@@ -21,6 +21,8 @@ public static class Program
                 return DrawSampler.Run(args);
             case "gameovers":
                 return GameOverFrames.Run(args);
+            case "firstcopies":
+                return FirstCopies.Run();
             case "skins":
                 return SkinSheet.Run(args);
         }

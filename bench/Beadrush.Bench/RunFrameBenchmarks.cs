@@ -112,8 +112,6 @@ public class RunFrameBenchmarks
     {
         _player.BeforeFrame();
         _typical.Scene.Tick(1f / 60f);
-        _typical.Scene.Input.ClearFrameEvents();
-        _typical.Scene.Sounds.Clear();
     }
 
     /// <summary>The typical frame's physics in bare Aether: balls set where the snake put them, then one step.</summary>

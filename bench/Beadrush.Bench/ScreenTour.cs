@@ -41,8 +41,6 @@ internal static class ScreenTour
             {
                 scene.Screen.Set(window.Area.Width, window.Area.Height);
                 scene.Tick(Frame);
-                scene.Input.ClearFrameEvents();
-                scene.Sounds.Clear();
                 window.DrawFrame(scene, i == n - 1 && shot is not null ? Path.Combine(outDir, $"{shot}-{size}.png") : null);
             }
         }

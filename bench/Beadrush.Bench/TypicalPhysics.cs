@@ -59,8 +59,6 @@ internal sealed class TypicalPhysics
         {
             player.BeforeFrame();
             game.Scene.Tick(1f / 60f);
-            game.Scene.Input.ClearFrameEvents();
-            game.Scene.Sounds.Clear();
         }
 
         for (int i = 0; i < 1200; i++)

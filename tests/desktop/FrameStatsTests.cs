@@ -8,7 +8,7 @@ public sealed class FrameStatsTests
     public void Percentiles_are_within_a_percent_of_the_exact_ones_and_the_mean_and_maximum_are_exact()
     {
         var random = new Random(7);
-        var stats = new FrameStats(null);
+        var stats = new FrameStats();
         var all = new List<double>();
         for (int i = 0; i < 20_000; i++)
         {
@@ -37,7 +37,7 @@ public sealed class FrameStatsTests
     [InlineData(0L, 5_000L, 5_000L)]
     public void The_allocation_median_leaves_out_the_warm_up(long warmupBytes, long laterBytes, long median)
     {
-        var stats = new FrameStats(null);
+        var stats = new FrameStats();
         for (int i = 0; i < FrameStats.AllocationWarmupFrames; i++)
         {
             stats.Add(1, warmupBytes);
@@ -54,7 +54,7 @@ public sealed class FrameStatsTests
     [Fact]
     public void A_short_run_takes_the_allocation_median_over_its_second_half()
     {
-        var stats = new FrameStats(10);
+        var stats = new FrameStats();
         long[] bytes = [900, 900, 900, 900, 900, 5, 0, 0, 8, 3];
         foreach (long b in bytes)
         {
@@ -62,14 +62,14 @@ public sealed class FrameStatsTests
         }
 
         Assert.Equal(3, stats.MedianAllocatedAfterWarmup());
-        Assert.Equal(0, new FrameStats(null).MedianAllocatedAfterWarmup());
-        Assert.Equal(0, new FrameStats(null).Percentile(99));
+        Assert.Equal(0, new FrameStats().MedianAllocatedAfterWarmup());
+        Assert.Equal(0, new FrameStats().Percentile(99));
     }
 
     [Fact]
     public void A_long_session_records_every_frame_without_allocating()
     {
-        var stats = new FrameStats(null);
+        var stats = new FrameStats();
         for (int i = 0; i < 2 * FrameStats.AllocationWarmupFrames; i++)
         {
             stats.Add(0.5, 0);

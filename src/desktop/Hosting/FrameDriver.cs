@@ -8,22 +8,23 @@ namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
 /// Feeds a game one frame at a time, the same way for the window and the headless host:
-/// the autoplay player's input (if any), the scene's tick, and the frame's cost.
+/// the autoplay player's input (if any), the scene's frame, and the frame's cost. The cost is
+/// the scene's own work: the clock stops when the scene hands the frame over to be presented.
 /// </summary>
-public sealed class FrameDriver
+public sealed class FrameDriver : IFramePresenter
 {
     private readonly Stopwatch _watch = new();
     private readonly Stopwatch _drawWatch = new();
     private readonly AutoPlayer? _autoplay;
-    private readonly long? _frames;
+    private IFramePresenter? _presenter;
+    private long _allocatedBefore;
 
-    /// <summary>Drives <paramref name="game"/> for <paramref name="frames"/> frames, or open-ended when null.</summary>
-    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay, long? frames)
+    /// <summary>Drives <paramref name="game"/>, with the built-in player's input when <paramref name="autoplay"/> is given.</summary>
+    public FrameDriver(BeadrushGame game, AutoPlayer? autoplay)
     {
         Game = game;
         _autoplay = autoplay;
-        _frames = frames;
-        Stats = new FrameStats(frames);
+        Stats = new FrameStats();
     }
 
     public BeadrushGame Game { get; }
@@ -34,25 +35,31 @@ public sealed class FrameDriver
     public long Frames { get; private set; }
 
     /// <summary>
-    /// Runs one frame of <paramref name="seconds"/>. Input for the frame must already be in
-    /// the scene's snapshot (the window host samples it first); the autoplay player, when
-    /// present, overrides the pointer.
+    /// Runs one frame of <paramref name="seconds"/>, which <paramref name="presenter"/> (the
+    /// window's drawing and sound, or nothing) reads before the scene closes it. Input for the
+    /// frame must already be in the scene's snapshot (the window host samples it first); the
+    /// autoplay player, when present, overrides the pointer.
     /// </summary>
-    public void Step(float seconds)
+    public void Step(float seconds, IFramePresenter? presenter = null)
     {
-        Scene scene = Game.Scene;
         _autoplay?.BeforeFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        _presenter = presenter;
+        _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
-        scene.Tick(seconds);
+        Game.Scene.Tick(seconds, this);
+    }
+
+    void IFramePresenter.Present(Scene scene)
+    {
         _watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore;
         Stats.Add(_watch.Elapsed.TotalMilliseconds, allocated);
         Frames++;
+        _presenter?.Present(scene);
     }
 
     /// <summary>Makes room for the draw times of the frames to come; the window host calls it once before its first frame.</summary>
-    public void RecordDraws() => DrawStats ??= new FrameStats(_frames);
+    public void RecordDraws() => DrawStats ??= new FrameStats();
 
     /// <summary>Starts timing the frame's drawing: from here to <see cref="EndDraw"/>, presenting included, waiting for the frame rate not.</summary>
     public void BeginDraw() => _drawWatch.Restart();
@@ -61,12 +68,5 @@ public sealed class FrameDriver
     {
         _drawWatch.Stop();
         DrawStats?.Add(_drawWatch.Elapsed.TotalMilliseconds, 0);
-    }
-
-    /// <summary>Forgets the frame's keys, characters and sounds; call after drawing and playing them.</summary>
-    public void EndFrame()
-    {
-        Game.Scene.Input.ClearFrameEvents();
-        Game.Scene.Sounds.Clear();
     }
 }

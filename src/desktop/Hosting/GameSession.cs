@@ -51,7 +51,7 @@ public sealed class GameSession
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);
-        Driver = new FrameDriver(Game, autoplay, options.Frames);
+        Driver = new FrameDriver(Game, autoplay);
     }
 
     public int Seed { get; }

@@ -14,7 +14,6 @@ public static class HeadlessHost
         while (!session.IsOver && !stop.Requested)
         {
             driver.Step(FrameSeconds);
-            driver.EndFrame();
         }
 
         return session.Finish() ? 0 : 1;

@@ -9,8 +9,9 @@ namespace Beadrush.Desktop.Hosting;
 /// <summary>
 /// Runs the game in a window: each frame it gives the scene the window's portrait area as
 /// its screen and the input mapped into that area, runs one scene frame with the real frame
-/// time (through the same frame driver as the headless host), plays the sounds the frame
-/// asked for and draws the result at the frame rate the game asked for. It stops when the
+/// time (through the same frame driver as the headless host), and in that frame the
+/// <see cref="WindowFrame"/> plays the sounds it asked for and draws it at the frame rate the
+/// game asked for. It stops when the
 /// window is asked to close (or on Ctrl+C or SIGTERM), when the game asks to quit or after
 /// <c>--frames</c>, saving the last frame with <c>--screenshot</c>; the session then finishes
 /// and the game exits with 0.
@@ -53,7 +54,7 @@ public static class WindowHost
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open();
-        bool outputsWritten = true;
+        var frame = new WindowFrame(session, window, sounds, options.Screenshot, log);
         driver.RecordDraws();
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
@@ -66,45 +67,15 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            driver.Step(dt);
-            sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
-
-            window.FollowFrameRate(session.Application.TargetFrameRate);
-            if (session.ReachedFrameLimit && options.Screenshot is { } shot)
-            {
-                // Saving the picture is no part of drawing: this frame is left out of the draw times.
-                outputsWritten = DrawWithScreenshot(window, scene, area, shot, log);
-            }
-            else
-            {
-                driver.BeginDraw();
-                window.DrawFrame(scene, area);
-                driver.EndDraw();
-            }
-
+            frame.Area = area;
+            driver.Step(dt, frame);
             window.WaitForFrameRate();
-            driver.EndFrame();
             if (session.IsOver)
             {
                 break;
             }
         }
 
-        return session.Finish() && outputsWritten ? 0 : 1;
-    }
-
-    /// <summary>Draws the last frame and saves it; a screenshot that cannot be saved is said in one line and the session still ends as usual.</summary>
-    private static bool DrawWithScreenshot(GameWindow window, Scene scene, PortraitArea area, string shot, TextWriter log)
-    {
-        try
-        {
-            window.DrawFrame(scene, area, shot);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.WriteLine($"beadrush: the screenshot could not be saved to {shot} ({e.Message})");
-            return false;
-        }
+        return session.Finish() && frame.OutputsWritten ? 0 : 1;
     }
 }

@@ -18,12 +18,6 @@ public sealed class FrameStats
     private readonly long[] _warmupAllocated = new long[AllocationWarmupFrames];
     private readonly ValueHistogram _allocatedAfterWarmup = new(1);
 
-    /// <summary>Statistics for a run of <paramref name="frames"/> frames, or an open-ended one; the storage is the same either way.</summary>
-    public FrameStats(long? frames = null)
-    {
-        _ = frames;
-    }
-
     /// <summary>Frames recorded so far.</summary>
     public long Count => _milliseconds.Count;
 

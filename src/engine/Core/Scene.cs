@@ -13,7 +13,7 @@ namespace Beadrush.Engine.Core;
 /// <summary>
 /// Owns everything of one running game: objects, clock, random source, physics world,
 /// scheduler, input snapshot, screen size, saved settings and services. The host calls
-/// <see cref="Tick"/> once per frame.
+/// <see cref="Tick"/> once per frame, with the <see cref="IFramePresenter"/> that reads the frame.
 /// </summary>
 public sealed partial class Scene
 {
@@ -23,6 +23,10 @@ public sealed partial class Scene
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<SceneObject> _destroyQueue = new(64);
     private readonly ConcurrentQueue<Action> _posted = new();
+
+    // What one copy of a template maps from the template to the copy, kept between copies.
+    private readonly Dictionary<object, object> _copyMap = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> _copiedComponents = new(16);
     private bool _componentsDirty;
     private bool _objectsDirty;
 
@@ -64,7 +68,7 @@ public sealed partial class Scene
     /// <summary>The services' own screens over the game; while one covers it, the game gets no input.</summary>
     public ScreenOverlays Overlays { get; } = new();
 
-    /// <summary>Sounds asked for this frame; the host plays and clears them.</summary>
+    /// <summary>Sounds asked for this frame; the host plays them when it presents the frame, and the frame's end clears them.</summary>
     public SoundCues Sounds { get; } = new();
 
     /// <summary>The camera the world is seen through: the first camera added, unless set.</summary>
@@ -109,36 +113,44 @@ public sealed partial class Scene
     /// </summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        SceneObject root = CopyObject(template, map, copies);
-        root.RawSetActive(true);
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalRotation = rotation;
-        if (parent is not null)
+        try
         {
-            root.SetParent(parent, keepWorldPlacement: true);
-            root.Transform.Position = position;
-            root.Transform.Rotation = rotation;
-        }
+            SceneObject root = CopyObject(template, _copyMap, _copiedComponents);
+            root.RawSetActive(true);
+            root.Transform.LocalPosition = position;
+            root.Transform.LocalRotation = rotation;
+            if (parent is not null)
+            {
+                root.SetParent(parent, keepWorldPlacement: true);
+                root.Transform.Position = position;
+                root.Transform.Rotation = rotation;
+            }
 
-        for (int i = 0; i < copies.Count; i++)
+            List<Component> copies = _copiedComponents;
+            for (int i = 0; i < copies.Count; i++)
+            {
+                TemplateCopier.RemapFields(copies[i], _copyMap);
+            }
+
+            for (int i = 0; i < copies.Count; i++)
+            {
+                copies[i].OnCopied();
+                Register(copies[i]);
+            }
+
+            return root;
+        }
+        finally
         {
-            TemplateCopier.RemapFields(copies[i], map);
+            _copyMap.Clear();
+            _copiedComponents.Clear();
         }
-
-        for (int i = 0; i < copies.Count; i++)
-        {
-            copies[i].OnCopied();
-            Register(copies[i]);
-        }
-
-        return root;
     }
 
     private SceneObject CopyObject(SceneObject source, Dictionary<object, object> map, List<Component> copies)
     {
-        var obj = new SceneObject(this, source.Name, isTemplate: false)
+        IReadOnlyList<Component> components = source.Components;
+        var obj = new SceneObject(this, source.Name, isTemplate: false, components.Count)
         {
             Tag = source.Tag,
             Layer = source.Layer,
@@ -148,7 +160,6 @@ public sealed partial class Scene
         _objects.Add(obj);
         map[source] = obj;
 
-        IReadOnlyList<Component> components = source.Components;
         for (int i = 0; i < components.Count; i++)
         {
             Component copy = components[i].CloneRaw();
@@ -207,10 +218,11 @@ public sealed partial class Scene
 
     /// <summary>
     /// One frame: clock, the services' overlays, input and user interface, start steps, physics, frame steps,
-    /// delayed calls and routines, then the end-of-frame destructions; last, the frame's saved settings go to the
-    /// writer together.
+    /// delayed calls and routines, then the end-of-frame destructions, and the frame's saved settings go to the
+    /// writer together. Then <paramref name="presenter"/> reads the frame, and last the scene forgets the frame's
+    /// input events (keys, characters, wheel) and sound cues, so the next frame starts without them.
     /// </summary>
-    public void Tick(float unscaledSeconds)
+    public void Tick(float unscaledSeconds, IFramePresenter? presenter = null)
     {
         Time.Advance(unscaledSeconds);
         Overlays.Step(Time.UnscaledDeltaTime, Input, Ui);
@@ -226,6 +238,9 @@ public sealed partial class Scene
         Scheduler.RunDue();
         EndFrame();
         Settings.EndFrame();
+        presenter?.Present(this);
+        Input.ClearFrameEvents();
+        Sounds.Clear();
     }
 
     private void RunStartSteps()

@@ -8,12 +8,13 @@ namespace Beadrush.Engine.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new(4);
+    private readonly List<Component> _components;
     private SceneObject? _parent;
     private bool _activeSelf = true;
 
-    internal SceneObject(Scene scene, string name, bool isTemplate)
+    internal SceneObject(Scene scene, string name, bool isTemplate, int componentCapacity = 4)
     {
+        _components = new List<Component>(componentCapacity);
         Scene = scene;
         Name = name;
         IsTemplate = isTemplate;

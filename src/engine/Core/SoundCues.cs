@@ -1,8 +1,9 @@
 namespace Beadrush.Engine.Core;
 
 /// <summary>
-/// Sounds asked for during a frame, by name. The host plays them after the frame and
-/// clears the list; without a host they are simply dropped.
+/// Sounds asked for during a frame, by name. The host plays them when it presents the frame
+/// (see <see cref="IFramePresenter"/>); the scene clears the list at the end of the frame, so
+/// without a host they are simply dropped.
 /// </summary>
 public sealed class SoundCues
 {
@@ -18,5 +19,5 @@ public sealed class SoundCues
         }
     }
 
-    public void Clear() => _requested.Clear();
+    internal void Clear() => _requested.Clear();
 }

@@ -84,8 +84,8 @@ public sealed class InputSnapshot
 
     public bool IsHeld(Key key) => _held.Contains(key);
 
-    /// <summary>Forgets this frame's keys, characters and wheel; the host calls it after each frame.</summary>
-    public void ClearFrameEvents()
+    /// <summary>Forgets this frame's keys, characters and wheel; the scene does it at the end of each frame.</summary>
+    internal void ClearFrameEvents()
     {
         WheelDelta = 0f;
         _keys.Clear();

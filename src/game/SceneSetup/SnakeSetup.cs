@@ -42,7 +42,7 @@ internal static class SnakeSetup
         return snake;
     }
 
-    private static SceneObject BuildBall(Scene scene, GameArt art)
+    internal static SceneObject BuildBall(Scene scene, GameArt art)
     {
         SceneObject ball = scene.CreateTemplate("Ball");
         ball.Tag = Tags.Snake;

@@ -70,7 +70,6 @@ internal sealed class MonkeyRun
                     session.Driver.Step(FrameSeconds);
                     Frames++;
                     Check(session);
-                    session.Driver.EndFrame();
                 }
             }
             finally

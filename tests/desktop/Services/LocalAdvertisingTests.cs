@@ -22,7 +22,6 @@ public sealed class LocalAdvertisingTests
         for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++)
         {
             scene.Tick(Frame);
-            scene.Input.ClearFrameEvents();
         }
     }
 

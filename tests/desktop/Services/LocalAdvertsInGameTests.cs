@@ -29,7 +29,6 @@ public sealed class LocalAdvertsInGameTests
         for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++)
         {
             Scene.Tick(Frame);
-            Scene.Input.ClearFrameEvents();
         }
     }
 

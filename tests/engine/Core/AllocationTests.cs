@@ -66,7 +66,6 @@ public class AllocationTests
         {
             scene.Input.SetPointer(i % 2 == 0, new System.Numerics.Vector2(i % 500, 20));
             scene.Tick(1f / 60f);
-            scene.Input.ClearFrameEvents();
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Time;
 
 namespace Beadrush.Engine.Tests.Core;
@@ -117,5 +118,63 @@ public class FrameOrderTests
         scene.Tick(0.01f);
 
         Assert.Equal([1L, 2L, 3L], steps);
+    }
+
+    [Fact]
+    public void The_presenter_reads_the_finished_frame_and_the_next_frame_starts_without_its_events()
+    {
+        var scene = new Scene();
+        Listener listener = scene.CreateObject("listener").AddComponent<Listener>();
+        SceneObject doomed = scene.CreateObject("doomed");
+        listener.Doomed = doomed;
+        var presenter = new Recorder();
+        scene.Input.PressKey(Key.Enter);
+        scene.Input.Type('a');
+        scene.Input.TurnWheel(1f);
+
+        scene.Tick(1f / 60f, presenter);
+
+        Assert.Equal(["saw enter, 1 typed, wheel 1, doomed gone, cues ding"], presenter.Frames);
+        Assert.Empty(scene.Sounds.Requested);
+        Assert.False(scene.Input.WasPressed(Key.Enter));
+        Assert.Empty(scene.Input.CharactersTyped);
+        Assert.Equal(0f, scene.Input.WheelDelta);
+
+        scene.Tick(1f / 60f, presenter);
+
+        Assert.Equal("saw nothing, 0 typed, wheel 0, doomed gone, cues ding", presenter.Frames[1]);
+        Assert.Equal(2, listener.Frames);
+    }
+
+    // Asks for one sound every frame, notes whether it saw Enter, and destroys its doomed object.
+    private sealed class Listener : Component
+    {
+        public SceneObject? Doomed;
+        public int Frames;
+        public bool SawEnter;
+
+        protected internal override void Update()
+        {
+            Frames++;
+            SawEnter = Scene.Input.WasPressed(Key.Enter);
+            Scene.Sounds.Play("ding");
+            if (Doomed is not null)
+            {
+                Destroy(Doomed);
+            }
+        }
+    }
+
+    private sealed class Recorder : IFramePresenter
+    {
+        public List<string> Frames { get; } = new();
+
+        public void Present(Scene scene)
+        {
+            Listener listener = scene.Components.OfType<Listener>().Single();
+            string saw = listener.SawEnter ? "saw enter" : "saw nothing";
+            string gone = listener.Doomed!.IsDestroyed ? "doomed gone" : "doomed here";
+            Frames.Add($"{saw}, {scene.Input.CharactersTyped.Count} typed, wheel {scene.Input.WheelDelta}, {gone}, cues {string.Join(' ', scene.Sounds.Requested)}");
+        }
     }
 }

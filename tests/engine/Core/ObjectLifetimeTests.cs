@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Rendering;
 
 namespace Beadrush.Engine.Tests.Core;
 
@@ -126,6 +127,47 @@ public class ObjectLifetimeTests
         Assert.Equal(new Vector3(2f, 2f, 1f), template.Transform.LocalScale);
         Assert.Equal(new Vector3(6f, 6f, 0f), copy.GetChild(0).Transform.Position);
         Assert.Same(copy, scene.FindWithTag("Box"));
+    }
+
+    [Fact]
+    public void Each_copy_remaps_every_kind_of_reference_into_itself_and_shares_the_rest()
+    {
+        var scene = new Scene();
+        var picture = new Sprite("dot", 1, 1, new byte[4], 100f);
+        SceneObject outside = scene.CreateObject("food skin");
+        SceneObject template = scene.CreateTemplate("ball");
+        SceneObject inside = scene.CreateObject("glint", template);
+        Probe probe = inside.AddComponent<Probe>();
+        Wiring wiring = template.AddComponent<Wiring>();
+        wiring.Picture = picture;
+        wiring.Outside = outside;
+        wiring.Inside = inside;
+        wiring.Loose = probe;
+        wiring.Partners = new List<Component> { probe, wiring };
+        wiring.Parts = [probe, wiring];
+        wiring.Weights = [0.5f];
+        wiring.Chain.Add(inside);
+
+        // Two copies, so that nothing of the first copy leaks into the second.
+        Wiring first = scene.Instantiate(template, Vector3.Zero).GetComponent<Wiring>()!;
+        SceneObject copy = scene.Instantiate(template, Vector3.One);
+        Wiring copied = copy.GetComponent<Wiring>()!;
+        SceneObject copiedInside = copy.GetChild(0);
+        Probe copiedProbe = copiedInside.GetComponent<Probe>()!;
+
+        Assert.NotSame(first, copied);
+        Assert.Same(picture, copied.Picture);
+        Assert.Same(outside, copied.Outside);
+        Assert.Same(copiedInside, copied.Inside);
+        Assert.Same(copiedProbe, copied.Loose);
+        Assert.Equal<Component>([copiedProbe, copied], copied.Partners!);
+        Assert.Equal<Component>([copiedProbe, copied], copied.Parts);
+        Assert.NotSame(wiring.Weights, copied.Weights);
+        Assert.Equal([0.5f], copied.Weights);
+        Assert.NotSame(wiring.Chain, copied.Chain);
+        Assert.Equal([copiedInside], copied.Chain);
+        Assert.Same(inside, wiring.Inside);
+        Assert.Equal<Component>([probe, wiring], wiring.Parts);
     }
 
     [Theory]

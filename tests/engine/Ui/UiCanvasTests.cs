@@ -95,10 +95,8 @@ public class UiCanvasTests
         }
 
         scene.Tick(0.016f);
-        scene.Input.ClearFrameEvents();
         scene.Input.PressKey(Key.Backspace);
         scene.Tick(0.016f);
-        scene.Input.ClearFrameEvents();
         scene.Input.PressKey(Key.Enter);
         scene.Tick(0.016f);
 

@@ -30,7 +30,6 @@ public class UiScrollViewTests
     {
         scene.Input.SetPointer(down, scene.Ui.CanvasToScreen(canvas));
         scene.Tick(0.016f);
-        scene.Input.ClearFrameEvents();
     }
 
     [Fact]
@@ -62,7 +61,6 @@ public class UiScrollViewTests
         scene.Tick(0.016f);
         Assert.Equal(2 * view.WheelStep, view.ScrollOffset);
 
-        scene.Input.ClearFrameEvents();
         scene.Input.SetPointer(false, scene.Ui.CanvasToScreen(new Vector2(150, 100)));
         scene.Input.TurnWheel(1f);
         scene.Tick(0.016f);

@@ -30,21 +30,14 @@ public class GameOverMomentTests
         d.Run(2);
         GameController.SCORE = score;
         d.SpendAllBalls();
-        int sounds = 0;
+        var heard = new HeardSounds();
         int frames = (int)(secondsAfter * 60f);
         for (int i = 0; i < frames || GameController.gameState == GameState.GAME; i++)
         {
-            d.Scene.Tick(GameDriver.Frame);
-            for (int k = 0; k < d.Scene.Sounds.Requested.Count; k++)
-            {
-                sounds += d.Scene.Sounds.Requested[k] == SoundNames.LevelUp ? 1 : 0;
-            }
-
-            d.Scene.Input.ClearFrameEvents();
-            d.Scene.Sounds.Clear();
+            d.Scene.Tick(GameDriver.Frame, heard);
         }
 
-        return (d, d.Game.Screens.Menu.Moment, sounds);
+        return (d, d.Game.Screens.Menu.Moment, heard.Cues.Count(cue => cue == SoundNames.LevelUp));
     }
 
     [Theory]

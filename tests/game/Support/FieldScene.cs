@@ -55,11 +55,9 @@ internal static class FieldScene
     /// <summary>Runs one frame and returns the sounds it asked for.</summary>
     public static List<string> RunCollectingSounds(this GameDriver driver)
     {
-        driver.Scene.Tick(GameDriver.Frame);
-        var sounds = new List<string>(driver.Scene.Sounds.Requested);
-        driver.Scene.Input.ClearFrameEvents();
-        driver.Scene.Sounds.Clear();
-        return sounds;
+        var heard = new HeardSounds();
+        driver.Scene.Tick(GameDriver.Frame, heard);
+        return heard.Cues;
     }
 
     public static Collider2D Collider(this SceneObject obj) => obj.GetComponent<Collider2D>()!;

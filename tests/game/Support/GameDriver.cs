@@ -43,8 +43,6 @@ internal sealed class GameDriver
         for (int i = 0; i < frames; i++)
         {
             Scene.Tick(Frame);
-            Scene.Input.ClearFrameEvents();
-            Scene.Sounds.Clear();
         }
     }
 

@@ -1,0 +1,67 @@
+using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Window;
+using Beadrush.Engine.Core;
+using Raylib_cs;
+
+namespace Beadrush.Desktop.Hosting;
+
+/// <summary>
+/// The window's part of each frame: plays the sounds the frame asked for and draws it at the
+/// frame rate the game asked for, timing the drawing; on the last frame of <c>--frames</c>
+/// with <c>--screenshot</c> it saves the picture instead of timing it.
+/// </summary>
+internal sealed class WindowFrame : IFramePresenter
+{
+    private readonly GameSession _session;
+    private readonly GameWindow _window;
+    private readonly SoundBank _sounds;
+    private readonly string? _screenshot;
+    private readonly TextWriter _log;
+
+    public WindowFrame(GameSession session, GameWindow window, SoundBank sounds, string? screenshot, TextWriter log)
+    {
+        _session = session;
+        _window = window;
+        _sounds = sounds;
+        _screenshot = screenshot;
+        _log = log;
+    }
+
+    /// <summary>The part of the window the game plays in this frame.</summary>
+    public PortraitArea Area { get; set; }
+
+    /// <summary>False once the screenshot could not be saved.</summary>
+    public bool OutputsWritten { get; private set; } = true;
+
+    public void Present(Scene scene)
+    {
+        _sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
+        _window.FollowFrameRate(_session.Application.TargetFrameRate);
+        if (_session.ReachedFrameLimit && _screenshot is { } shot)
+        {
+            // Saving the picture is no part of drawing: this frame is left out of the draw times.
+            OutputsWritten = DrawWithScreenshot(scene, shot);
+            return;
+        }
+
+        FrameDriver driver = _session.Driver;
+        driver.BeginDraw();
+        _window.DrawFrame(scene, Area);
+        driver.EndDraw();
+    }
+
+    /// <summary>Draws the last frame and saves it; a screenshot that cannot be saved is said in one line and the session still ends as usual.</summary>
+    private bool DrawWithScreenshot(Scene scene, string shot)
+    {
+        try
+        {
+            _window.DrawFrame(scene, Area, shot);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WriteLine($"beadrush: the screenshot could not be saved to {shot} ({e.Message})");
+            return false;
+        }
+    }
+}
