@@ -47,15 +47,10 @@ public sealed class NullAdvertising : IAdvertising
             remove { }
         }
 
-        public event EventHandler? OnAdFailedToLoad
-        {
-            add { }
-            remove { }
-        }
+        // No advert ever loads here: every load fails at once, so a player is told none is coming.
+        public event EventHandler? OnAdFailedToLoad;
 
-        public void LoadAd(AdRequest request, string unitId)
-        {
-        }
+        public void LoadAd(AdRequest request, string unitId) => OnAdFailedToLoad?.Invoke(this, EventArgs.Empty);
 
         public bool IsLoaded() => false;
 

@@ -10,8 +10,13 @@ namespace Beadrush.Game.Widgets;
 /// </summary>
 public sealed class RatingSystem : Component
 {
+    public const string ThanksText = "Thanks for rating!";
+
     public Animator? ratingAnimator;
     public int startupRating = 1;
+
+    /// <summary>Where a rating is thanked for; set by the scene.</summary>
+    public Toasts? Thanks;
 
     private static readonly string[] Names = BuildNames();
 
@@ -58,6 +63,7 @@ public sealed class RatingSystem : Component
             return;
         }
 
+        Thanks?.Show(ThanksText);
         int current = startupRating;
         if (current < 1 || current > 5 || current == rating)
         {

@@ -135,5 +135,6 @@ public class RatingTests
         Assert.True(during[2] + during[3] + during[4] is > 0f and < 3f, string.Join(", ", during));
         Assert.Equal([1f, 1f, 0f, 0f, 0f], Lit());
         Assert.False(rating.ratingAnimator.IsPlaying);
+        Assert.Equal(RatingSystem.ThanksText, rating.Thanks!.Showing);
     }
 }
