@@ -7,7 +7,7 @@ namespace Beadrush.Game.Art;
 internal static partial class SkinFaces
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPoolNumber(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPoolNumber(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -28,7 +28,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintStar(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintStar(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -39,7 +39,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHeart(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHeart(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -49,7 +49,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintJewel(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintJewel(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -61,7 +61,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSun(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSun(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -76,7 +76,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintDragon(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintDragon(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -92,7 +92,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintNeonSmile(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintNeonSmile(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -105,7 +105,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHalo(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHalo(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -119,7 +119,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCrown(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCrown(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         // Drawn a quarter larger than the face grid, a little above the middle.
         float u = p.Nx / 1.25f;

@@ -39,7 +39,7 @@ internal static partial class SkinFaces
     private static readonly Color Visor = new(0.06f, 0.09f, 0.16f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Paint(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    public static void Paint(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         switch (look.Face)
         {
@@ -137,7 +137,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSmile(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSmile(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -149,7 +149,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSleepy(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSleepy(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -162,7 +162,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCool(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCool(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -176,7 +176,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCat(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCat(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -199,7 +199,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintFrog(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintFrog(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -215,7 +215,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPanda(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPanda(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -233,7 +233,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintAlien(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintAlien(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -254,7 +254,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintNinja(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintNinja(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -266,7 +266,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintEye(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintEye(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -283,7 +283,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintJack(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintJack(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;
@@ -304,7 +304,7 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintRobot(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintRobot(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float u = p.Nx;
         float v = p.Ny;

@@ -7,7 +7,7 @@ namespace Beadrush.Game.Art;
 internal static partial class SkinMotifs
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintNature(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintNature(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         switch (look.Motif)
         {
@@ -79,7 +79,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCamo(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCamo(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -93,7 +93,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintLeopard(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintLeopard(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -110,7 +110,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHideStripes(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHideStripes(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         int seed = look.Seed;
@@ -123,7 +123,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCow(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCow(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -134,7 +134,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintGalaxy(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintGalaxy(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -149,7 +149,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintLava(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintLava(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -164,7 +164,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintEarth(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintEarth(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -180,7 +180,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintGasGiant(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintGasGiant(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -196,7 +196,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintMoon(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintMoon(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -212,7 +212,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHoneycomb(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHoneycomb(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -224,7 +224,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintFlames(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintFlames(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -238,7 +238,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPlasma(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPlasma(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -253,7 +253,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintGrid(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintGrid(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float u = p.Lon / MathF.PI * f;
@@ -266,7 +266,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintFrost(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintFrost(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -278,7 +278,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHammered(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHammered(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;
@@ -290,7 +290,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintOpal(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintOpal(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float x = p.X * look.Scale;
         float y = p.Y * look.Scale;

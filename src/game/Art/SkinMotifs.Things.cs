@@ -10,7 +10,7 @@ internal static partial class SkinMotifs
     private static readonly float[] SoccerCentres = BuildSoccerCentres();
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintThing(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintThing(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         switch (look.Motif)
         {
@@ -134,7 +134,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintBasketball(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintBasketball(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float w = 0.035f;
         float seam = MathF.Min(MathF.Abs(p.Y), MathF.Abs(p.X));
@@ -145,7 +145,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSeamBall(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSeamBall(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float d = p.Lat - (0.62f * MathF.Sin(2f * p.Lon));
         float fuzz = SkinNoise.Value(p.X * 30f, p.Y * 30f, p.Z * 30f, look.Seed);
@@ -165,7 +165,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSoccer(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSoccer(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         Nearest(SoccerCentres, p.X, p.Y, p.Z, out float d1, out float d2, out int index);
         s.Lay(look.B, index < 12 ? Smooth(0f, 0.02f, d1 - d2) : 0f);
@@ -173,7 +173,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintWatermelon(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintWatermelon(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float warp = SkinNoise.Fbm(p.X * 3f, p.Y * 3f, p.Z * 3f, look.Seed, 3);
@@ -183,7 +183,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintLadybug(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintLadybug(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 0, out float spot, out _);
@@ -195,7 +195,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPumpkin(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPumpkin(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float lobe = MathF.Abs(MathF.Cos(p.Lon * f * 0.5f));
@@ -204,7 +204,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintDisco(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintDisco(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float rows = f * 4f;
@@ -225,7 +225,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPlates(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPlates(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float u = ((p.Lon / MathF.PI) + 1f) * f * 2f;
@@ -240,7 +240,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintStuds(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintStuds(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 0, out float stud, out float which);
@@ -249,7 +249,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHologram(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHologram(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float hue = (p.Nx * 0.35f) + (p.Ny * 0.55f) + (p.Lat * 0.3f) + (SkinNoise.Fbm(p.X * 2f, p.Y * 2f, p.Z * 2f, look.Seed, 2) * 0.6f);
         Shading.Hsv(hue, 0.55f, 1f, out float r, out float g, out float b);
@@ -257,7 +257,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintRibbon(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintRibbon(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float wave = MathF.Sin((p.Lon * 2f) + (p.Lat * f));

@@ -58,7 +58,7 @@ internal enum SkinMotif
 internal static partial class SkinMotifs
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Paint(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    public static void Paint(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         switch (look.Motif)
         {
@@ -173,13 +173,13 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintGradient(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintGradient(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         s.Lay(look.B, Smooth(-0.85f, 0.85f, p.Y));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHalves(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHalves(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float d = p.X + (p.Y * 0.35f);
         s.Lay(look.B, Smooth(-0.02f, 0.02f, d));
@@ -187,7 +187,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintBands(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintBands(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         s.Lay(look.B, Band(MathF.Sin(p.Lat * f * 2f)));
@@ -195,7 +195,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSegments(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSegments(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float seg = (p.Lon + MathF.PI) / (MathF.PI * 2f) * 6f;
         int k = (int)MathF.Floor(seg) % 3;
@@ -206,7 +206,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintDiagonal(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintDiagonal(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float w = (p.X + p.Y) * f * 1.1f;
@@ -216,7 +216,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintTarget(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintTarget(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float ang = MathF.Acos(Math.Clamp(p.Nz, -1f, 1f));
@@ -225,7 +225,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintDots(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintDots(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 0, out float dot, out _);
@@ -233,7 +233,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHearts(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHearts(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 1, out float heart, out float pick);
@@ -241,7 +241,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintStars(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintStars(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 2, out float star, out float which);
@@ -249,14 +249,14 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintChecks(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintChecks(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         s.Lay(look.B, Band(MathF.Sin(p.Lat * f * 2f) * MathF.Sin(p.Lon * (f + 1f)) * 4f));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintZigzag(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintZigzag(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float tri = MathF.Abs(((((p.Lon / MathF.PI) + 1f) * (f + 2f) * 2f) % 2f) - 1f);
@@ -266,7 +266,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSpiral(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSpiral(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float a = MathF.Atan2(p.Ny, p.Nx);
@@ -276,7 +276,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSwirl(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSwirl(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float wave = MathF.Sin((p.Lon * 2f) + (p.Lat * f * 2.5f));
@@ -285,7 +285,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintMarble(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintMarble(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float warp = SkinNoise.Fbm(p.X * 2f, p.Y * 2f, p.Z * 2f, look.Seed, 3);
@@ -295,7 +295,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintRainbow(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintRainbow(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float band = (p.Lat / MathF.PI) + 0.5f;
         float hue = MathF.Floor(band * 7f) / 7f * 0.82f;
@@ -304,7 +304,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPoolBand(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPoolBand(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         s.Lay(look.B, Smooth(0.47f, 0.43f, MathF.Abs(p.Ny + 0.05f)));
     }

@@ -78,7 +78,7 @@ internal static class SkinPainter
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintBall(PixelCanvas canvas, SkinLook look)
+    private static void PaintBall(PixelCanvas canvas, SkinRecipe look)
     {
         int size = canvas.Width;
         float cx = size * 0.5f;
