@@ -20,4 +20,12 @@ internal readonly struct SkinPoint
         Lon = MathF.Atan2(x, z);
         Pixel = pixel;
     }
+
+    /// <summary>The turned point scaled by <paramref name="f"/>, where a motif with cells of that many to the radius reads its noise.</summary>
+    public void Scaled(float f, out float x, out float y, out float z)
+    {
+        x = X * f;
+        y = Y * f;
+        z = Z * f;
+    }
 }
