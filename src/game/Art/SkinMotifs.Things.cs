@@ -56,29 +56,6 @@ internal static partial class SkinMotifs
 
     private static float Dist(float x, float y) => MathF.Sqrt((x * x) + (y * y));
 
-    /// <summary>The largest and second largest dot product of the point with a set of unit vectors, and which one was largest.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Nearest(float[] centres, float x, float y, float z, out float best, out float second, out int index)
-    {
-        best = -2f;
-        second = -2f;
-        index = 0;
-        for (int i = 0; i < centres.Length / 3; i++)
-        {
-            float d = (centres[i * 3] * x) + (centres[(i * 3) + 1] * y) + (centres[(i * 3) + 2] * z);
-            if (d > best)
-            {
-                second = best;
-                best = d;
-                index = i;
-            }
-            else if (d > second)
-            {
-                second = d;
-            }
-        }
-    }
-
     private static float[] BuildSoccerCentres()
     {
         float t = (1f + MathF.Sqrt(5f)) * 0.5f;
@@ -167,7 +144,7 @@ internal static partial class SkinMotifs
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintSoccer(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        Nearest(SoccerCentres, p.X, p.Y, p.Z, out float d1, out float d2, out int index);
+        Directions.Nearest(SoccerCentres, p.X, p.Y, p.Z, out float d1, out float d2, out int index);
         s.Lay(look.B, index < 12 ? Smooth(0f, 0.02f, d1 - d2) : 0f);
         s.Lay(look.C, Smooth(0.03f, 0.012f, d1 - d2) * 0.85f);
     }
