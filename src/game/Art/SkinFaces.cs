@@ -33,81 +33,46 @@ internal enum SkinFace
 /// <summary>Paints faces and emblems in the ball's front view, where x and y are the picture's own axes.</summary>
 internal static partial class SkinFaces
 {
+    // Every face's painter, by the face's number.
+    private static readonly FacePainter[] Painters = Array.ConvertAll(Enum.GetValues<SkinFace>(), PainterOf);
+
+    /// <summary>Paints one face or emblem onto a point of the ball's front.</summary>
+    private delegate void FacePainter(SkinRecipe look, in SkinPoint p, ref SkinSurface s);
+
     private static readonly Color Ink = new(0.08f, 0.07f, 0.1f);
     private static readonly Color Glint = new(1f, 1f, 1f);
     private static readonly Color Blush = new(1f, 0.45f, 0.55f);
     private static readonly Color Visor = new(0.06f, 0.09f, 0.16f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Paint(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
+    public static void Paint(SkinRecipe look, in SkinPoint p, ref SkinSurface s) => Painters[(int)look.Face](look, p, ref s);
+
+    private static FacePainter PainterOf(SkinFace face) => face switch
     {
-        switch (look.Face)
-        {
-            case SkinFace.None:
-                break;
-            case SkinFace.Smile:
-                PaintSmile(look, p, ref s);
-                break;
-            case SkinFace.Sleepy:
-                PaintSleepy(look, p, ref s);
-                break;
-            case SkinFace.Cool:
-                PaintCool(look, p, ref s);
-                break;
-            case SkinFace.Cat:
-                PaintCat(look, p, ref s);
-                break;
-            case SkinFace.Frog:
-                PaintFrog(look, p, ref s);
-                break;
-            case SkinFace.Panda:
-                PaintPanda(look, p, ref s);
-                break;
-            case SkinFace.Alien:
-                PaintAlien(look, p, ref s);
-                break;
-            case SkinFace.Ninja:
-                PaintNinja(look, p, ref s);
-                break;
-            case SkinFace.Eye:
-                PaintEye(look, p, ref s);
-                break;
-            case SkinFace.Jack:
-                PaintJack(look, p, ref s);
-                break;
-            case SkinFace.Robot:
-                PaintRobot(look, p, ref s);
-                break;
-            case SkinFace.Eight:
-            case SkinFace.Nine:
-                PaintPoolNumber(look, p, ref s);
-                break;
-            case SkinFace.Star:
-                PaintStar(look, p, ref s);
-                break;
-            case SkinFace.Heart:
-                PaintHeart(look, p, ref s);
-                break;
-            case SkinFace.Jewel:
-                PaintJewel(look, p, ref s);
-                break;
-            case SkinFace.Sun:
-                PaintSun(look, p, ref s);
-                break;
-            case SkinFace.Dragon:
-                PaintDragon(look, p, ref s);
-                break;
-            case SkinFace.NeonSmile:
-                PaintNeonSmile(look, p, ref s);
-                break;
-            case SkinFace.Halo:
-                PaintHalo(look, p, ref s);
-                break;
-            case SkinFace.Crown:
-                PaintCrown(look, p, ref s);
-                break;
-        }
-    }
+        SkinFace.None => static (SkinRecipe _, in SkinPoint _, ref SkinSurface _) => { }
+        ,
+        SkinFace.Smile => PaintSmile,
+        SkinFace.Sleepy => PaintSleepy,
+        SkinFace.Cool => PaintCool,
+        SkinFace.Cat => PaintCat,
+        SkinFace.Frog => PaintFrog,
+        SkinFace.Panda => PaintPanda,
+        SkinFace.Alien => PaintAlien,
+        SkinFace.Ninja => PaintNinja,
+        SkinFace.Eye => PaintEye,
+        SkinFace.Jack => PaintJack,
+        SkinFace.Robot => PaintRobot,
+        SkinFace.Eight or SkinFace.Nine => PaintPoolNumber,
+        SkinFace.Star => PaintStar,
+        SkinFace.Heart => PaintHeart,
+        SkinFace.Jewel => PaintJewel,
+        SkinFace.Sun => PaintSun,
+        SkinFace.Dragon => PaintDragon,
+        SkinFace.NeonSmile => PaintNeonSmile,
+        SkinFace.Halo => PaintHalo,
+        SkinFace.Crown => PaintCrown,
+        _ => throw new ArgumentOutOfRangeException(nameof(face), face, "This face has no painter."),
+    };
 
     private static void Eyes(float u, float v, float px, float y, float rx, float ry, ref SkinSurface s)
     {

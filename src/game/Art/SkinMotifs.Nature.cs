@@ -6,65 +6,6 @@ namespace Beadrush.Game.Art;
 /// <summary>Motifs grown from noise: furs and hides, planets, fire, ice, worked metal and stones.</summary>
 internal static partial class SkinMotifs
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintNature(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
-    {
-        switch (look.Motif)
-        {
-            case SkinMotif.Camo:
-                PaintCamo(look, p, ref s);
-                break;
-            case SkinMotif.Leopard:
-                PaintLeopard(look, p, ref s);
-                break;
-            case SkinMotif.Tiger:
-            case SkinMotif.Zebra:
-                PaintHideStripes(look, p, ref s);
-                break;
-            case SkinMotif.Cow:
-                PaintCow(look, p, ref s);
-                break;
-            case SkinMotif.Galaxy:
-                PaintGalaxy(look, p, ref s);
-                break;
-            case SkinMotif.Lava:
-                PaintLava(look, p, ref s);
-                break;
-            case SkinMotif.Earth:
-                PaintEarth(look, p, ref s);
-                break;
-            case SkinMotif.GasGiant:
-                PaintGasGiant(look, p, ref s);
-                break;
-            case SkinMotif.Moon:
-                PaintMoon(look, p, ref s);
-                break;
-            case SkinMotif.Honeycomb:
-                PaintHoneycomb(look, p, ref s);
-                break;
-            case SkinMotif.Flames:
-                PaintFlames(look, p, ref s);
-                break;
-            case SkinMotif.Plasma:
-                PaintPlasma(look, p, ref s);
-                break;
-            case SkinMotif.Grid:
-                PaintGrid(look, p, ref s);
-                break;
-            case SkinMotif.Frost:
-                PaintFrost(look, p, ref s);
-                break;
-            case SkinMotif.Hammered:
-                PaintHammered(look, p, ref s);
-                break;
-            case SkinMotif.Opal:
-                PaintOpal(look, p, ref s);
-                break;
-            default:
-                break;
-        }
-    }
-
     /// <summary>Tiny bright specks scattered over the ball, like stars or glitter.</summary>
     private static void Sparkle(in SkinPoint p, float density, int seed, float size, Color c, ref SkinSurface s)
     {

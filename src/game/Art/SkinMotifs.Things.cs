@@ -9,51 +9,6 @@ internal static partial class SkinMotifs
     // The twelve corners of an icosahedron and the twenty centres of its faces, as unit vectors.
     private static readonly float[] SoccerCentres = BuildSoccerCentres();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintThing(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
-    {
-        switch (look.Motif)
-        {
-            case SkinMotif.Basketball:
-                PaintBasketball(look, p, ref s);
-                break;
-            case SkinMotif.Tennis:
-            case SkinMotif.Baseball:
-                PaintSeamBall(look, p, ref s);
-                break;
-            case SkinMotif.Soccer:
-                PaintSoccer(look, p, ref s);
-                break;
-            case SkinMotif.Watermelon:
-                PaintWatermelon(look, p, ref s);
-                break;
-            case SkinMotif.Ladybug:
-                PaintLadybug(look, p, ref s);
-                break;
-            case SkinMotif.Pumpkin:
-                PaintPumpkin(look, p, ref s);
-                break;
-            case SkinMotif.Disco:
-                PaintDisco(look, p, ref s);
-                break;
-            case SkinMotif.Plates:
-                PaintPlates(look, p, ref s);
-                break;
-            case SkinMotif.Studs:
-                PaintStuds(look, p, ref s);
-                break;
-            case SkinMotif.Hologram:
-                PaintHologram(look, p, ref s);
-                break;
-            case SkinMotif.Ribbon:
-                PaintRibbon(look, p, ref s);
-                break;
-            default:
-                PaintNature(look, p, ref s);
-                break;
-        }
-    }
-
     private static float Dist(float x, float y) => MathF.Sqrt((x * x) + (y * y));
 
     private static float[] BuildSoccerCentres()

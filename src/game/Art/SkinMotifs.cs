@@ -57,66 +57,64 @@ internal enum SkinMotif
 /// <summary>Paints a motif's colours onto a point of the ball. The plain geometric ones live here.</summary>
 internal static partial class SkinMotifs
 {
+    // Every motif's painter, by the motif's number.
+    private static readonly MotifPainter[] Painters = Array.ConvertAll(Enum.GetValues<SkinMotif>(), PainterOf);
+
+    /// <summary>Lays one motif's colours onto a point of the ball.</summary>
+    private delegate void MotifPainter(SkinRecipe look, in SkinPoint p, ref SkinSurface s);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Paint(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
+    public static void Paint(SkinRecipe look, in SkinPoint p, ref SkinSurface s) => Painters[(int)look.Motif](look, p, ref s);
+
+    private static MotifPainter PainterOf(SkinMotif motif) => motif switch
     {
-        switch (look.Motif)
-        {
-            case SkinMotif.Solid:
-                break;
-            case SkinMotif.Gradient:
-                PaintGradient(look, p, ref s);
-                break;
-            case SkinMotif.Halves:
-                PaintHalves(look, p, ref s);
-                break;
-            case SkinMotif.Bands:
-                PaintBands(look, p, ref s);
-                break;
-            case SkinMotif.Segments:
-                PaintSegments(look, p, ref s);
-                break;
-            case SkinMotif.Diagonal:
-                PaintDiagonal(look, p, ref s);
-                break;
-            case SkinMotif.Target:
-                PaintTarget(look, p, ref s);
-                break;
-            case SkinMotif.Dots:
-                PaintDots(look, p, ref s);
-                break;
-            case SkinMotif.Hearts:
-                PaintHearts(look, p, ref s);
-                break;
-            case SkinMotif.Stars:
-                PaintStars(look, p, ref s);
-                break;
-            case SkinMotif.Checks:
-                PaintChecks(look, p, ref s);
-                break;
-            case SkinMotif.Zigzag:
-                PaintZigzag(look, p, ref s);
-                break;
-            case SkinMotif.Spiral:
-                PaintSpiral(look, p, ref s);
-                break;
-            case SkinMotif.Swirl:
-                PaintSwirl(look, p, ref s);
-                break;
-            case SkinMotif.Marble:
-                PaintMarble(look, p, ref s);
-                break;
-            case SkinMotif.Rainbow:
-                PaintRainbow(look, p, ref s);
-                break;
-            case SkinMotif.PoolBand:
-                PaintPoolBand(look, p, ref s);
-                break;
-            default:
-                PaintThing(look, p, ref s);
-                break;
-        }
-    }
+        SkinMotif.Solid => static (SkinRecipe _, in SkinPoint _, ref SkinSurface _) => { }
+        ,
+        SkinMotif.Gradient => PaintGradient,
+        SkinMotif.Halves => PaintHalves,
+        SkinMotif.Bands => PaintBands,
+        SkinMotif.Segments => PaintSegments,
+        SkinMotif.Diagonal => PaintDiagonal,
+        SkinMotif.Target => PaintTarget,
+        SkinMotif.Dots => PaintDots,
+        SkinMotif.Hearts => PaintHearts,
+        SkinMotif.Stars => PaintStars,
+        SkinMotif.Checks => PaintChecks,
+        SkinMotif.Zigzag => PaintZigzag,
+        SkinMotif.Spiral => PaintSpiral,
+        SkinMotif.Swirl => PaintSwirl,
+        SkinMotif.Marble => PaintMarble,
+        SkinMotif.Rainbow => PaintRainbow,
+        SkinMotif.PoolBand => PaintPoolBand,
+        SkinMotif.Basketball => PaintBasketball,
+        SkinMotif.Tennis or SkinMotif.Baseball => PaintSeamBall,
+        SkinMotif.Soccer => PaintSoccer,
+        SkinMotif.Watermelon => PaintWatermelon,
+        SkinMotif.Ladybug => PaintLadybug,
+        SkinMotif.Pumpkin => PaintPumpkin,
+        SkinMotif.Disco => PaintDisco,
+        SkinMotif.Plates => PaintPlates,
+        SkinMotif.Studs => PaintStuds,
+        SkinMotif.Hologram => PaintHologram,
+        SkinMotif.Ribbon => PaintRibbon,
+        SkinMotif.Camo => PaintCamo,
+        SkinMotif.Leopard => PaintLeopard,
+        SkinMotif.Tiger or SkinMotif.Zebra => PaintHideStripes,
+        SkinMotif.Cow => PaintCow,
+        SkinMotif.Galaxy => PaintGalaxy,
+        SkinMotif.Lava => PaintLava,
+        SkinMotif.Earth => PaintEarth,
+        SkinMotif.GasGiant => PaintGasGiant,
+        SkinMotif.Moon => PaintMoon,
+        SkinMotif.Honeycomb => PaintHoneycomb,
+        SkinMotif.Flames => PaintFlames,
+        SkinMotif.Plasma => PaintPlasma,
+        SkinMotif.Grid => PaintGrid,
+        SkinMotif.Frost => PaintFrost,
+        SkinMotif.Hammered => PaintHammered,
+        SkinMotif.Opal => PaintOpal,
+        _ => throw new ArgumentOutOfRangeException(nameof(motif), motif, "This motif has no painter."),
+    };
 
     private static float Smooth(float e0, float e1, float x) => Shading.Smoothstep(e0, e1, x);
 
