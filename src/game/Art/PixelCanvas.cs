@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 
@@ -64,6 +65,7 @@ internal sealed class PixelCanvas
     }
 
     /// <summary>Writes every pixel the shade covers, from the offset of its centre to the canvas centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Paint(PixelShade shade)
     {
         float cx = Width * 0.5f;
@@ -83,7 +85,7 @@ internal sealed class PixelCanvas
 
     /// <summary>Paints a disc on the canvas centre whose edge, smoothed over a pixel, lies <paramref name="radius"/> pixels out.</summary>
     public void PaintRound(float radius, RoundShade shade) =>
-        Paint((dx, dy) =>
+        Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (dx, dy) =>
         {
             float distance = MathF.Sqrt((dx * dx) + (dy * dy));
             float cover = Shading.Coverage(distance - radius);
@@ -95,7 +97,7 @@ internal sealed class PixelCanvas
     {
         float hx = (Width * 0.5f) - 0.5f;
         float hy = (Height * 0.5f) - 0.5f;
-        Paint((dx, dy) =>
+        Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (dx, dy) =>
         {
             float distance = Shading.RoundedBoxDistance(dx, dy, hx, hy, radius, out float outX, out float outY);
             float cover = Shading.Coverage(distance);

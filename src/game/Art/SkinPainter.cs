@@ -82,7 +82,7 @@ internal static class SkinPainter
         float st = MathF.Sin(look.Tilt);
         float cr = MathF.Cos(look.Roll);
         float sr = MathF.Sin(look.Roll);
-        canvas.PaintRound(r, (dx, dy, _) =>
+        canvas.PaintRound(r, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (dx, dy, _) =>
         {
             float nx = dx / r;
             float ny = dy / r;
