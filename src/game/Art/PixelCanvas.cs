@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 
@@ -7,6 +8,21 @@ namespace Beadrush.Game.Art;
 internal sealed class PixelCanvas
 {
     private readonly byte[] _pixels;
+
+    /// <summary>
+    /// The colour of the pixel whose centre lies (dx, dy) pixels from the canvas centre, its
+    /// alpha the share of the pixel covered; where that is none the pixel keeps what it had.
+    /// </summary>
+    public delegate Color PixelShade(float dx, float dy);
+
+    /// <summary>The colour of a covered pixel of a round shape, <paramref name="distance"/> pixels from the centre.</summary>
+    public delegate Color RoundShade(float dx, float dy, float distance);
+
+    /// <summary>
+    /// The colour of a covered pixel of a rounded box, <paramref name="distance"/> pixels from
+    /// its outline (negative inside) and (outX, outY) the outward direction there.
+    /// </summary>
+    public delegate Color BoxShade(float dx, float dy, float distance, float outX, float outY);
 
     public PixelCanvas(int width, int height)
     {
@@ -34,6 +50,59 @@ internal sealed class PixelCanvas
         _pixels[i + 1] = ToByte(g);
         _pixels[i + 2] = ToByte(b);
         _pixels[i + 3] = ToByte(a);
+    }
+
+    /// <summary>Writes one colour over every pixel.</summary>
+    public void Fill(Color c)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                Set(x, y, c.R, c.G, c.B, c.A);
+            }
+        }
+    }
+
+    /// <summary>Writes every pixel the shade covers, from the offset of its centre to the canvas centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Paint(PixelShade shade)
+    {
+        float cx = Width * 0.5f;
+        float cy = Height * 0.5f;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                Color c = shade(x + 0.5f - cx, y + 0.5f - cy);
+                if (c.A > 0f)
+                {
+                    Set(x, y, c.R, c.G, c.B, c.A);
+                }
+            }
+        }
+    }
+
+    /// <summary>Paints a disc on the canvas centre whose edge, smoothed over a pixel, lies <paramref name="radius"/> pixels out.</summary>
+    public void PaintRound(float radius, RoundShade shade) =>
+        Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (dx, dy) =>
+        {
+            float distance = MathF.Sqrt((dx * dx) + (dy * dy));
+            float cover = Shading.Coverage(distance - radius);
+            return cover > 0f ? shade(dx, dy, distance) with { A = cover } : Color.Clear;
+        });
+
+    /// <summary>Paints a box with rounded corners that fills the canvas to half a pixel from its sides.</summary>
+    public void PaintRoundedBox(float radius, BoxShade shade)
+    {
+        float hx = (Width * 0.5f) - 0.5f;
+        float hy = (Height * 0.5f) - 0.5f;
+        Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (dx, dy) =>
+        {
+            float distance = Shading.RoundedBoxDistance(dx, dy, hx, hy, radius, out float outX, out float outY);
+            float cover = Shading.Coverage(distance);
+            return cover > 0f ? shade(dx, dy, distance, outX, outY) with { A = cover } : Color.Clear;
+        });
     }
 
     /// <summary>Lays a colour over the pixel with the given coverage (source-over).</summary>

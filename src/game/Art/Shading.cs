@@ -94,4 +94,34 @@ internal static class Shading
                 break;
         }
     }
+
+    /// <summary>
+    /// Signed distance (pixels, negative inside) from a point relative to the centre to a box
+    /// of half-extents (hx, hy) with rounded corners, and the outward direction there.
+    /// </summary>
+    public static float RoundedBoxDistance(float px, float py, float hx, float hy, float radius, out float gx, out float gy)
+    {
+        float qx = MathF.Abs(px) - (hx - radius);
+        float qy = MathF.Abs(py) - (hy - radius);
+        float sx = MathF.Sign(px);
+        float sy = MathF.Sign(py);
+        if (qx > 0f && qy > 0f)
+        {
+            float len = MathF.Sqrt((qx * qx) + (qy * qy));
+            gx = sx * qx / len;
+            gy = sy * qy / len;
+            return len - radius;
+        }
+
+        if (qx > qy)
+        {
+            gx = sx;
+            gy = 0f;
+            return qx - radius;
+        }
+
+        gx = 0f;
+        gy = sy;
+        return qy - radius;
+    }
 }

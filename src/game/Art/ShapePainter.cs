@@ -1,3 +1,4 @@
+using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 
 namespace Beadrush.Game.Art;
@@ -14,31 +15,17 @@ internal static class ShapePainter
     {
         var canvas = new PixelCanvas(size, size);
         float r = size * 0.5f;
-        for (int y = 0; y < size; y++)
+        canvas.PaintRound(r - 0.75f, (dx, dy, _) =>
         {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - r;
-                float dy = y + 0.5f - r;
-                float dist = MathF.Sqrt((dx * dx) + (dy * dy));
-                float cover = Shading.Coverage(dist - (r - 0.75f));
-                if (cover <= 0f)
-                {
-                    continue;
-                }
+            float nx = dx / r;
+            float ny = dy / r;
+            Shading.Sphere(nx, ny, out float diffuse, out float highlight, out float rim);
+            float v = 0.60f + (0.40f * diffuse) - (0.12f * rim);
 
-                float nx = dx / r;
-                float ny = dy / r;
-                Shading.Sphere(nx, ny, out float diffuse, out float highlight, out float rim);
-                float v = 0.60f + (0.40f * diffuse) - (0.12f * rim);
-
-                // A soft bounce light along the lower right edge keeps the ball round on dark ground.
-                float bounce = Shading.Smoothstep(0.6f, 1f, (nx * 0.6f) + (ny * 0.8f)) * 0.10f;
-                v = MathF.Min(1f, v + bounce + (highlight * 0.9f));
-                canvas.Set(x, y, v, v, v, cover);
-            }
-        }
-
+            // A soft bounce light along the lower right edge keeps the ball round on dark ground.
+            float bounce = Shading.Smoothstep(0.6f, 1f, (nx * 0.6f) + (ny * 0.8f)) * 0.10f;
+            return Grey(MathF.Min(1f, v + bounce + (highlight * 0.9f)));
+        });
         return canvas.ToSprite(name, size);
     }
 
@@ -47,36 +34,22 @@ internal static class ShapePainter
     {
         var canvas = new PixelCanvas(size, size);
         float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
+        canvas.PaintRoundedBox(radius, (_, py, d, gx, gy) =>
         {
-            for (int x = 0; x < size; x++)
+            float inside = -d;
+            float face = 0.97f - (0.08f * ((py / half) + 1f) * 0.5f);
+            float v = face;
+            if (inside < bevel)
             {
-                float px = x + 0.5f - half;
-                float py = y + 0.5f - half;
-                float d = RoundedBoxDistance(px, py, half - 0.5f, half - 0.5f, radius, out float gx, out float gy);
-                float cover = Shading.Coverage(d);
-                if (cover <= 0f)
-                {
-                    continue;
-                }
-
-                float inside = -d;
-                float face = 0.97f - (0.08f * ((py / half) + 1f) * 0.5f);
-                float v = face;
-                if (inside < bevel)
-                {
-                    float t = 1f - (inside / bevel);
-                    float lit = -((gx * 0.6f) + (gy * 0.8f));
-                    float amount = lit >= 0f ? 0.10f : 0.24f;
-                    v = face + (t * t * lit * amount);
-                }
-
-                float edge = Shading.Smoothstep(2.5f, 0.5f, inside);
-                v = MathF.Min(1f, v * (1f - (0.18f * edge)));
-                canvas.Set(x, y, v, v, v, cover);
+                float t = 1f - (inside / bevel);
+                float lit = -((gx * 0.6f) + (gy * 0.8f));
+                float amount = lit >= 0f ? 0.10f : 0.24f;
+                v = face + (t * t * lit * amount);
             }
-        }
 
+            float edge = Shading.Smoothstep(2.5f, 0.5f, inside);
+            return Grey(MathF.Min(1f, v * (1f - (0.18f * edge))));
+        });
         return canvas.ToSprite(name, size);
     }
 
@@ -85,29 +58,14 @@ internal static class ShapePainter
     {
         var canvas = new PixelCanvas(width, height);
         float hw = width * 0.5f;
-        float hh = height * 0.5f;
-        for (int y = 0; y < height; y++)
+        canvas.PaintRoundedBox(radius, (px, _, _, _, _) =>
         {
-            for (int x = 0; x < width; x++)
-            {
-                float px = x + 0.5f - hw;
-                float py = y + 0.5f - hh;
-                float d = RoundedBoxDistance(px, py, hw - 0.5f, hh - 0.5f, radius, out _, out _);
-                float cover = Shading.Coverage(d);
-                if (cover <= 0f)
-                {
-                    continue;
-                }
-
-                float u = px / hw;
-                float nz = MathF.Sqrt(MathF.Max(0f, 1f - (u * u)));
-                float diffuse = MathF.Max(0f, (u * -0.6f) + (nz * 0.8f));
-                float shine = MathF.Pow(MathF.Max(0f, 1f - (MathF.Abs(u + 0.35f) * 3f)), 2f) * 0.25f;
-                float v = MathF.Min(1f, 0.62f + (0.36f * diffuse) + shine);
-                canvas.Set(x, y, v, v, v, cover);
-            }
-        }
-
+            float u = px / hw;
+            float nz = MathF.Sqrt(MathF.Max(0f, 1f - (u * u)));
+            float diffuse = MathF.Max(0f, (u * -0.6f) + (nz * 0.8f));
+            float shine = MathF.Pow(MathF.Max(0f, 1f - (MathF.Abs(u + 0.35f) * 3f)), 2f) * 0.25f;
+            return Grey(MathF.Min(1f, 0.62f + (0.36f * diffuse) + shine));
+        });
         return canvas.ToSprite(name, width);
     }
 
@@ -115,57 +73,42 @@ internal static class ShapePainter
     public static Sprite Gem(string name, int size)
     {
         var canvas = new PixelCanvas(size, size);
-        float half = size * 0.5f;
-        float outer = half - 1f;
+        float outer = (size * 0.5f) - 1f;
         float table = outer * 0.52f;
         const int sides = 8;
         const float sector = MathF.PI * 2f / sides;
-        for (int y = 0; y < size; y++)
+        canvas.PaintRound(outer, (px, py, dist) =>
         {
-            for (int x = 0; x < size; x++)
+            float angle = MathF.Atan2(py, px) + (sector * 0.5f);
+            float index = MathF.Floor(angle / sector);
+            float local = angle - (index * sector) - (sector * 0.5f);
+            float apothemDistance = dist * MathF.Cos(local);
+            float centreAngle = index * sector;
+            float fx = MathF.Cos(centreAngle);
+            float fy = MathF.Sin(centreAngle);
+            float v;
+            if (apothemDistance <= table)
             {
-                float px = x + 0.5f - half;
-                float py = y + 0.5f - half;
-                float dist = MathF.Sqrt((px * px) + (py * py));
-                float cover = Shading.Coverage(dist - outer);
-                if (cover <= 0f)
-                {
-                    continue;
-                }
-
-                float angle = MathF.Atan2(py, px) + (sector * 0.5f);
-                float index = MathF.Floor(angle / sector);
-                float local = angle - (index * sector) - (sector * 0.5f);
-                float apothemDistance = dist * MathF.Cos(local);
-                float centreAngle = index * sector;
-                float fx = MathF.Cos(centreAngle);
-                float fy = MathF.Sin(centreAngle);
-                float v;
-                if (apothemDistance <= table)
-                {
-                    v = 0.97f - (0.10f * (py / table) * 0.5f);
-                }
-                else
-                {
-                    // Facets tilt outwards: the ones facing the light are bright, the far ones dim.
-                    float lit = -((fx * 0.6f) + (fy * 0.8f));
-                    float t = (apothemDistance - table) / (outer - table);
-                    v = 0.78f + (0.20f * lit) - (0.08f * t);
-                }
-
-                float tableEdge = MathF.Abs(apothemDistance - table);
-                v -= 0.10f * Shading.Smoothstep(1.2f, 0f, tableEdge);
-                v -= 0.20f * Shading.Smoothstep(2.5f, 0f, outer - dist);
-
-                // The sparkle: a small four-pointed star on the table.
-                float sx = MathF.Abs(px + (table * 0.38f)) / (table * 0.55f);
-                float sy = MathF.Abs(py + (table * 0.38f)) / (table * 0.55f);
-                float star = MathF.Max(0f, 1f - ((sx * sy * 6f) + sx + sy));
-                v = MathF.Min(1f, MathF.Max(0.3f, v) + (star * 0.9f));
-                canvas.Set(x, y, v, v, v, cover);
+                v = 0.97f - (0.10f * (py / table) * 0.5f);
             }
-        }
+            else
+            {
+                // Facets tilt outwards: the ones facing the light are bright, the far ones dim.
+                float lit = -((fx * 0.6f) + (fy * 0.8f));
+                float t = (apothemDistance - table) / (outer - table);
+                v = 0.78f + (0.20f * lit) - (0.08f * t);
+            }
 
+            float tableEdge = MathF.Abs(apothemDistance - table);
+            v -= 0.10f * Shading.Smoothstep(1.2f, 0f, tableEdge);
+            v -= 0.20f * Shading.Smoothstep(2.5f, 0f, outer - dist);
+
+            // The sparkle: a small four-pointed star on the table.
+            float sx = MathF.Abs(px + (table * 0.38f)) / (table * 0.55f);
+            float sy = MathF.Abs(py + (table * 0.38f)) / (table * 0.55f);
+            float star = MathF.Max(0f, 1f - ((sx * sy * 6f) + sx + sy));
+            return Grey(MathF.Min(1f, MathF.Max(0.3f, v) + (star * 0.9f)));
+        });
         return canvas.ToSprite(name, size);
     }
 
@@ -174,18 +117,8 @@ internal static class ShapePainter
     {
         var canvas = new PixelCanvas(size, size);
         float r = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - r;
-                float dy = y + 0.5f - r;
-                float t = MathF.Sqrt((dx * dx) + (dy * dy)) / r;
-                float a = Shading.Smoothstep(1f, 0.55f, t);
-                canvas.Set(x, y, 1f, 1f, 1f, a);
-            }
-        }
-
+        canvas.Fill(ClearWhite);
+        canvas.Paint((dx, dy) => ClearWhite with { A = Shading.Smoothstep(1f, 0.55f, MathF.Sqrt((dx * dx) + (dy * dy)) / r) });
         return canvas.ToSprite(name, size);
     }
 
@@ -193,18 +126,8 @@ internal static class ShapePainter
     public static Sprite Disc(string name, int size)
     {
         var canvas = new PixelCanvas(size, size);
-        float r = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - r;
-                float dy = y + 0.5f - r;
-                float cover = Shading.Coverage(MathF.Sqrt((dx * dx) + (dy * dy)) - (r - 1f));
-                canvas.Set(x, y, 1f, 1f, 1f, cover);
-            }
-        }
-
+        canvas.Fill(ClearWhite);
+        canvas.PaintRound((size * 0.5f) - 1f, (_, _, _) => Color.White);
         return canvas.ToSprite(name, size);
     }
 
@@ -212,63 +135,24 @@ internal static class ShapePainter
     public static Sprite Panel(string name, int width, int height, float radius, float gloss)
     {
         var canvas = new PixelCanvas(width, height);
-        float hw = width * 0.5f;
         float hh = height * 0.5f;
-        for (int y = 0; y < height; y++)
+        canvas.PaintRoundedBox(radius, (_, py, d, _, _) =>
         {
-            for (int x = 0; x < width; x++)
+            float t = (py + hh) / height;
+            float v = 1f - (0.12f * t);
+            if (gloss > 0f && t < 0.5f)
             {
-                float px = x + 0.5f - hw;
-                float py = y + 0.5f - hh;
-                float d = RoundedBoxDistance(px, py, hw - 0.5f, hh - 0.5f, radius, out _, out _);
-                float cover = Shading.Coverage(d);
-                if (cover <= 0f)
-                {
-                    continue;
-                }
-
-                float t = (y + 0.5f) / height;
-                float v = 1f - (0.12f * t);
-                if (gloss > 0f && t < 0.5f)
-                {
-                    v = MathF.Min(1f, v + (gloss * (0.5f - t)));
-                }
-
-                v -= 0.10f * Shading.Smoothstep(2f, 0f, -d) * (t > 0.5f ? 1f : 0.3f);
-                canvas.Set(x, y, v, v, v, cover);
+                v = MathF.Min(1f, v + (gloss * (0.5f - t)));
             }
-        }
 
+            v -= 0.10f * Shading.Smoothstep(2f, 0f, -d) * (t > 0.5f ? 1f : 0.3f);
+            return Grey(v);
+        });
         return canvas.ToSprite(name, width);
     }
 
-    /// <summary>
-    /// Signed distance (pixels, negative inside) from a point relative to the centre to a box
-    /// of half-extents (hx, hy) with rounded corners, and the outward direction there.
-    /// </summary>
-    public static float RoundedBoxDistance(float px, float py, float hx, float hy, float radius, out float gx, out float gy)
-    {
-        float qx = MathF.Abs(px) - (hx - radius);
-        float qy = MathF.Abs(py) - (hy - radius);
-        float sx = MathF.Sign(px);
-        float sy = MathF.Sign(py);
-        if (qx > 0f && qy > 0f)
-        {
-            float len = MathF.Sqrt((qx * qx) + (qy * qy));
-            gx = sx * qx / len;
-            gy = sy * qy / len;
-            return len - radius;
-        }
+    // The white and dot fade to nothing, and the clear edge round them stays white.
+    private static readonly Color ClearWhite = new(1f, 1f, 1f, 0f);
 
-        if (qx > qy)
-        {
-            gx = sx;
-            gy = 0f;
-            return qx - radius;
-        }
-
-        gx = 0f;
-        gy = sy;
-        return qy - radius;
-    }
+    private static Color Grey(float v) => new(v, v, v);
 }

@@ -16,7 +16,7 @@ internal static class SkinBook
     private static readonly Color White = H(0xF5F5F2);
     private static readonly Color Gold = H(0xFFC63A);
 
-    public static SkinLook For(int slot) => slot switch
+    public static SkinRecipe For(int slot) => slot switch
     {
         1 => L(Solid, Gloss, None, G(0.96f), G(0.96f), G(0.96f), G(0.96f)),
         2 => L(Dots, Gloss, None, G(0.98f), G(0.52f), G(1f), G(1f), 2.4f, 0.3f),
@@ -101,7 +101,7 @@ internal static class SkinBook
         _ => throw new ArgumentOutOfRangeException(nameof(slot), slot, "There is no snake skin in this slot."),
     };
 
-    private static SkinLook L(SkinMotif motif, SkinFinish finish, SkinFace face, Color a, Color b, Color c, Color d, float scale = 3f, float tilt = 0.45f, float roll = 0f, int seed = 1) =>
+    private static SkinRecipe L(SkinMotif motif, SkinFinish finish, SkinFace face, Color a, Color b, Color c, Color d, float scale = 3f, float tilt = 0.45f, float roll = 0f, int seed = 1) =>
         new(motif, finish, face, a, b, c, d, scale, tilt, roll, seed);
 
     private static Color H(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);

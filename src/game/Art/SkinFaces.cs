@@ -33,81 +33,46 @@ internal enum SkinFace
 /// <summary>Paints faces and emblems in the ball's front view, where x and y are the picture's own axes.</summary>
 internal static partial class SkinFaces
 {
+    // Every face's painter, by the face's number.
+    private static readonly FacePainter[] Painters = Array.ConvertAll(Enum.GetValues<SkinFace>(), PainterOf);
+
+    /// <summary>Paints one face or emblem onto a point of the ball's front.</summary>
+    private delegate void FacePainter(SkinRecipe look, in SkinPoint p, ref SkinSurface s);
+
     private static readonly Color Ink = new(0.08f, 0.07f, 0.1f);
     private static readonly Color Glint = new(1f, 1f, 1f);
     private static readonly Color Blush = new(1f, 0.45f, 0.55f);
     private static readonly Color Visor = new(0.06f, 0.09f, 0.16f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Paint(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    public static void Paint(SkinRecipe look, in SkinPoint p, ref SkinSurface s) => Painters[(int)look.Face](look, p, ref s);
+
+    private static FacePainter PainterOf(SkinFace face) => face switch
     {
-        switch (look.Face)
-        {
-            case SkinFace.None:
-                break;
-            case SkinFace.Smile:
-                PaintSmile(look, p, ref s);
-                break;
-            case SkinFace.Sleepy:
-                PaintSleepy(look, p, ref s);
-                break;
-            case SkinFace.Cool:
-                PaintCool(look, p, ref s);
-                break;
-            case SkinFace.Cat:
-                PaintCat(look, p, ref s);
-                break;
-            case SkinFace.Frog:
-                PaintFrog(look, p, ref s);
-                break;
-            case SkinFace.Panda:
-                PaintPanda(look, p, ref s);
-                break;
-            case SkinFace.Alien:
-                PaintAlien(look, p, ref s);
-                break;
-            case SkinFace.Ninja:
-                PaintNinja(look, p, ref s);
-                break;
-            case SkinFace.Eye:
-                PaintEye(look, p, ref s);
-                break;
-            case SkinFace.Jack:
-                PaintJack(look, p, ref s);
-                break;
-            case SkinFace.Robot:
-                PaintRobot(look, p, ref s);
-                break;
-            case SkinFace.Eight:
-            case SkinFace.Nine:
-                PaintPoolNumber(look, p, ref s);
-                break;
-            case SkinFace.Star:
-                PaintStar(look, p, ref s);
-                break;
-            case SkinFace.Heart:
-                PaintHeart(look, p, ref s);
-                break;
-            case SkinFace.Jewel:
-                PaintJewel(look, p, ref s);
-                break;
-            case SkinFace.Sun:
-                PaintSun(look, p, ref s);
-                break;
-            case SkinFace.Dragon:
-                PaintDragon(look, p, ref s);
-                break;
-            case SkinFace.NeonSmile:
-                PaintNeonSmile(look, p, ref s);
-                break;
-            case SkinFace.Halo:
-                PaintHalo(look, p, ref s);
-                break;
-            case SkinFace.Crown:
-                PaintCrown(look, p, ref s);
-                break;
-        }
-    }
+        SkinFace.None => static (SkinRecipe _, in SkinPoint _, ref SkinSurface _) => { }
+        ,
+        SkinFace.Smile => PaintSmile,
+        SkinFace.Sleepy => PaintSleepy,
+        SkinFace.Cool => PaintCool,
+        SkinFace.Cat => PaintCat,
+        SkinFace.Frog => PaintFrog,
+        SkinFace.Panda => PaintPanda,
+        SkinFace.Alien => PaintAlien,
+        SkinFace.Ninja => PaintNinja,
+        SkinFace.Eye => PaintEye,
+        SkinFace.Jack => PaintJack,
+        SkinFace.Robot => PaintRobot,
+        SkinFace.Eight or SkinFace.Nine => PaintPoolNumber,
+        SkinFace.Star => PaintStar,
+        SkinFace.Heart => PaintHeart,
+        SkinFace.Jewel => PaintJewel,
+        SkinFace.Sun => PaintSun,
+        SkinFace.Dragon => PaintDragon,
+        SkinFace.NeonSmile => PaintNeonSmile,
+        SkinFace.Halo => PaintHalo,
+        SkinFace.Crown => PaintCrown,
+        _ => throw new ArgumentOutOfRangeException(nameof(face), face, "This face has no painter."),
+    };
 
     private static void Eyes(float u, float v, float px, float y, float rx, float ry, ref SkinSurface s)
     {
@@ -119,6 +84,21 @@ internal static partial class SkinFaces
     }
 
     private static float Dist(float x, float y) => MathF.Sqrt((x * x) + (y * y));
+
+    /// <summary>The front view of a point: the picture's x and y there, and the size of a pixel.</summary>
+    private static void Front(in SkinPoint p, out float u, out float v, out float px)
+    {
+        u = p.Nx;
+        v = p.Ny;
+        px = p.Pixel;
+    }
+
+    /// <summary>Distance and angle of (u, v) from the middle of the face.</summary>
+    private static void Polar(float u, float v, out float distance, out float angle)
+    {
+        distance = Dist(u, v);
+        angle = MathF.Atan2(v, u);
+    }
 
     /// <summary>Coverage of a shape whose signed distance is <paramref name="d"/>, smoothed over one pixel.</summary>
     private static float Cover(float d, float px) => Math.Clamp(0.5f - (d / px), 0f, 1f);
@@ -137,11 +117,9 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSmile(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSmile(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
+        Front(p, out float u, out float v, out float px);
         Eyes(u, v, px, -0.18f, 0.1f, 0.15f, ref s);
         s.Lay(Blush, Ellipse(u, v, 0.52f, 0.16f, 0.14f, 0.09f, 0.06f) * 0.6f);
         s.Lay(Blush, Ellipse(u, v, -0.52f, 0.16f, 0.14f, 0.09f, 0.06f) * 0.6f);
@@ -149,11 +127,9 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSleepy(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSleepy(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
+        Front(p, out float u, out float v, out float px);
         s.Lay(Ink, Arc(u, -v, px, 0.3f, 0.05f, 0.13f, 0.035f, 0.02f));
         s.Lay(Ink, Arc(u, -v, px, -0.3f, 0.05f, 0.13f, 0.035f, 0.02f));
         s.Lay(Blush, Ellipse(u, v, 0.48f, 0.12f, 0.13f, 0.08f, 0.05f) * 0.7f);
@@ -162,11 +138,9 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCool(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCool(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
+        Front(p, out float u, out float v, out float px);
         s.Lay(Ink, Ellipse(u, v, 0.3f, -0.14f, 0.25f, 0.16f, px));
         s.Lay(Ink, Ellipse(u, v, -0.3f, -0.14f, 0.25f, 0.16f, px));
         s.Lay(Ink, Cover(MathF.Abs(v + 0.2f) - 0.035f, px) * Cover(MathF.Abs(u) - 0.62f, px));
@@ -176,15 +150,12 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCat(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCat(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
-        Color d = look.D;
+        Front(p, out float u, out float v, out float px);
         for (int side = -1; side <= 1; side += 2)
         {
-            s.Lay(d, Ellipse(u, v, side * 0.3f, -0.12f, 0.14f, 0.17f, px));
+            s.Lay(look.D, Ellipse(u, v, side * 0.3f, -0.12f, 0.14f, 0.17f, px));
             s.Lay(Ink, Ellipse(u, v, side * 0.3f, -0.12f, 0.04f, 0.14f, px));
             s.Lay(Glint, Ellipse(u, v, (side * 0.3f) + 0.05f, -0.19f, 0.03f, 0.03f, px));
             for (int w = -1; w <= 1; w++)
@@ -199,11 +170,9 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintFrog(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintFrog(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
+        Front(p, out float u, out float v, out float px);
         for (int side = -1; side <= 1; side += 2)
         {
             s.Lay(Glint, Ellipse(u, v, side * 0.33f, -0.42f, 0.22f, 0.22f, px));
@@ -215,11 +184,9 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPanda(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPanda(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
+        Front(p, out float u, out float v, out float px);
         for (int side = -1; side <= 1; side += 2)
         {
             float ru = (u - (side * 0.3f)) * 0.8f;
@@ -233,11 +200,9 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintAlien(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintAlien(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
+        Front(p, out float u, out float v, out float px);
         for (int side = -1; side <= 1; side += 2)
         {
             float ru = u - (side * 0.3f);
@@ -254,28 +219,21 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintNinja(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintNinja(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
-        Color d = look.D;
-        s.Lay(d, Cover(MathF.Abs(v + 0.12f) - 0.19f, px));
+        Front(p, out float u, out float v, out float px);
+        s.Lay(look.D, Cover(MathF.Abs(v + 0.12f) - 0.19f, px));
         Eyes(u, v, px, -0.1f, 0.09f, 0.08f, ref s);
         s.Lay(look.C, Cover(MathF.Abs(v + 0.12f) - 0.19f, px) * Cover(0.16f - MathF.Abs(v + 0.12f), px));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintEye(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintEye(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
-        Color d = look.D;
-        float rr = Dist(u, v + 0.02f);
-        float ang = MathF.Atan2(v + 0.02f, u);
+        Front(p, out float u, out float v, out float px);
+        Polar(u, v + 0.02f, out float rr, out float ang);
         float fibre = SkinNoise.Value(ang * 9f, rr * 3f, 0f, look.Seed);
-        s.Lay(d, Cover(rr - 0.45f, px));
+        s.Lay(look.D, Cover(rr - 0.45f, px));
         s.Scale(rr < 0.45f ? 0.65f + (0.55f * fibre) : 1f);
         s.Lay(Ink, Cover(rr - 0.2f, px));
         s.Lay(Ink, Cover(MathF.Abs(rr - 0.45f) - 0.02f, px) * 0.7f);
@@ -283,36 +241,30 @@ internal static partial class SkinFaces
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintJack(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintJack(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
-        Color d = look.D;
+        Front(p, out float u, out float v, out float px);
         for (int side = -1; side <= 1; side += 2)
         {
             float du = MathF.Abs(u - (side * 0.28f));
             float eye = Cover(MathF.Max(du - ((v + 0.36f) * 0.6f), MathF.Abs(v + 0.16f) - 0.16f), px);
-            s.Glow(d, eye);
+            s.Glow(look.D, eye);
         }
 
         float tooth = MathF.Abs(((u * 4f) + 10f) % 1f - 0.5f) * 0.12f;
         float top = 0.12f + tooth + (u * u * 0.2f);
         float bottom = 0.25f + (0.15f * (1f - (u * u / 0.36f)));
         float mouth = Cover(top - v, px) * Cover(v - bottom, px) * Cover(MathF.Abs(u) - 0.6f, px);
-        s.Glow(d, mouth);
+        s.Glow(look.D, mouth);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintRobot(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintRobot(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float u = p.Nx;
-        float v = p.Ny;
-        float px = p.Pixel;
-        Color d = look.D;
+        Front(p, out float u, out float v, out float px);
         s.Inlay(Visor, SkinFinish.Glass, Cover(MathF.Max(MathF.Abs(v + 0.1f) - 0.17f, MathF.Abs(u) - 0.68f), px));
-        s.Glow(d, Ellipse(u, v, 0.27f, -0.1f, 0.13f, 0.08f, px));
-        s.Glow(d, Ellipse(u, v, -0.27f, -0.1f, 0.13f, 0.08f, px));
-        s.Glow(d, Cover(MathF.Abs(v - 0.32f) - 0.02f, px) * Cover(MathF.Abs(u) - 0.25f, px) * Cover(0.03f - MathF.Abs((u * 10f % 1f) - 0.5f) * 0.1f, px));
+        s.Glow(look.D, Ellipse(u, v, 0.27f, -0.1f, 0.13f, 0.08f, px));
+        s.Glow(look.D, Ellipse(u, v, -0.27f, -0.1f, 0.13f, 0.08f, px));
+        s.Glow(look.D, Cover(MathF.Abs(v - 0.32f) - 0.02f, px) * Cover(MathF.Abs(u) - 0.25f, px) * Cover(0.03f - MathF.Abs((u * 10f % 1f) - 0.5f) * 0.1f, px));
     }
 }

@@ -6,69 +6,11 @@ namespace Beadrush.Game.Art;
 /// <summary>Motifs grown from noise: furs and hides, planets, fire, ice, worked metal and stones.</summary>
 internal static partial class SkinMotifs
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintNature(SkinLook look, in SkinPoint p, ref SkinSurface s)
-    {
-        switch (look.Motif)
-        {
-            case SkinMotif.Camo:
-                PaintCamo(look, p, ref s);
-                break;
-            case SkinMotif.Leopard:
-                PaintLeopard(look, p, ref s);
-                break;
-            case SkinMotif.Tiger:
-            case SkinMotif.Zebra:
-                PaintHideStripes(look, p, ref s);
-                break;
-            case SkinMotif.Cow:
-                PaintCow(look, p, ref s);
-                break;
-            case SkinMotif.Galaxy:
-                PaintGalaxy(look, p, ref s);
-                break;
-            case SkinMotif.Lava:
-                PaintLava(look, p, ref s);
-                break;
-            case SkinMotif.Earth:
-                PaintEarth(look, p, ref s);
-                break;
-            case SkinMotif.GasGiant:
-                PaintGasGiant(look, p, ref s);
-                break;
-            case SkinMotif.Moon:
-                PaintMoon(look, p, ref s);
-                break;
-            case SkinMotif.Honeycomb:
-                PaintHoneycomb(look, p, ref s);
-                break;
-            case SkinMotif.Flames:
-                PaintFlames(look, p, ref s);
-                break;
-            case SkinMotif.Plasma:
-                PaintPlasma(look, p, ref s);
-                break;
-            case SkinMotif.Grid:
-                PaintGrid(look, p, ref s);
-                break;
-            case SkinMotif.Frost:
-                PaintFrost(look, p, ref s);
-                break;
-            case SkinMotif.Hammered:
-                PaintHammered(look, p, ref s);
-                break;
-            case SkinMotif.Opal:
-                PaintOpal(look, p, ref s);
-                break;
-            default:
-                break;
-        }
-    }
-
     /// <summary>Tiny bright specks scattered over the ball, like stars or glitter.</summary>
     private static void Sparkle(in SkinPoint p, float density, int seed, float size, Color c, ref SkinSurface s)
     {
-        SkinNoise.Cells(p.X * density, p.Y * density, p.Z * density, seed + 77, out float f1, out _, out float id);
+        p.Scaled(density, out float x, out float y, out float z);
+        SkinNoise.Cells(x, y, z, seed + 77, out float f1, out _, out float id);
         if (id < 0.55f)
         {
             return;
@@ -79,43 +21,36 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCamo(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCamo(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        float n1 = SkinNoise.Fbm(x, y, z, seed, 3);
-        float n2 = SkinNoise.Fbm(x + 9f, y, z, seed + 5, 3);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        float n1 = SkinNoise.Fbm(x, y, z, look.Seed, 3);
+        float n2 = SkinNoise.Fbm(x + 9f, y, z, look.Seed + 5, 3);
         s.Lay(look.B, Smooth(0.47f, 0.5f, n1));
         s.Lay(look.C, Smooth(0.52f, 0.55f, n2));
         s.Lay(look.D, Smooth(0.58f, 0.61f, n1) * Smooth(0.45f, 0.48f, n2));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintLeopard(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintLeopard(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
+        p.Scaled(look.Scale, out float x, out float y, out float z);
 
         // Rosettes: a broken dark ring round a darker middle.
-        SkinNoise.Cells(x, y, z, seed, out float f1, out _, out float id);
+        SkinNoise.Cells(x, y, z, look.Seed, out float f1, out _, out float id);
         float size = 0.26f + (0.1f * id);
         float ring = Smooth(0.08f, 0.04f, MathF.Abs(f1 - size));
-        float broken = Smooth(0.3f, 0.45f, SkinNoise.Value(x * 3.5f, y * 3.5f, z * 3.5f, seed + 1));
+        float broken = Smooth(0.3f, 0.45f, SkinNoise.Value(x * 3.5f, y * 3.5f, z * 3.5f, look.Seed + 1));
         s.Lay(look.C, Smooth(size, size - 0.05f, f1) * 0.8f);
         s.Lay(look.B, ring * broken);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHideStripes(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHideStripes(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
-        int seed = look.Seed;
         bool tiger = look.Motif == SkinMotif.Tiger;
-        float warp = SkinNoise.Fbm(p.X * 2.5f, p.Y * 2.5f, p.Z * 2.5f, seed, 3);
+        float warp = SkinNoise.Fbm(p.X * 2.5f, p.Y * 2.5f, p.Z * 2.5f, look.Seed, 3);
         float wave = MathF.Sin((p.Lon * f) + (p.Lat * 0.8f) + (warp * (tiger ? 5f : 4f)));
         float width = tiger ? 0.5f : 0.05f;
         float taper = tiger ? Smooth(0.95f, 0.5f, MathF.Abs(p.Y)) : 1f;
@@ -123,40 +58,31 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintCow(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintCow(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        float n = SkinNoise.Fbm(x, y, z, seed, 3);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        float n = SkinNoise.Fbm(x, y, z, look.Seed, 3);
         s.Lay(look.B, Smooth(0.55f, 0.58f, n));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintGalaxy(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintGalaxy(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        float n = SkinNoise.Fbm(x, y, z, seed, 4);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        float n = SkinNoise.Fbm(x, y, z, look.Seed, 4);
         float arm = Smooth(0.4f, 0.7f, n);
         s.Lay(look.B, arm);
-        s.Lay(look.C, Smooth(0.6f, 0.8f, SkinNoise.Fbm(x + 4f, y, z, seed + 3, 3)) * 0.8f);
-        Sparkle(p, 9f, seed, 0.06f, look.D, ref s);
+        s.Lay(look.C, Smooth(0.6f, 0.8f, SkinNoise.Fbm(x + 4f, y, z, look.Seed + 3, 3)) * 0.8f);
+        Sparkle(p, 9f, look.Seed, 0.06f, look.D, ref s);
         s.Emit = MathF.Max(s.Emit, arm * 0.6f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintLava(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintLava(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        float warp = SkinNoise.Value(x * 2f, y * 2f, z * 2f, seed) * 0.3f;
-        SkinNoise.Cells(x + warp, y + warp, z, seed, out float f1, out float f2, out float id);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        float warp = SkinNoise.Value(x * 2f, y * 2f, z * 2f, look.Seed) * 0.3f;
+        SkinNoise.Cells(x + warp, y + warp, z, look.Seed, out float f1, out float f2, out float id);
         s.Scale(0.7f + (0.5f * id));
         float crack = Smooth(0.16f, 0.02f, f2 - f1);
         s.Glow(look.B, crack);
@@ -164,29 +90,23 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintEarth(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintEarth(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        float land = SkinNoise.Fbm(x, y, z, seed, 4);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        float land = SkinNoise.Fbm(x, y, z, look.Seed, 4);
         float shore = Smooth(0.5f, 0.52f, land);
         s.Lay(look.B, shore);
         s.Lay(look.C, shore * Smooth(0.58f, 0.66f, land));
         s.Lay(look.D, Smooth(0.78f, 0.84f, MathF.Abs(p.Y)));
-        float cloud = SkinNoise.Fbm((x * 1.6f) + 3f, y * 3f, z * 1.6f, seed + 9, 3);
+        float cloud = SkinNoise.Fbm((x * 1.6f) + 3f, y * 3f, z * 1.6f, look.Seed + 9, 3);
         s.Lay(look.D, Smooth(0.56f, 0.7f, cloud) * 0.85f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintGasGiant(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintGasGiant(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        float warp = SkinNoise.Fbm(x, y * 0.5f, z, seed, 3);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        float warp = SkinNoise.Fbm(x, y * 0.5f, z, look.Seed, 3);
         float band = MathF.Sin((p.Lat * 9f) + (warp * 3f));
         s.Lay(look.B, Smooth(-0.3f, 0.6f, band));
         s.Lay(look.C, Smooth(0.75f, 0.95f, MathF.Sin((p.Lat * 4f) + 1f + (warp * 2f))) * 0.8f);
@@ -196,41 +116,32 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintMoon(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintMoon(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        SkinNoise.Cells(x, y, z, seed, out float f1, out _, out float id);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        SkinNoise.Cells(x, y, z, look.Seed, out float f1, out _, out float id);
         float size = 0.22f + (0.25f * id);
         float bowl = Smooth(size, size - 0.1f, f1);
         float lip = Smooth(size + 0.08f, size, f1) * (1f - bowl);
-        s.Scale(0.88f + (0.2f * SkinNoise.Fbm(x * 2f, y * 2f, z * 2f, seed + 1, 3)));
+        s.Scale(0.88f + (0.2f * SkinNoise.Fbm(x * 2f, y * 2f, z * 2f, look.Seed + 1, 3)));
         s.Lay(look.B, bowl * 0.8f);
         s.Lay(look.C, lip * 0.6f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHoneycomb(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHoneycomb(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        SkinNoise.Cells(x, y, z, seed, out float f1, out float f2, out float id);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        SkinNoise.Cells(x, y, z, look.Seed, out float f1, out float f2, out float id);
         s.Scale(0.8f + (0.35f * id) - (0.4f * f1));
         s.Lay(look.B, Smooth(0.13f, 0.07f, f2 - f1));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintFlames(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintFlames(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        float n = SkinNoise.Fbm(x, (y * 1.6f) + 3f, z, seed, 4);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        float n = SkinNoise.Fbm(x, (y * 1.6f) + 3f, z, look.Seed, 4);
         float heat = Math.Clamp((n * 1.5f) + (p.Y * 0.55f) - 0.2f, 0f, 1f);
         s.Glow(look.B, Smooth(0.15f, 0.45f, heat));
         s.Glow(look.C, Smooth(0.45f, 0.75f, heat));
@@ -238,14 +149,11 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPlasma(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPlasma(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        float n = SkinNoise.Fbm(x, y, z, seed, 4);
-        float m = SkinNoise.Fbm(x + 7f, y, z, seed + 4, 3);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        float n = SkinNoise.Fbm(x, y, z, look.Seed, 4);
+        float m = SkinNoise.Fbm(x + 7f, y, z, look.Seed + 4, 3);
         s.Lay(look.D, Smooth(0.4f, 0.7f, m) * 0.7f);
         float arc = Smooth(0.05f, 0.005f, MathF.Abs(n - 0.5f));
         s.Glow(look.B, Smooth(0.09f, 0.02f, MathF.Abs(n - 0.5f)) * 0.8f);
@@ -253,7 +161,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintGrid(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintGrid(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float u = p.Lon / MathF.PI * f;
@@ -266,40 +174,31 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintFrost(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintFrost(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        SkinNoise.Cells(x, y, z, seed, out float f1, out float f2, out _);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        SkinNoise.Cells(x, y, z, look.Seed, out float f1, out float f2, out _);
         s.Lay(look.B, Smooth(0.07f, 0.015f, f2 - f1));
         s.Lay(look.C, Smooth(0.25f, 0f, f1) * 0.6f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHammered(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHammered(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        SkinNoise.Cells(x, y, z, seed, out float f1, out float f2, out _);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        SkinNoise.Cells(x, y, z, look.Seed, out float f1, out float f2, out _);
         s.Scale(0.72f + (0.55f * Smooth(0.6f, 0f, f1)) - (0.2f * Smooth(0.08f, 0f, f2 - f1)));
         s.Inlay(look.B, SkinFinish.Metal, Smooth(0.05f, 0.02f, MathF.Abs(MathF.Abs(p.Lat) - 0.55f)));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintOpal(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintOpal(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        float x = p.X * look.Scale;
-        float y = p.Y * look.Scale;
-        float z = p.Z * look.Scale;
-        int seed = look.Seed;
-        SkinNoise.Cells(x, y, z, seed, out float f1, out _, out float id);
-        float hue = id + (SkinNoise.Fbm(x * 2f, y * 2f, z * 2f, seed, 2) * 0.5f);
+        p.Scaled(look.Scale, out float x, out float y, out float z);
+        SkinNoise.Cells(x, y, z, look.Seed, out float f1, out _, out float id);
+        float hue = id + (SkinNoise.Fbm(x * 2f, y * 2f, z * 2f, look.Seed, 2) * 0.5f);
         Shading.Hsv(hue, 0.75f, 1f, out float r, out float g, out float b);
         s.Lay(new Color(r, g, b), Smooth(0.7f, 0.25f, f1) * 0.9f);
-        Sparkle(p, 14f, seed + 2, 0.08f, look.B, ref s);
+        Sparkle(p, 14f, look.Seed + 2, 0.08f, look.B, ref s);
     }
 }

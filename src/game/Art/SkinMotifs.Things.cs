@@ -9,75 +9,7 @@ internal static partial class SkinMotifs
     // The twelve corners of an icosahedron and the twenty centres of its faces, as unit vectors.
     private static readonly float[] SoccerCentres = BuildSoccerCentres();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintThing(SkinLook look, in SkinPoint p, ref SkinSurface s)
-    {
-        switch (look.Motif)
-        {
-            case SkinMotif.Basketball:
-                PaintBasketball(look, p, ref s);
-                break;
-            case SkinMotif.Tennis:
-            case SkinMotif.Baseball:
-                PaintSeamBall(look, p, ref s);
-                break;
-            case SkinMotif.Soccer:
-                PaintSoccer(look, p, ref s);
-                break;
-            case SkinMotif.Watermelon:
-                PaintWatermelon(look, p, ref s);
-                break;
-            case SkinMotif.Ladybug:
-                PaintLadybug(look, p, ref s);
-                break;
-            case SkinMotif.Pumpkin:
-                PaintPumpkin(look, p, ref s);
-                break;
-            case SkinMotif.Disco:
-                PaintDisco(look, p, ref s);
-                break;
-            case SkinMotif.Plates:
-                PaintPlates(look, p, ref s);
-                break;
-            case SkinMotif.Studs:
-                PaintStuds(look, p, ref s);
-                break;
-            case SkinMotif.Hologram:
-                PaintHologram(look, p, ref s);
-                break;
-            case SkinMotif.Ribbon:
-                PaintRibbon(look, p, ref s);
-                break;
-            default:
-                PaintNature(look, p, ref s);
-                break;
-        }
-    }
-
     private static float Dist(float x, float y) => MathF.Sqrt((x * x) + (y * y));
-
-    /// <summary>The largest and second largest dot product of the point with a set of unit vectors, and which one was largest.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Nearest(float[] centres, float x, float y, float z, out float best, out float second, out int index)
-    {
-        best = -2f;
-        second = -2f;
-        index = 0;
-        for (int i = 0; i < centres.Length / 3; i++)
-        {
-            float d = (centres[i * 3] * x) + (centres[(i * 3) + 1] * y) + (centres[(i * 3) + 2] * z);
-            if (d > best)
-            {
-                second = best;
-                best = d;
-                index = i;
-            }
-            else if (d > second)
-            {
-                second = d;
-            }
-        }
-    }
 
     private static float[] BuildSoccerCentres()
     {
@@ -134,7 +66,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintBasketball(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintBasketball(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float w = 0.035f;
         float seam = MathF.Min(MathF.Abs(p.Y), MathF.Abs(p.X));
@@ -145,7 +77,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSeamBall(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSeamBall(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float d = p.Lat - (0.62f * MathF.Sin(2f * p.Lon));
         float fuzz = SkinNoise.Value(p.X * 30f, p.Y * 30f, p.Z * 30f, look.Seed);
@@ -165,15 +97,15 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSoccer(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSoccer(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
-        Nearest(SoccerCentres, p.X, p.Y, p.Z, out float d1, out float d2, out int index);
+        Directions.Nearest(SoccerCentres, p.X, p.Y, p.Z, out float d1, out float d2, out int index);
         s.Lay(look.B, index < 12 ? Smooth(0f, 0.02f, d1 - d2) : 0f);
         s.Lay(look.C, Smooth(0.03f, 0.012f, d1 - d2) * 0.85f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintWatermelon(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintWatermelon(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float warp = SkinNoise.Fbm(p.X * 3f, p.Y * 3f, p.Z * 3f, look.Seed, 3);
@@ -183,7 +115,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintLadybug(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintLadybug(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 0, out float spot, out _);
@@ -195,7 +127,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPumpkin(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPumpkin(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float lobe = MathF.Abs(MathF.Cos(p.Lon * f * 0.5f));
@@ -204,7 +136,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintDisco(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintDisco(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float rows = f * 4f;
@@ -225,7 +157,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPlates(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPlates(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float u = ((p.Lon / MathF.PI) + 1f) * f * 2f;
@@ -240,7 +172,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintStuds(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintStuds(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 0, out float stud, out float which);
@@ -249,7 +181,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHologram(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHologram(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float hue = (p.Nx * 0.35f) + (p.Ny * 0.55f) + (p.Lat * 0.3f) + (SkinNoise.Fbm(p.X * 2f, p.Y * 2f, p.Z * 2f, look.Seed, 2) * 0.6f);
         Shading.Hsv(hue, 0.55f, 1f, out float r, out float g, out float b);
@@ -257,7 +189,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintRibbon(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintRibbon(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float wave = MathF.Sin((p.Lon * 2f) + (p.Lat * f));

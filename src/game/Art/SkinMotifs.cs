@@ -57,66 +57,64 @@ internal enum SkinMotif
 /// <summary>Paints a motif's colours onto a point of the ball. The plain geometric ones live here.</summary>
 internal static partial class SkinMotifs
 {
+    // Every motif's painter, by the motif's number.
+    private static readonly MotifPainter[] Painters = Array.ConvertAll(Enum.GetValues<SkinMotif>(), PainterOf);
+
+    /// <summary>Lays one motif's colours onto a point of the ball.</summary>
+    private delegate void MotifPainter(SkinRecipe look, in SkinPoint p, ref SkinSurface s);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Paint(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    public static void Paint(SkinRecipe look, in SkinPoint p, ref SkinSurface s) => Painters[(int)look.Motif](look, p, ref s);
+
+    private static MotifPainter PainterOf(SkinMotif motif) => motif switch
     {
-        switch (look.Motif)
-        {
-            case SkinMotif.Solid:
-                break;
-            case SkinMotif.Gradient:
-                PaintGradient(look, p, ref s);
-                break;
-            case SkinMotif.Halves:
-                PaintHalves(look, p, ref s);
-                break;
-            case SkinMotif.Bands:
-                PaintBands(look, p, ref s);
-                break;
-            case SkinMotif.Segments:
-                PaintSegments(look, p, ref s);
-                break;
-            case SkinMotif.Diagonal:
-                PaintDiagonal(look, p, ref s);
-                break;
-            case SkinMotif.Target:
-                PaintTarget(look, p, ref s);
-                break;
-            case SkinMotif.Dots:
-                PaintDots(look, p, ref s);
-                break;
-            case SkinMotif.Hearts:
-                PaintHearts(look, p, ref s);
-                break;
-            case SkinMotif.Stars:
-                PaintStars(look, p, ref s);
-                break;
-            case SkinMotif.Checks:
-                PaintChecks(look, p, ref s);
-                break;
-            case SkinMotif.Zigzag:
-                PaintZigzag(look, p, ref s);
-                break;
-            case SkinMotif.Spiral:
-                PaintSpiral(look, p, ref s);
-                break;
-            case SkinMotif.Swirl:
-                PaintSwirl(look, p, ref s);
-                break;
-            case SkinMotif.Marble:
-                PaintMarble(look, p, ref s);
-                break;
-            case SkinMotif.Rainbow:
-                PaintRainbow(look, p, ref s);
-                break;
-            case SkinMotif.PoolBand:
-                PaintPoolBand(look, p, ref s);
-                break;
-            default:
-                PaintThing(look, p, ref s);
-                break;
-        }
-    }
+        SkinMotif.Solid => static (SkinRecipe _, in SkinPoint _, ref SkinSurface _) => { }
+        ,
+        SkinMotif.Gradient => PaintGradient,
+        SkinMotif.Halves => PaintHalves,
+        SkinMotif.Bands => PaintBands,
+        SkinMotif.Segments => PaintSegments,
+        SkinMotif.Diagonal => PaintDiagonal,
+        SkinMotif.Target => PaintTarget,
+        SkinMotif.Dots => PaintDots,
+        SkinMotif.Hearts => PaintHearts,
+        SkinMotif.Stars => PaintStars,
+        SkinMotif.Checks => PaintChecks,
+        SkinMotif.Zigzag => PaintZigzag,
+        SkinMotif.Spiral => PaintSpiral,
+        SkinMotif.Swirl => PaintSwirl,
+        SkinMotif.Marble => PaintMarble,
+        SkinMotif.Rainbow => PaintRainbow,
+        SkinMotif.PoolBand => PaintPoolBand,
+        SkinMotif.Basketball => PaintBasketball,
+        SkinMotif.Tennis or SkinMotif.Baseball => PaintSeamBall,
+        SkinMotif.Soccer => PaintSoccer,
+        SkinMotif.Watermelon => PaintWatermelon,
+        SkinMotif.Ladybug => PaintLadybug,
+        SkinMotif.Pumpkin => PaintPumpkin,
+        SkinMotif.Disco => PaintDisco,
+        SkinMotif.Plates => PaintPlates,
+        SkinMotif.Studs => PaintStuds,
+        SkinMotif.Hologram => PaintHologram,
+        SkinMotif.Ribbon => PaintRibbon,
+        SkinMotif.Camo => PaintCamo,
+        SkinMotif.Leopard => PaintLeopard,
+        SkinMotif.Tiger or SkinMotif.Zebra => PaintHideStripes,
+        SkinMotif.Cow => PaintCow,
+        SkinMotif.Galaxy => PaintGalaxy,
+        SkinMotif.Lava => PaintLava,
+        SkinMotif.Earth => PaintEarth,
+        SkinMotif.GasGiant => PaintGasGiant,
+        SkinMotif.Moon => PaintMoon,
+        SkinMotif.Honeycomb => PaintHoneycomb,
+        SkinMotif.Flames => PaintFlames,
+        SkinMotif.Plasma => PaintPlasma,
+        SkinMotif.Grid => PaintGrid,
+        SkinMotif.Frost => PaintFrost,
+        SkinMotif.Hammered => PaintHammered,
+        SkinMotif.Opal => PaintOpal,
+        _ => throw new ArgumentOutOfRangeException(nameof(motif), motif, "This motif has no painter."),
+    };
 
     private static float Smooth(float e0, float e1, float x) => Shading.Smoothstep(e0, e1, x);
 
@@ -173,13 +171,13 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintGradient(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintGradient(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         s.Lay(look.B, Smooth(-0.85f, 0.85f, p.Y));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHalves(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHalves(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float d = p.X + (p.Y * 0.35f);
         s.Lay(look.B, Smooth(-0.02f, 0.02f, d));
@@ -187,7 +185,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintBands(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintBands(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         s.Lay(look.B, Band(MathF.Sin(p.Lat * f * 2f)));
@@ -195,7 +193,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSegments(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSegments(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float seg = (p.Lon + MathF.PI) / (MathF.PI * 2f) * 6f;
         int k = (int)MathF.Floor(seg) % 3;
@@ -206,7 +204,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintDiagonal(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintDiagonal(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float w = (p.X + p.Y) * f * 1.1f;
@@ -216,7 +214,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintTarget(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintTarget(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float ang = MathF.Acos(Math.Clamp(p.Nz, -1f, 1f));
@@ -225,7 +223,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintDots(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintDots(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 0, out float dot, out _);
@@ -233,7 +231,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintHearts(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintHearts(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 1, out float heart, out float pick);
@@ -241,7 +239,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintStars(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintStars(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         Scatter(p, f, 2, out float star, out float which);
@@ -249,14 +247,14 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintChecks(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintChecks(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         s.Lay(look.B, Band(MathF.Sin(p.Lat * f * 2f) * MathF.Sin(p.Lon * (f + 1f)) * 4f));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintZigzag(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintZigzag(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float tri = MathF.Abs(((((p.Lon / MathF.PI) + 1f) * (f + 2f) * 2f) % 2f) - 1f);
@@ -266,7 +264,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSpiral(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSpiral(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float a = MathF.Atan2(p.Ny, p.Nx);
@@ -276,7 +274,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintSwirl(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintSwirl(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float wave = MathF.Sin((p.Lon * 2f) + (p.Lat * f * 2.5f));
@@ -285,7 +283,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintMarble(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintMarble(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float f = look.Scale;
         float warp = SkinNoise.Fbm(p.X * 2f, p.Y * 2f, p.Z * 2f, look.Seed, 3);
@@ -295,7 +293,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintRainbow(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintRainbow(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         float band = (p.Lat / MathF.PI) + 0.5f;
         float hue = MathF.Floor(band * 7f) / 7f * 0.82f;
@@ -304,7 +302,7 @@ internal static partial class SkinMotifs
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintPoolBand(SkinLook look, in SkinPoint p, ref SkinSurface s)
+    private static void PaintPoolBand(SkinRecipe look, in SkinPoint p, ref SkinSurface s)
     {
         s.Lay(look.B, Smooth(0.47f, 0.43f, MathF.Abs(p.Ny + 0.05f)));
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 
 namespace Beadrush.Game.Art;
@@ -17,34 +18,14 @@ internal static class SkinPainter
     public static Sprite SnakeSkin(string name, int size, int slot, int place)
     {
         _ = place;
-        return new Sprite(
-            name,
-            size,
-            size,
-            () =>
-            {
-                var canvas = new PixelCanvas(size, size);
-                PaintBall(canvas, SkinBook.For(slot));
-                return canvas.Pixels;
-            },
-            size);
+        return PaintedLater(name, size, canvas => PaintBall(canvas, SkinBook.For(slot)));
     }
 
     /// <summary>A food skin: a piece of fruit or a sweet the size of a ball, painted when its pixels are first asked for; the slot alone decides which.</summary>
     public static Sprite FoodSkin(string name, int size, int slot, int place)
     {
         _ = place;
-        return new Sprite(
-            name,
-            size,
-            size,
-            () =>
-            {
-                var canvas = new PixelCanvas(size, size);
-                FoodPainter.Paint(canvas, slot);
-                return canvas.Pixels;
-            },
-            size);
+        return PaintedLater(name, size, canvas => FoodPainter.Paint(canvas, slot));
     }
 
     /// <summary>
@@ -77,12 +58,23 @@ internal static class SkinPainter
         return done.Task;
     }
 
+    private static Sprite PaintedLater(string name, int size, Action<PixelCanvas> paint) =>
+        new(
+            name,
+            size,
+            size,
+            () =>
+            {
+                var canvas = new PixelCanvas(size, size);
+                paint(canvas);
+                return canvas.Pixels;
+            },
+            size);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintBall(PixelCanvas canvas, SkinLook look)
+    private static void PaintBall(PixelCanvas canvas, SkinRecipe look)
     {
-        int size = canvas.Width;
-        float cx = size * 0.5f;
-        float r = cx - 0.75f;
+        float r = (canvas.Width * 0.5f) - 0.75f;
         float pixel = 1f / r;
 
         // The motif turns with the ball: roll about the view axis, then tilt the top towards the viewer.
@@ -90,40 +82,28 @@ internal static class SkinPainter
         float st = MathF.Sin(look.Tilt);
         float cr = MathF.Cos(look.Roll);
         float sr = MathF.Sin(look.Roll);
-        for (int y = 0; y < size; y++)
+        canvas.PaintRound(r, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (dx, dy, _) =>
         {
-            for (int x = 0; x < size; x++)
+            float nx = dx / r;
+            float ny = dy / r;
+            float rr = (nx * nx) + (ny * ny);
+            if (rr > 0.999f)
             {
-                float dx = x + 0.5f - cx;
-                float dy = y + 0.5f - cx;
-                float dist = MathF.Sqrt((dx * dx) + (dy * dy));
-                float cover = Shading.Coverage(dist - r);
-                if (cover <= 0f)
-                {
-                    continue;
-                }
-
-                float nx = dx / r;
-                float ny = dy / r;
-                float rr = (nx * nx) + (ny * ny);
-                if (rr > 0.999f)
-                {
-                    float k = MathF.Sqrt(0.999f / rr);
-                    nx *= k;
-                    ny *= k;
-                    rr = 0.999f;
-                }
-
-                float nz = MathF.Sqrt(1f - rr);
-                float rx = (nx * cr) - (ny * sr);
-                float ry = (nx * sr) + (ny * cr);
-                var p = new SkinPoint(nx, ny, nz, rx, (ry * ct) - (nz * st), (ry * st) + (nz * ct), pixel);
-                var s = new SkinSurface(look.A, look.Finish);
-                SkinMotifs.Paint(look, p, ref s);
-                SkinFaces.Paint(look, p, ref s);
-                SkinShader.Shade(look.Finish, p, s, look.Roll, out float red, out float green, out float blue);
-                canvas.Set(x, y, red, green, blue, cover);
+                float k = MathF.Sqrt(0.999f / rr);
+                nx *= k;
+                ny *= k;
+                rr = 0.999f;
             }
-        }
+
+            float nz = MathF.Sqrt(1f - rr);
+            float rx = (nx * cr) - (ny * sr);
+            float ry = (nx * sr) + (ny * cr);
+            var p = new SkinPoint(nx, ny, nz, rx, (ry * ct) - (nz * st), (ry * st) + (nz * ct), pixel);
+            var s = new SkinSurface(look.A, look.Finish);
+            SkinMotifs.Paint(look, p, ref s);
+            SkinFaces.Paint(look, p, ref s);
+            SkinShader.Shade(look.Finish, p, s, look.Roll, out float red, out float green, out float blue);
+            return new Color(red, green, blue);
+        });
     }
 }

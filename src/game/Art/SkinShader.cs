@@ -172,24 +172,7 @@ internal static class SkinShader
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Facet(float x, float y, float z, out float fx, out float fy, out float fz, out float edge, out int index)
     {
-        float best = -2f;
-        float second = -2f;
-        index = 0;
-        for (int i = 0; i < Facets.Length / 3; i++)
-        {
-            float d = (Facets[i * 3] * x) + (Facets[(i * 3) + 1] * y) + (Facets[(i * 3) + 2] * z);
-            if (d > best)
-            {
-                second = best;
-                best = d;
-                index = i;
-            }
-            else if (d > second)
-            {
-                second = d;
-            }
-        }
-
+        Directions.Nearest(Facets, x, y, z, out float best, out float second, out index);
         fx = Facets[index * 3];
         fy = Facets[(index * 3) + 1];
         fz = Facets[(index * 3) + 2];
