@@ -16,7 +16,8 @@ namespace Beadrush.Desktop.Window;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const string Title = "Beadrush";
+    /// <summary>The window's title, which names the version; desktop tools find the window by it.</summary>
+    public static readonly string Title = $"Beadrush {GameVersion.Text}";
 
     /// <summary>The window can be made no smaller than this, still portrait.</summary>
     private const int MinWidth = 180;
