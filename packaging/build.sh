@@ -44,7 +44,7 @@ chmod 755 "$linux/beadrush" "$linux/createdump"
 tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" \
     -C "$work" -czf "$out/beadrush-$version-linux-x64.tar.gz" "beadrush-$version-linux-x64"
 
-# Windows: self-contained, a windowed program (no console window beside the game).
+# Windows: self-contained, ReadyToRun, a windowed program (no console window beside the game).
 windows="$work/beadrush-$version-win-x64"
 publish win-x64 "$windows" -p:PublishReadyToRun=true
 mv "$windows/Beadrush.Desktop.exe" "$windows/Beadrush.exe"
