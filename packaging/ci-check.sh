@@ -54,7 +54,7 @@ done
 player=(env -i PATH=/usr/games HOME="$scratch/home" LANG=C.UTF-8)
 data="$scratch/data"
 [ "$("${player[@]}" beadrush --version)" = "beadrush $version" ] || fail "beadrush --version"
-"${player[@]}" beadrush --help | grep -q '^usage: beadrush' || fail "beadrush --help"
+help="$("${player[@]}" beadrush --help)" && grep -q '^usage: beadrush' <<<"$help" || fail "beadrush --help"
 if "${player[@]}" beadrush --headless --autoplay normal --frames 600 --data-dir "$data" --report "$scratch/report.json"; then
     python3 - "$scratch/report.json" "$version" <<'PY' || fail "the installed game's report"
 import json, sys
