@@ -102,7 +102,7 @@ internal static class SkinSheet
         foreach (int slot in snake)
         {
             long t0 = Stopwatch.GetTimestamp();
-            _ = SkinPainter.SnakeSkin("probe", GameArt.SkinSize, slot, 0).Pixels;
+            _ = SkinPainter.SnakeSkin("probe", GameArt.SkinSize, slot).Pixels;
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             cost.Add((ms, slot));
             total += ms;

@@ -6,8 +6,15 @@ public static class Program
     public static int Main(string[] args)
     {
         HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (options is { ShowVersion: true })
+        {
+            Console.Out.WriteLine(GameVersion.Line);
+            return 0;
+        }
+
         if (options is { ShowHelp: true })
         {
+            Console.Out.WriteLine(GameVersion.Line);
             Console.Out.WriteLine(HostOptions.Usage);
             return 0;
         }

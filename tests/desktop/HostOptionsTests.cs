@@ -76,21 +76,28 @@ public class HostOptionsTests
         Assert.StartsWith("usage:", lines[1]);
     }
 
-    [Fact]
-    public void Help_prints_the_usage_and_exits_with_0()
+    [Theory]
+    [InlineData(new[] { "--seed", "1", "--help", "--bogus" }, true)]
+    [InlineData(new[] { "--version", "--bogus" }, false)]
+    public void Help_and_version_print_the_version_and_exit_with_0(string[] args, bool usage)
     {
         TextWriter saved = Console.Out;
         var output = new StringWriter();
         Console.SetOut(output);
         try
         {
-            Assert.Equal(0, Program.Main(["--seed", "1", "--help", "--bogus"]));
+            Assert.Equal(0, Program.Main(args));
         }
         finally
         {
             Console.SetOut(saved);
         }
 
-        Assert.StartsWith("usage:", output.ToString());
+        // The stamped version, without the source revision the build appends to it.
+        string version = typeof(Program).Assembly.GetName().Version!.ToString(3);
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"beadrush {version}", lines[0].TrimEnd());
+        Assert.Equal(usage, lines.Length > 1 && lines[1].StartsWith("usage:", StringComparison.Ordinal));
+        Assert.Equal(usage ? 4 : 1, lines.Length);
     }
 }

@@ -6,12 +6,15 @@ namespace Beadrush.Desktop.Hosting;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: beadrush [--help] [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
+        "usage: beadrush [--help] [--version] [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
         "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE]\n" +
         "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]";
 
     /// <summary>True with <c>--help</c>: the usage is printed and nothing else happens.</summary>
     public bool ShowHelp { get; private set; }
+
+    /// <summary>True with <c>--version</c>: the version is printed and nothing else happens.</summary>
+    public bool ShowVersion { get; private set; }
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -56,6 +59,8 @@ public sealed class HostOptions
             {
                 case "--help" or "-h":
                     return new HostOptions { ShowHelp = true };
+                case "--version":
+                    return new HostOptions { ShowVersion = true };
                 case "--headless":
                     o.Headless = true;
                     break;

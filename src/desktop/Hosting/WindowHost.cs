@@ -31,7 +31,7 @@ public static class WindowHost
     public static int Run(HostOptions options)
     {
         TextWriter log = Console.Error;
-        if (DisplayCheck.Problem() is { } noDisplay)
+        if (WindowPlatform.Current.DisplayProblem() is { } noDisplay)
         {
             log.WriteLine(noDisplay);
             return 1;

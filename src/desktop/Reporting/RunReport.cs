@@ -44,6 +44,7 @@ public static class RunReport
         BeadrushGame game = driver.Game;
         PlayStats stats = game.Stats;
         w.WriteStartObject();
+        w.WriteString("version", GameVersion.Text);
         w.WriteNumber("seed", seed);
         w.WriteNumber("frames", driver.Frames);
         w.WriteNumber("runsStarted", stats.RunsStarted);

@@ -15,13 +15,13 @@ internal static class DisplayCheck
     /// <summary>Said when the window library could not open its window after all.</summary>
     public const string NotReadyMessage = "beadrush: the game needs a display, and its window could not be opened" + Advice;
 
-    /// <summary>Null when a window can be tried, else the one line that says why not.</summary>
-    public static string? Problem()
+    /// <summary>Null when a window can be tried, else the one line that says why not; the environment is read through <paramref name="environment"/>.</summary>
+    public static string? Problem(Func<string, string?> environment)
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? display = environment("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
         {
-            bool wayland = !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            bool wayland = !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
             return "beadrush: the game needs a display, and DISPLAY is not set"
                 + (wayland ? " (on Wayland the game needs XWayland)" : string.Empty) + Advice;
         }

@@ -16,7 +16,8 @@ namespace Beadrush.Desktop.Window;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const string Title = "Beadrush";
+    /// <summary>The window's title, which names the version; desktop tools find the window by it.</summary>
+    public static readonly string Title = $"Beadrush {GameVersion.Text}";
 
     /// <summary>The window can be made no smaller than this, still portrait.</summary>
     private const int MinWidth = 180;
@@ -69,7 +70,28 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(IconPainter.Icon(IconSize));
         return new GameWindow(art, log);
+    }
+
+    /// <summary>Side of the window's icon in pixels; the desktop scales it to its own sizes.</summary>
+    private const int IconSize = 64;
+
+    /// <summary>Hands the painted icon to the window; the window library copies the pixels.</summary>
+    private static unsafe void SetIcon(Sprite icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     /// <summary>Paces the frames that follow at <paramref name="framesPerSecond"/> (see <see cref="WaitForFrameRate"/>); 0 or less paces them not at all.</summary>

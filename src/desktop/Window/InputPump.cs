@@ -28,7 +28,7 @@ internal sealed class InputPump
     public static InputPump Open()
     {
         var buttons = new PointerButtonChanges();
-        MouseButtonHook.TryInstall(buttons);
+        WindowPlatform.Current.TryFollowButtonChanges(buttons);
         return new InputPump(buttons);
     }
 

@@ -39,12 +39,12 @@ public sealed class GameArt
         {
             if (i < snake.Length)
             {
-                snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i], i);
+                snake[i] = SkinPainter.SnakeSkin(SnakeSkinName(SnakeSlots[i]), SkinSize, SnakeSlots[i]);
             }
             else
             {
                 int f = i - snake.Length;
-                food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f], f + 5);
+                food[f] = SkinPainter.FoodSkin(FoodSkinName(FoodSlots[f]), SkinSize, FoodSlots[f]);
             }
         }
 

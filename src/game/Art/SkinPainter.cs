@@ -15,18 +15,12 @@ internal static class SkinPainter
     /// A snake skin: the ball of the slot's look, filling the square, painted when its pixels
     /// are first asked for. The look depends on the slot alone, not on its place in the list.
     /// </summary>
-    public static Sprite SnakeSkin(string name, int size, int slot, int place)
-    {
-        _ = place;
-        return PaintedLater(name, size, canvas => PaintBall(canvas, SkinBook.For(slot)));
-    }
+    public static Sprite SnakeSkin(string name, int size, int slot) =>
+        PaintedLater(name, size, canvas => PaintBall(canvas, SkinBook.For(slot)));
 
     /// <summary>A food skin: a piece of fruit or a sweet the size of a ball, painted when its pixels are first asked for; the slot alone decides which.</summary>
-    public static Sprite FoodSkin(string name, int size, int slot, int place)
-    {
-        _ = place;
-        return PaintedLater(name, size, canvas => FoodPainter.Paint(canvas, slot));
-    }
+    public static Sprite FoodSkin(string name, int size, int slot) =>
+        PaintedLater(name, size, canvas => FoodPainter.Paint(canvas, slot));
 
     /// <summary>
     /// Paints the skins on worker threads while the game goes on starting. Gives the
