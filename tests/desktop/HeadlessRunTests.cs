@@ -146,6 +146,24 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(open.ReachedFrameLimit);
     }
 
+    [Fact]
+    public void The_awards_screen_lists_the_achievements_under_the_identifiers_the_deployment_reports_to()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"achievement_welcom\": \"deployed-welcome\"}");
+        var session = new GameSession(Options("--headless", "--seed", "5"), TextWriter.Null);
+        session.Driver.Step(HeadlessHost.FrameSeconds);
+        session.Game.Controller.SetGame();
+        session.Driver.Step(HeadlessHost.FrameSeconds);
+
+        session.Game.Controller.ShowAchievements();
+        var services = (Desktop.Services.LocalPlatform.LocalGameServices)session.Scene.GameServices;
+
+        Assert.True(services.Record.Achievements.ContainsKey("deployed-welcome"));
+        Assert.True(services.Rows[0].Done);
+        Assert.True(session.Finish());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -34,8 +34,8 @@ public sealed class GameSession
         Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
         DataDir = Folder.FolderPath;
         Application = new DesktopApplication(ServiceStandIns.Browser(options));
-        _services = ServiceStandIns.GameServices(options, Folder);
         HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
+        _services = ServiceStandIns.GameServices(options, Folder, DeploymentSettings.Read(HostSettings).Ids);
         PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
         Game = BeadrushGame.Create(new SceneOptions
         {

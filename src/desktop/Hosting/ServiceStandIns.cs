@@ -3,6 +3,7 @@ using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Hosting;
 
@@ -27,9 +28,12 @@ public static class ServiceStandIns
         return new LocalAdvertising(settings, HouseAdverts.Content());
     }
 
-    /// <summary>Local game services kept in the data folder's <c>services.json</c>, or null with <c>--services off</c>.</summary>
-    public static LocalGameServices? GameServices(HostOptions options, DataFolder folder) =>
-        options.Services ? new LocalGameServices(ServicesCatalogue.Create(), new ServicesFile(folder), AccountName.OfCurrentUser()) : null;
+    /// <summary>
+    /// Local game services kept in the data folder's <c>services.json</c>, listing the
+    /// deployment's identifiers <paramref name="ids"/>, or null with <c>--services off</c>.
+    /// </summary>
+    public static LocalGameServices? GameServices(HostOptions options, DataFolder folder, ServiceIdentifiers ids) =>
+        options.Services ? new LocalGameServices(ServicesCatalogue.Create(ids), new ServicesFile(folder), AccountName.OfCurrentUser()) : null;
 
     /// <summary>The system browser, or none when headless (addresses are then only recorded).</summary>
     public static IBrowserLauncher? Browser(HostOptions options) => options.Headless ? null : new SystemBrowser();
