@@ -45,6 +45,9 @@ internal static class RunScreenBuilder
         UiText score = ui.Text("ScoreText", g, new UiRect(W * 0.25f, 16f, W * 0.5f, 72f), "0", 60f);
         UiButton pause = add(ui.Button("Pause", g, new UiRect(W - 84f, 20f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
 
+        // In a run the keys steer; Escape or the pad's Start pause.
+        pause.Focusable = false;
+
         // Low on the field, under the head, where nothing is coming yet.
         SceneObject hintObject = scene.CreateObject("SteerHint", g);
         ui.Box("SteerHintBack", hintObject, UiRect.Centered(W * 0.5f, 866f, 340f, 92f), HintBack, 30f).RaycastTarget = false;

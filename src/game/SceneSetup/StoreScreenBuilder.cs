@@ -61,7 +61,7 @@ internal static class StoreScreenBuilder
             SnakeSkinRow row = rows[i];
             var rect = new UiRect(((i % Columns) * CellWidth) + ItemMargin, ((i / Columns) * CellHeight) + ItemMargin, ItemWidth, ItemHeight);
             UiButton item = BuildItem(ui, art, gridObject, row, rect, store, view, add);
-            view.AddItem(row.SkinNum, row.Level, rect);
+            view.AddItem(row.SkinNum, row.Level, rect, item);
             if (row.NeedsLevel)
             {
                 gc.LockMarker(row.Level) = BuildLockMarker(ui, item.GameObject, row, view, add);
