@@ -107,6 +107,7 @@ internal sealed class GameWindow : IDisposable
         _ui.Time = Raylib.GetTime();
         var origin = new Vector2(area.X, area.Y);
         _ui.Draw(scene, origin);
+        FocusRing.Draw(scene, origin, _ui.Time);
         WorldRenderer.DrawBands(scene, area);
         _overlays.Draw(scene, origin);
         _notice.Draw(scene.Settings.Notice, scene.Ui, origin);

@@ -22,6 +22,12 @@ public sealed class UiNavigator
     /// <summary>Screen pixels the pointer must move in a frame to count as the mouse being used.</summary>
     public const float PointerMoveThreshold = 2f;
 
+    /// <summary>
+    /// Frames in a row the pointer must move in: a single jump (the window opening under the
+    /// cursor, a resize moving the game's area) is not the mouse being used.
+    /// </summary>
+    public const int MovingFrames = 2;
+
     /// <summary>Canvas pixels kept between a focused element and the edge of its scroll view.</summary>
     public const float ScrollMargin = 8f;
 
@@ -31,6 +37,7 @@ public sealed class UiNavigator
     private bool _showing;
     private int _sinceLook = IdleLookFrames;
     private int _settle;
+    private int _movingFrames;
 
     internal UiNavigator(UiCanvas canvas)
     {
@@ -174,7 +181,8 @@ public sealed class UiNavigator
         bool moved = at != Services.ScreenOverlays.PointerAway && _lastPointer != Services.ScreenOverlays.PointerAway
             && float.IsFinite(_lastPointer.X) && Vector2.Distance(at, _lastPointer) >= PointerMoveThreshold;
         _lastPointer = at;
-        if (input.PointerPressed || input.WheelDelta != 0f || moved)
+        _movingFrames = moved ? _movingFrames + 1 : 0;
+        if (input.PointerPressed || input.WheelDelta != 0f || _movingFrames >= MovingFrames)
         {
             LastInput = InputDevice.Mouse;
         }
