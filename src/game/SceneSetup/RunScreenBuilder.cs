@@ -52,11 +52,12 @@ internal static class RunScreenBuilder
         SceneObject hintObject = scene.CreateObject("SteerHint", g);
         ui.Box("SteerHintBack", hintObject, UiRect.Centered(W * 0.5f, 866f, 340f, 92f), HintBack, 30f).RaycastTarget = false;
         ui.Text("SteerHintText", hintObject, UiRect.Centered(W * 0.5f, 852f, 340f, 44f), "Drag to steer", 32f);
-        ui.Text("SteerHintKeys", hintObject, UiRect.Centered(W * 0.5f, 890f, 340f, 26f), "or hold A / D or the arrow keys", 18f, Grey);
+        UiText keys = ui.Text("SteerHintKeys", hintObject, UiRect.Centered(W * 0.5f, 890f, 340f, 26f), "or hold A / D or the arrow keys", 18f, Grey);
         hintObject.SetActive(false);
         SteerHint hint = g.AddComponent<SteerHint>();
         hint.SM = snake;
         hint.Hint = hintObject;
+        hint.KeysLine = keys;
 
         // Shown by Pause and hidden by resuming. Menu resumes first, so the next run climbs
         // at full speed; the field stays as it is for the next run start to clear.

@@ -77,6 +77,16 @@ internal static class ScreensBuilder
         gc.TASKS_CG = TasksScreenBuilder.Build(ui, gc, Add);
         (gc.UPDATE_CG, ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
 
+        InputHints hints = gc.GameObject.AddComponent<InputHints>();
+        hints.AddBack(buttons["SettingsBack"]);
+        hints.AddBack(buttons["STORE_CGBack"]);
+        hints.AddBack(buttons["TASKS_CGBack"]);
+        hints.AddBack(buttons["UPDATE_CGBack"]);
+        if (hint.KeysLine is { } keysLine)
+        {
+            hints.AddText(keysLine, InputHints.PadSteerText);
+        }
+
         return new Screens
         {
             Menu = menu,
