@@ -96,12 +96,13 @@ public sealed class UiNavigator
             _settle = 2;
         }
 
-        if (Focused is not null && !StillUsable(Focused))
+        bool lost = Focused is not null && !StillUsable(Focused);
+        if (lost)
         {
             Focused = null;
         }
 
-        bool look = _settle > 0 || ++_sinceLook >= IdleLookFrames;
+        bool look = _settle > 0 || lost || ++_sinceLook >= IdleLookFrames;
         if (look)
         {
             _sinceLook = 0;
