@@ -15,7 +15,7 @@ namespace Beadrush.Desktop.Window;
 internal sealed class FocusRing
 {
     /// <summary>Canvas pixels between the element and the ring, and the ring's width.</summary>
-    private const float Gap = 3f;
+    private const float Gap = 5f;
     private const float Width = 3f;
 
     /// <summary>The ring's opacity swings between these, this many times a second.</summary>
