@@ -6,7 +6,8 @@ namespace Beadrush.Desktop.Services;
 
 /// <summary>
 /// The small card shown when a web address could not be opened in a browser: the address,
-/// a button that copies it to the clipboard and a close button (or Escape).
+/// a button that copies it to the clipboard (or Enter, Space, a pad's A) and a close button
+/// (or Escape, a pad's B).
 /// </summary>
 public sealed class LinkCard : IScreenOverlay
 {
@@ -51,12 +52,12 @@ public sealed class LinkCard : IScreenOverlay
             return;
         }
 
-        if (_copy.Update(input, canvas))
+        if (_copy.Update(input, canvas) || input.Confirmed())
         {
             CopyLabel = Clipboard is not null && Clipboard(Address) ? "Copied" : "No clipboard";
         }
 
-        if (_close.Update(input, canvas) || input.WasPressed(Key.Escape))
+        if (_close.Update(input, canvas) || input.WentBack())
         {
             Close();
         }

@@ -28,6 +28,7 @@ internal sealed class GameWindow : IDisposable
     private readonly Painter _painter;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly FocusRing _focus;
     private int _framesPerSecond;
     private double _lastFrameEnd;
     private readonly OverlayRenderer _overlays;
@@ -42,6 +43,7 @@ internal sealed class GameWindow : IDisposable
         _painter = new Painter(_font, new TextCache(_font), _textures);
         _world = new WorldRenderer(_painter, art.Particle);
         _ui = new UiRenderer(_painter);
+        _focus = new FocusRing(_painter);
         _overlays = new OverlayRenderer(_painter);
         _notice = new NoticeBar(_painter);
         _textures.Preload(AllSprites(art));
@@ -129,6 +131,7 @@ internal sealed class GameWindow : IDisposable
         _ui.Time = Raylib.GetTime();
         var origin = new Vector2(area.X, area.Y);
         _ui.Draw(scene, origin);
+        _focus.Draw(scene, origin, _ui.Time);
         WorldRenderer.DrawBands(scene, area);
         _overlays.Draw(scene, origin);
         _notice.Draw(scene.Settings.Notice, scene.Ui, origin);

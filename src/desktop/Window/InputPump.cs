@@ -10,15 +10,20 @@ namespace Beadrush.Desktop.Window;
 /// input snapshot, with the pointer in the game's area (its top-left corner is 0, 0). Every
 /// press counts: left-button changes are queued as they arrive and keys come from raylib's
 /// queue of pressed keys, so a click or a key tap that begins and ends inside one frame
-/// still reaches the game.
+/// still reaches the game. The focus keys (arrows, Tab) repeat while held; the gamepads
+/// come through the <see cref="GamepadReader"/>.
 /// </summary>
 internal sealed class InputPump
 {
-    private readonly PointerButtonChanges _buttons;
+    private static readonly KeyboardKey[] Repeating = [KeyboardKey.Backspace, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down];
 
-    private InputPump(PointerButtonChanges buttons)
+    private readonly PointerButtonChanges _buttons;
+    private readonly GamepadReader _pads;
+
+    private InputPump(PointerButtonChanges buttons, GamepadReader pads)
     {
         _buttons = buttons;
+        _pads = pads;
     }
 
     /// <summary>
@@ -29,7 +34,7 @@ internal sealed class InputPump
     {
         var buttons = new PointerButtonChanges();
         WindowPlatform.Current.TryFollowButtonChanges(buttons);
-        return new InputPump(buttons);
+        return new InputPump(buttons, new GamepadReader(new RaylibGamepads()));
     }
 
     public void Read(InputSnapshot input, PortraitArea area)
@@ -52,9 +57,12 @@ internal sealed class InputPump
             }
         }
 
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        for (int i = 0; i < Repeating.Length; i++)
         {
-            input.PressKey(Key.Backspace);
+            if (Raylib.IsKeyPressedRepeat(Repeating[i]))
+            {
+                input.PressKey(ToKey(Repeating[i]));
+            }
         }
 
         // Steering keys count while held, not only on the frame they go down.
@@ -62,6 +70,8 @@ internal sealed class InputPump
         Hold(input, KeyboardKey.Right, Key.Right);
         Hold(input, KeyboardKey.A, Key.A);
         Hold(input, KeyboardKey.D, Key.D);
+        input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        _pads.Read(input);
     }
 
     /// <summary>Types one Unicode code point as one or two UTF-16 characters.</summary>
@@ -93,6 +103,7 @@ internal sealed class InputPump
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.F11 => Key.F11,
+        KeyboardKey.Tab => Key.Tab,
         KeyboardKey.Left => Key.Left,
         KeyboardKey.Right => Key.Right,
         KeyboardKey.Up => Key.Up,

@@ -28,6 +28,15 @@ public sealed class InputSnapshot
 
     public IReadOnlyList<char> CharactersTyped => _chars;
 
+    /// <summary>
+    /// A gamepad's left stick across, from -1 (left) to 1 (right), 0 inside its dead zone; it
+    /// stays so until the host says otherwise.
+    /// </summary>
+    public float SteerAxis { get; private set; }
+
+    /// <summary>True when any key or pad button went down this frame.</summary>
+    public bool AnyKeyPressed => _keys.Count > 0;
+
     /// <summary>Sets the pointer from its button state; pressed and released follow from the previous frame.</summary>
     public void SetPointer(bool down, Vector2 position)
     {
@@ -83,6 +92,9 @@ public sealed class InputSnapshot
     }
 
     public bool IsHeld(Key key) => _held.Contains(key);
+
+    /// <summary>Sets the stick's position across; values beyond -1 to 1 are clamped, others than numbers read 0.</summary>
+    public void SetSteerAxis(float value) => SteerAxis = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
     /// <summary>Forgets this frame's keys, characters and wheel; the scene does it at the end of each frame.</summary>
     internal void ClearFrameEvents()

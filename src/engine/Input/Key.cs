@@ -1,6 +1,9 @@
 namespace Beadrush.Engine.Input;
 
-/// <summary>The keys the game and its host look at.</summary>
+/// <summary>
+/// The keys the game and its host look at, and a gamepad's buttons (any connected pad: the
+/// host merges them), which travel in the same snapshot lists as the keys.
+/// </summary>
 public enum Key
 {
     None = 0,
@@ -15,4 +18,23 @@ public enum Key
     Down,
     A,
     D,
+    Tab,
+
+    /// <summary>Either shift key, held (Tab with it moves the focus backwards).</summary>
+    Shift,
+
+    /// <summary>The d-pad's four directions.</summary>
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+
+    /// <summary>The bottom face button (A on most pads): presses.</summary>
+    PadA,
+
+    /// <summary>The right face button (B on most pads): goes back.</summary>
+    PadB,
+
+    /// <summary>The start button (the right one of the middle pair): pauses.</summary>
+    PadStart,
 }

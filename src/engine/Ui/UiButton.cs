@@ -37,6 +37,12 @@ public sealed class UiButton : UiGraphic
     /// <summary>Marks the button as the chosen one of a set (drawn with a ring).</summary>
     public bool IsSelected { get; set; }
 
+    /// <summary>Whether the keyboard and the gamepad can move the focus onto the button.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The focus goes here first when its screen opens (or the focused button goes away).</summary>
+    public bool PrefersFocus { get; set; }
+
     /// <summary>True when a press would run the operation now.</summary>
     public bool IsUsable => Interactable && GroupsInteractable && IsShown;
 

@@ -30,7 +30,11 @@ public sealed class UiCanvas
     internal UiCanvas(Scene scene)
     {
         _scene = scene;
+        Navigation = new UiNavigator(this);
     }
+
+    /// <summary>The keyboard's and gamepad's focus.</summary>
+    public UiNavigator Navigation { get; }
 
     /// <summary>Elements in drawing order.</summary>
     public IReadOnlyList<UiElement> Elements => _elements;
@@ -183,6 +187,10 @@ public sealed class UiCanvas
         }
 
         Hover(hit as UiButton, input.PointerHeld);
+        if (Navigation.Step(input) is { } keyed)
+        {
+            ClickedThisFrame = keyed;
+        }
 
         UiInputField? focused = FocusedField;
         if (focused is not null && focused.Interactable)

@@ -27,15 +27,17 @@ public sealed class StoreView : Component
     private readonly List<SnakeSkinRow> _rows = new(80);
     private readonly List<UiRect> _itemRects = new(80);
     private readonly List<string> _lockTexts = new(80);
+    private readonly List<UiButton?> _buttons = new(80);
     private bool _wasShown;
     private int _ringedSkin = int.MinValue;
     private float _messageLeft;
 
-    /// <summary>Registers an item of the grid: the skin it shows and its place in the grid's content.</summary>
-    public void AddItem(SnakeSkinRow row, UiRect rect)
+    /// <summary>Registers an item of the grid: the skin it shows, its place in the grid's content and its button (which takes the focus first while its skin is chosen).</summary>
+    public void AddItem(SnakeSkinRow row, UiRect rect, UiButton? button = null)
     {
         _rows.Add(row);
         _itemRects.Add(rect);
+        _buttons.Add(button);
         _lockTexts.Add("Reach level " + row.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -108,6 +110,14 @@ public sealed class StoreView : Component
     private void RingChoice(int skinNum)
     {
         _ringedSkin = skinNum;
+        for (int b = 0; b < _buttons.Count; b++)
+        {
+            if (_buttons[b] is { } button)
+            {
+                button.PrefersFocus = _rows[b].SkinNum == skinNum;
+            }
+        }
+
         if (ChoiceRing is null)
         {
             return;

@@ -4,7 +4,10 @@ using Beadrush.Game.Snake;
 
 namespace Beadrush.Game.Flow;
 
-/// <summary>Escape pauses and resumes a run, closes an open mode chooser, and goes back to the menu from the other screens.</summary>
+/// <summary>
+/// Escape (or a pad's B) pauses and resumes a run, closes an open mode chooser, and goes back
+/// to the menu from the other screens; a pad's Start pauses and resumes a run.
+/// </summary>
 public sealed class EscapeKey : Component
 {
     public GameController? GC;
@@ -13,7 +16,9 @@ public sealed class EscapeKey : Component
 
     protected override void Update()
     {
-        if (!Scene.Input.WasPressed(Key.Escape) || GC is null)
+        InputSnapshot input = Scene.Input;
+        bool back = input.WentBack();
+        if ((!back && !input.WasPressed(Key.PadStart)) || GC is null)
         {
             return;
         }
@@ -31,10 +36,10 @@ public sealed class EscapeKey : Component
                 }
 
                 break;
-            case GameState.MENU or GameState.GAMEOVER when Menu is { IsOpen: true }:
+            case GameState.MENU or GameState.GAMEOVER when back && Menu is { IsOpen: true }:
                 Menu.ChoiceOFF();
                 break;
-            case GameState.SETTING or GameState.STORE or GameState.TASKS or GameState.UPDATE:
+            case GameState.SETTING or GameState.STORE or GameState.TASKS or GameState.UPDATE when back:
                 GC.SetMenu();
                 break;
         }

@@ -249,7 +249,7 @@ public sealed class GameOverMoment : Component
     private bool WasPressed()
     {
         InputSnapshot input = Scene.Input;
-        return input.PointerPressed || input.WasPressed(Key.Escape) || input.WasPressed(Key.Enter) || input.WasPressed(Key.Space);
+        return input.PointerPressed || input.WentBack() || input.Confirmed() || input.WasPressed(Key.PadStart);
     }
 
     private void SetAlpha(float alpha)

@@ -80,6 +80,7 @@ internal static class MenuBuilder
 
         UiButton play = add(ui.Button("Play", m, UiRect.Centered(Mid, PlayY, 300f, 92f), "PLAY", null, UiFactory.AccentColor, 44f));
         play.LabelColor = DarkLabel;
+        play.PrefersFocus = true;
 
         // The dock: solid, so neither the field nor the snake shows between its buttons.
         ui.Box("Dock", m, new UiRect(-W, DockTop, 3f * W, (2f * UiCanvas.ReferenceHeight) - DockTop), DockColor, 28f);
@@ -122,6 +123,7 @@ internal static class MenuBuilder
         add(ui.Button("CloseModes", c, new UiRect(420f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f));
         SceneObject normalObject = scene.CreateObject("GAME2", m);
         UiButton normal = add(ui.Button("Normal", normalObject, UiRect.Centered(Mid, cardTop + 194f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
+        normal.PrefersFocus = true;
         SceneObject hardObject = scene.CreateObject("GAME3", m);
         UiButton hard = add(ui.Button("Hard", hardObject, UiRect.Centered(Mid, cardTop + 292f, 280f, 60f), "Hard", gc.SetGameHard, new Color(0.85f, 0.25f, 0.25f), 30f));
         easy.OnClick += mainMenu.ChoiceOFF;

@@ -48,15 +48,19 @@ internal static class RunScreenBuilder
         UiText score = ui.Text("ScoreText", g, new UiRect(W * 0.25f, 16f, W * 0.5f, 72f), "0", 60f);
         UiButton pause = add(ui.Button("Pause", g, new UiRect(W - 84f, 20f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
 
+        // In a run the keys steer; Escape or the pad's Start pause.
+        pause.Focusable = false;
+
         // Midway between the top bar and the head, clear of the chain that trails below the head.
         SceneObject hintObject = scene.CreateObject("SteerHint", g);
         ui.Box("SteerHintBack", hintObject, UiRect.Centered(W * 0.5f, HintY, 340f, 92f), HintBack, 30f).RaycastTarget = false;
         ui.Text("SteerHintText", hintObject, UiRect.Centered(W * 0.5f, HintY - 14f, 340f, 44f), "Drag to steer", 32f);
-        ui.Text("SteerHintKeys", hintObject, UiRect.Centered(W * 0.5f, HintY + 24f, 340f, 26f), "or hold A / D or the arrow keys", 18f, Grey);
+        UiText keys = ui.Text("SteerHintKeys", hintObject, UiRect.Centered(W * 0.5f, HintY + 24f, 340f, 26f), "or hold A / D or the arrow keys", 18f, Grey);
         hintObject.SetActive(false);
         SteerHint hint = g.AddComponent<SteerHint>();
         hint.SM = snake;
         hint.Hint = hintObject;
+        hint.KeysLine = keys;
 
         // Shown by Pause and hidden by resuming. Menu gives the run up: time runs again first,
         // then the run ends as a lost run does, so the menu, the field and the next chain are

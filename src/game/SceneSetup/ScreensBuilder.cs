@@ -78,6 +78,16 @@ internal static class ScreensBuilder
         (gc.UPDATE_CG, ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
         rating.Thanks = ToastSetup.Build(scene, ui);
 
+        InputHints hints = gc.GameObject.AddComponent<InputHints>();
+        hints.AddBack(buttons["SettingsBack"]);
+        hints.AddBack(buttons["STORE_CGBack"]);
+        hints.AddBack(buttons["TASKS_CGBack"]);
+        hints.AddBack(buttons["UPDATE_CGBack"]);
+        if (hint.KeysLine is { } keysLine)
+        {
+            hints.AddText(keysLine, InputHints.PadSteerText);
+        }
+
         return new Screens
         {
             Menu = menu,

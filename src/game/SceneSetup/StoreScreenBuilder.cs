@@ -62,7 +62,7 @@ internal static class StoreScreenBuilder
             SnakeSkinRow row = rows[i];
             var rect = new UiRect(((i % Columns) * CellWidth) + ItemMargin, ((i / Columns) * CellHeight) + ItemMargin, ItemWidth, ItemHeight);
             UiButton item = BuildItem(ui, art, gridObject, row, rect, store, view, add);
-            view.AddItem(row, rect);
+            view.AddItem(row, rect, item);
             if (row.NeedsLevel)
             {
                 gc.SetLockMarker(row.Level, BuildLockMarker(ui, item.GameObject, row));

@@ -34,22 +34,12 @@ public sealed partial class SnakeMovement
         }
     }
 
-    // Left and right (or A and D) held: a finger held on the field, moving that way at the key speed.
+    // Left and right (or A and D, the d-pad, a pad's left stick) held: a finger held on the
+    // field, moving that way at the key speed (the stick's share of it when pushed part way).
     private void SteerByKeys(SceneObject? head, float halfWidth)
     {
-        InputSnapshot input = Scene.Input;
-        int direction = 0;
-        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D))
-        {
-            direction++;
-        }
-
-        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A))
-        {
-            direction--;
-        }
-
-        if (direction == 0 || head is null || IsPaused)
+        float direction = Scene.Input.SteerDirection();
+        if (direction == 0f || head is null || IsPaused)
         {
             return;
         }

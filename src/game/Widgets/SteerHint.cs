@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
@@ -18,6 +19,9 @@ public sealed class SteerHint : Component
 
     /// <summary>The object that shows the hint.</summary>
     public SceneObject? Hint;
+
+    /// <summary>The hint's second line, which names the keys.</summary>
+    public UiText? KeysLine;
 
     private bool _inRun;
     private bool _shown;

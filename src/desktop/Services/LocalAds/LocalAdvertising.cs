@@ -158,7 +158,7 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShi
         }
 
         _close.Rect = rect;
-        if (_close.Update(input, canvas) || input.WasPressed(Key.Escape))
+        if (_close.Update(input, canvas) || input.WentBack())
         {
             Close();
         }

@@ -111,7 +111,7 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public void HandleInput(InputSnapshot input, UiCanvas canvas)
     {
-        if (_close.Update(input, canvas) || input.WasPressed(Key.Escape))
+        if (_close.Update(input, canvas) || input.WentBack())
         {
             Close();
         }

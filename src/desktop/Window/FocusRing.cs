@@ -1,0 +1,90 @@
+using System.Numerics;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
+using Beadrush.Engine.Ui;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Beadrush.Desktop.Window;
+
+/// <summary>
+/// Draws the keyboard's and gamepad's focus: a white ring, breathing softly, just outside the
+/// focused button or field, clipped to its scroll view; while a pad was used last, a badge
+/// on the ring names the button that presses. Nothing while the mouse was used last.
+/// </summary>
+internal sealed class FocusRing
+{
+    /// <summary>Canvas pixels between the element and the ring, and the ring's width.</summary>
+    private const float Gap = 5f;
+    private const float Width = 3f;
+
+    /// <summary>The ring's opacity swings between these, this many times a second.</summary>
+    private const float LowAlpha = 0.7f;
+    private const float HighAlpha = 1f;
+    private const double BreathsPerSecond = 1.2;
+
+    private const int CornerSegments = 8;
+
+    /// <summary>The pad's press badge: its size and letter size in canvas pixels, its colours.</summary>
+    private const float BadgeSize = 30f;
+    private const float BadgeLetter = 18f;
+    private const string BadgeText = "A";
+    private static readonly RlColor BadgeColor = new(46, 178, 90, 255);
+    private static readonly RlColor BadgeEdge = new(255, 255, 255, 255);
+
+    private readonly Painter _painter;
+
+    public FocusRing(Painter painter)
+    {
+        _painter = painter;
+    }
+
+    public void Draw(Scene scene, Vector2 screenOrigin, double time)
+    {
+        UiCanvas ui = scene.Ui;
+        if (ui.Navigation.Ring is not { } focused || focused.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        float scale = ui.Scale;
+        Vector2 origin = ui.Origin + screenOrigin;
+        UiRect r = focused.CanvasRect;
+        float grow = (Gap + Width) * scale;
+        var ring = new Rectangle(origin.X + (r.X * scale) - grow, origin.Y + (r.Y * scale) - grow, (r.Width * scale) + (2f * grow), (r.Height * scale) + (2f * grow));
+        float corner = ((focused is UiButton b ? b.CornerRadius : 10f) * scale) + grow;
+        float roundness = Math.Clamp(2f * corner / MathF.Min(ring.Width, ring.Height), 0f, 1f);
+        float breath = (float)(0.5 + (0.5 * Math.Sin(time * BreathsPerSecond * 2.0 * Math.PI)));
+        float alpha = LowAlpha + ((HighAlpha - LowAlpha) * breath);
+        var color = new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha));
+
+        UiScrollView? scroll = focused.EnclosingScrollView;
+        if (scroll is not null)
+        {
+            UiRect v = scroll.ViewportRect;
+            int left = (int)MathF.Floor(origin.X + (v.X * scale));
+            int top = (int)MathF.Floor(origin.Y + (v.Y * scale));
+            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(v.Width * scale), (int)MathF.Ceiling(v.Height * scale));
+        }
+
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(1f, Width * scale), color);
+        if (ui.Navigation.LastInput == InputDevice.Gamepad && focused is UiButton)
+        {
+            DrawBadge(new Vector2(ring.X + ring.Width - (grow * 0.5f), ring.Y + (grow * 0.5f)), scale);
+        }
+
+        if (scroll is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawBadge(Vector2 centre, float scale)
+    {
+        float radius = BadgeSize * 0.5f * scale;
+        Raylib.DrawCircleV(centre, radius + MathF.Max(1f, 2f * scale), BadgeEdge);
+        Raylib.DrawCircleV(centre, radius, BadgeColor);
+        float size = _painter.SizeForLetterHeight(BadgeLetter * 0.72f * scale);
+        _painter.Text(_painter.Texts.Get(BadgeText), centre.X, centre.Y, size, 0, BadgeEdge);
+    }
+}
