@@ -130,7 +130,11 @@ internal sealed class SaveWriter : IDisposable
 
     private string? WriteAll()
     {
-        string? error = null;
+        if (!_folder.ReadyToWrite(out string? error))
+        {
+            return error;
+        }
+
         JsonSaveFile[] files = _folder.FilesNow();
         for (int i = 0; i < files.Length; i++)
         {

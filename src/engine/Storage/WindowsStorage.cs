@@ -1,0 +1,82 @@
+using Microsoft.Win32.SafeHandles;
+
+namespace Beadrush.Engine.Storage;
+
+/// <summary>
+/// Saving on Windows: files under <c>%APPDATA%\Beadrush</c>, the folder owned through a lock
+/// file held open exclusively, and no folder flush (NTFS makes a rename durable with the
+/// file). Plain .NET calls only, so it runs on any system.
+/// </summary>
+public sealed class WindowsStorage : IStoragePlatform
+{
+    /// <summary>The file held open in a data folder by the game that owns it.</summary>
+    public const string LockFileName = "beadrush.lock";
+
+    private const int SharingViolation = 32;
+    private const int LockViolation = 33;
+
+    private readonly Func<string, string?> _environment;
+
+    /// <param name="environment">Reads an environment variable; the process's own when null.</param>
+    public WindowsStorage(Func<string, string?>? environment = null)
+    {
+        _environment = environment ?? Environment.GetEnvironmentVariable;
+    }
+
+    public string DefaultDataFolder()
+    {
+        string? appData = _environment("APPDATA");
+        if (string.IsNullOrWhiteSpace(appData) || !Path.IsPathRooted(appData))
+        {
+            appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        }
+
+        return Path.Combine(appData, "Beadrush");
+    }
+
+    public IFolderLock? TryLockFolder(string folder)
+    {
+        string path = Path.Combine(folder, LockFileName);
+        try
+        {
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.OpenOrCreate,
+                Access = FileAccess.ReadWrite,
+                Share = FileShare.None,
+                Options = FileOptions.DeleteOnClose,
+            };
+            return new HandleLock(new FileStream(path, options), path);
+        }
+        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException && IsHeldElsewhere(e))
+        {
+            return null;
+        }
+    }
+
+    public SafeFileHandle OpenForReading(string path) =>
+        File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+    public void FlushFile(FileStream file) => file.Flush(flushToDisk: true);
+
+    public void FlushFolder(string folder)
+    {
+    }
+
+    /// <summary>Whether opening failed because another process has the file open: Windows' sharing errors, or the lock .NET takes elsewhere.</summary>
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        int code = e.HResult & 0xFFFF;
+        return code is SharingViolation or LockViolation || !OperatingSystem.IsWindows();
+    }
+
+    private sealed class HandleLock(FileStream stream, string path) : IFolderLock
+    {
+        public string? Unsupported => null;
+
+        public bool IsStillAt(string folder) =>
+            string.Equals(Path.Combine(folder, LockFileName), path, StringComparison.Ordinal) && File.Exists(path);
+
+        public void Dispose() => stream.Dispose();
+    }
+}
