@@ -197,6 +197,9 @@ public sealed class DataFolder : IDisposable
             return true;
         }
 
+        // The old lock goes first: it holds a folder this game no longer writes.
+        _lock?.Dispose();
+        _lock = null;
         try
         {
             Directory.CreateDirectory(FolderPath);
@@ -209,7 +212,6 @@ public sealed class DataFolder : IDisposable
                 return false;
             }
 
-            _lock?.Dispose();
             _lock = fresh;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

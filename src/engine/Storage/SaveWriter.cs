@@ -117,14 +117,13 @@ internal sealed class SaveWriter : IDisposable
             }
 
             string? error = WriteAll();
+            _folder.ReportPass(error);
             lock (_gate)
             {
                 _failing = error is not null;
                 _completed = Math.Max(_completed, target);
                 Monitor.PulseAll(_gate);
             }
-
-            _folder.ReportPass(error);
         }
     }
 

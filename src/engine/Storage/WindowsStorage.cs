@@ -9,7 +9,10 @@ namespace Beadrush.Engine.Storage;
 /// </summary>
 public sealed class WindowsStorage : IStoragePlatform
 {
-    /// <summary>The file held open in a data folder by the game that owns it.</summary>
+    /// <summary>
+    /// The file held open in a data folder by the game that owns it. It stays when the game
+    /// ends: removing it on close would go by its path, which may by then be another game's.
+    /// </summary>
     public const string LockFileName = "beadrush.lock";
 
     private const int SharingViolation = 32;
@@ -44,9 +47,20 @@ public sealed class WindowsStorage : IStoragePlatform
                 Mode = FileMode.OpenOrCreate,
                 Access = FileAccess.ReadWrite,
                 Share = FileShare.None,
-                Options = FileOptions.DeleteOnClose,
             };
-            return new HandleLock(new FileStream(path, options), path);
+            var stream = new FileStream(path, options);
+            try
+            {
+                // A time of its own on the lock file tells it from one another game put at the same path.
+                File.SetLastWriteTimeUtc(stream.SafeFileHandle, DateTime.UtcNow.AddTicks(-Random.Shared.NextInt64(TimeSpan.TicksPerDay)));
+            }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
+
+            return new HandleLock(stream, path);
         }
         catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException && IsHeldElsewhere(e))
         {
@@ -75,7 +89,9 @@ public sealed class WindowsStorage : IStoragePlatform
         public string? Unsupported => null;
 
         public bool IsStillAt(string folder) =>
-            string.Equals(Path.Combine(folder, LockFileName), path, StringComparison.Ordinal) && File.Exists(path);
+            string.Equals(Path.Combine(folder, LockFileName), path, StringComparison.Ordinal)
+            && File.Exists(path)
+            && File.GetLastWriteTimeUtc(path) == File.GetLastWriteTimeUtc(stream.SafeFileHandle);
 
         public void Dispose() => stream.Dispose();
     }
