@@ -12,9 +12,9 @@ namespace Beadrush.Desktop.Hosting;
 /// its screen and the input mapped into that area, runs one scene frame with the real frame
 /// time (through the same frame driver as the headless host), plays the sounds the frame
 /// asked for and draws the result at the frame rate the game asked for. It stops when the
-/// window is asked to close (or on Ctrl+C or SIGTERM), when the game asks to quit or after
-/// <c>--frames</c>, saving the last frame with <c>--screenshot</c>; the session then finishes
-/// and the game exits with 0.
+/// window is asked to close or is destroyed from outside (or on Ctrl+C, SIGTERM or SIGHUP),
+/// when the game asks to quit or after <c>--frames</c>, saving the last frame with
+/// <c>--screenshot</c>; the session then finishes and the game exits with 0.
 /// </summary>
 public static class WindowHost
 {
@@ -57,7 +57,7 @@ public static class WindowHost
         InputPump input = InputPump.Open();
         bool outputsWritten = true;
         driver.RecordDraws();
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+        while (!Raylib.WindowShouldClose() && !stop.Requested && !window.IsGone)
         {
             float dt = Raylib.GetFrameTime();
             PortraitArea area = window.Area;
