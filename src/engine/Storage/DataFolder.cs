@@ -244,6 +244,13 @@ public sealed class DataFolder : IDisposable
         }
 
         _failing = failing;
+        if (!failing && !_owned)
+        {
+            // Stopped saving (another game took the folder over), which was said already.
+            _failingNotice = null;
+            return;
+        }
+
         if (failing)
         {
             Log.WriteLine($"beadrush: cannot save to {FolderPath} ({error}); trying again.");
