@@ -21,6 +21,7 @@ public sealed class DataFolder : IDisposable
     private IFolderLock? _lock;
     private volatile bool _owned;
     private volatile string? _notOwnedReason;
+    private volatile string? _notOwnedNotice;
     private volatile string? _failingNotice;
     private volatile string? _skippedNotice;
     private volatile bool _failing;
@@ -55,6 +56,7 @@ public sealed class DataFolder : IDisposable
             Log.WriteLine($"beadrush: the data folder {path} cannot be opened ({e.Message}); this game plays without saving.");
         }
 
+        _notOwnedNotice = NoticeFor(_notOwnedReason);
         if (_owned)
         {
             _writer.Prepare();
@@ -70,8 +72,7 @@ public sealed class DataFolder : IDisposable
     public string? NotOwnedReason => _notOwnedReason;
 
     /// <summary>A short line for the player while progress is not being saved; null while all is well.</summary>
-    public string? Notice =>
-        _notOwnedReason is { } reason ? "Not saving: " + reason : _failingNotice ?? _skippedNotice;
+    public string? Notice => _notOwnedNotice ?? _failingNotice ?? _skippedNotice;
 
     /// <summary>Whether the last attempt to write a file failed (it is retried).</summary>
     public bool IsFailing => _failing;
@@ -169,6 +170,8 @@ public sealed class DataFolder : IDisposable
 
     internal DateTime Now() => _now();
 
+    private static string? NoticeFor(string? notOwnedReason) => notOwnedReason is null ? null : "Not saving: " + notOwnedReason;
+
     internal JsonSaveFile[] FilesNow()
     {
         lock (_files)
@@ -207,6 +210,7 @@ public sealed class DataFolder : IDisposable
             if (fresh is null)
             {
                 _notOwnedReason = HeldElsewhere;
+                _notOwnedNotice = NoticeFor(HeldElsewhere);
                 _owned = false;
                 Log.WriteLine($"beadrush: the data folder {FolderPath} was replaced and another Beadrush now uses it; this game stops saving.");
                 return false;
