@@ -17,6 +17,8 @@ public sealed class WindowsStorage : IStoragePlatform
 
     private const int SharingViolation = 32;
     private const int LockViolation = 33;
+    private const int LinuxWouldBlock = 11;
+    private const int BsdWouldBlock = 35;
 
     private readonly Func<string, string?> _environment;
 
@@ -77,12 +79,14 @@ public sealed class WindowsStorage : IStoragePlatform
     {
     }
 
-    /// <summary>Whether opening failed because another process has the file open: Windows' sharing errors, or the lock .NET takes elsewhere.</summary>
-    private static bool IsHeldElsewhere(IOException e)
-    {
-        int code = e.HResult & 0xFFFF;
-        return code is SharingViolation or LockViolation || !OperatingSystem.IsWindows();
-    }
+    /// <summary>
+    /// Whether opening failed because another process has the file open: Windows' sharing
+    /// errors, or elsewhere the "would block" of the lock .NET takes for an exclusive open.
+    /// </summary>
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows()
+            ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation
+            : e.HResult is LinuxWouldBlock or BsdWouldBlock;
 
     private sealed class HandleLock(FileStream stream, string path) : IFolderLock
     {
