@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Console.SetError(new ForgivingWriter(Console.Error));
         HostOptions? options = HostOptions.Parse(args, out string? error);
         if (options is { ShowVersion: true })
         {

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using System.Text.Json;
 using Beadrush.Desktop.Hosting;
 
 namespace Beadrush.Desktop.Tests;
@@ -7,6 +10,7 @@ public sealed class OutputPathsTests : IDisposable
     private const string Progress = "{\"SetGames\": 5}";
 
     private readonly string _root = Directory.CreateTempSubdirectory("beadrush-outputs-").FullName;
+    private readonly Socket _socket = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
 
     public OutputPathsTests()
     {
@@ -14,11 +18,29 @@ public sealed class OutputPathsTests : IDisposable
         File.WriteAllText(Path.Combine(Data, "progress.json"), Progress);
         File.WriteAllText(Path.Combine(_root, "afile"), "x");
         Directory.CreateSymbolicLink(Path.Combine(_root, "link"), Data);
+        if (OperatingSystem.IsLinux())
+        {
+            using (Process mkfifo = Process.Start("mkfifo", Path.Combine(_root, "fifo")))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            File.CreateSymbolicLink(Path.Combine(_root, "full"), "/dev/full");
+            _socket.Bind(new UnixDomainSocketEndPoint(Path.Combine(_root, "socket")));
+        }
     }
 
     private string Data => Path.Combine(_root, "data");
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose()
+    {
+        _socket.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    public static TheoryData<string, string> NotFiles => OperatingSystem.IsLinux()
+        ? new() { { "--report", "/dev/null" }, { "--report", "{root}/full" }, { "--report", "{root}/fifo" }, { "--report", "{root}/socket" }, { "--screenshot", "/dev/null" } }
+        : new() { { "--report", "{root}" } };
 
     [Theory]
     [InlineData("--report", "{root}", "names a folder")]
@@ -48,6 +70,46 @@ public sealed class OutputPathsTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void Something_other_than_a_regular_file_is_refused_as_an_output_and_left_as_it_is(string option, string path)
+    {
+        string full = Expand(path);
+        string[] before = Entries();
+
+        string? problem = OutputPaths.Problem(option, full, Data);
+
+        Assert.NotNull(problem);
+        Assert.StartsWith(option + " ", problem);
+        Assert.DoesNotContain('\n', problem);
+        Assert.Equal(before, Entries());
+        if (path == "/dev/null")
+        {
+            Assert.Equal(2, Program.Main([option == "--report" ? "--headless" : "--frames", "5", "--data-dir", Data, option, full]));
+            Assert.True(AtomicFileIsDevice(full), "/dev/null is still a device");
+        }
+    }
+
+    [Fact]
+    public async Task A_report_of_a_dash_goes_to_standard_output()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--frames", "30", "--seed", "1", "--data-dir", Data, "--report", "-" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using Process game = Process.Start(start)!;
+        Task<string> stderr = game.StandardError.ReadToEndAsync();
+        string stdout = await game.StandardOutput.ReadToEndAsync();
+        await game.WaitForExitAsync();
+
+        Assert.True(game.ExitCode == 0, await stderr);
+        using JsonDocument report = JsonDocument.Parse(stdout);
+        Assert.Equal(30, report.RootElement.GetProperty("frames").GetInt64());
+        Assert.False(File.Exists(Path.Combine(Data, "-")) || File.Exists("-"));
+    }
+
+    [Theory]
     [InlineData("{data}/r.json")]
     [InlineData("{data}/progress.json.txt")]
     [InlineData("{root}/afile")]
@@ -72,6 +134,8 @@ public sealed class OutputPathsTests : IDisposable
         Assert.Equal(Progress, File.ReadAllText(report));
         Assert.Equal(2, Program.Main(["--frames", "5", "--data-dir", Data, "--report", Path.Combine(_root, "r.json"), "--screenshot", Path.Combine(_root, "r.json")]));
     }
+
+    private static bool AtomicFileIsDevice(string path) => Beadrush.Engine.Storage.AtomicFile.IsOtherThanRegularFile(path);
 
     private string Expand(string path) => path.Replace("{root}", _root, StringComparison.Ordinal).Replace("{data}", Data, StringComparison.Ordinal);
 

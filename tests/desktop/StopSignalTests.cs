@@ -11,9 +11,10 @@ public sealed class StopSignalTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableTheory]
-    [InlineData("TERM", 15)]
-    [InlineData("INT", 2)]
-    public void A_stop_signal_during_a_headless_run_saves_the_progress_and_writes_the_report(string signal, int number)
+    [InlineData("TERM", 15, false)]
+    [InlineData("INT", 2, false)]
+    [InlineData("HUP", 1, true)]
+    public void A_stop_signal_during_a_headless_run_saves_the_progress_and_writes_the_report(string signal, int number, bool stderrGone)
     {
         Skip.If(GameProcess.OnPath("kill") is null, "kill is not on PATH");
         Skip.If(IsIgnoredHere(number), $"SIG{signal} is ignored in this process, so the game would never see it");
@@ -21,6 +22,18 @@ public sealed class StopSignalTests : IDisposable
         string report = Path.Combine(_dir, "report.json");
         string progress = Path.Combine(data, "progress.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (stderrGone)
+        {
+            // A closed terminal: every write to standard error fails. A damaged settings file makes the game say a line at start.
+            Skip.If(GameProcess.OnPath("bash") is null || !File.Exists("/dev/full"), "bash or /dev/full is missing");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), "{\"muted\": tru");
+            start.FileName = "bash";
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add("exec \"$0\" \"$@\" 2>/dev/full");
+            start.ArgumentList.Add("dotnet");
+        }
+
         foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--autoplay", "normal", "--seed", "1", "--data-dir", data, "--report", report })
         {
             start.ArgumentList.Add(a);

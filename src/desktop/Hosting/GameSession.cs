@@ -75,16 +75,17 @@ public sealed class GameSession
     public bool IsOver => Scene.QuitRequested || ReachedFrameLimit;
 
     /// <summary>
-    /// Ends the launch: saves the local game services, waits for the saved data to reach the
-    /// disk and gives up the data folder, and writes the run report when <c>--report</c> asked
-    /// for one. False, having said why in one line, when the report could not be written.
+    /// Ends the launch: saves the local game services, makes the last attempt to save and
+    /// stops saving, then writes the run report when <c>--report</c> asked for one (so its
+    /// saved values are what the file holds after the game) and gives up the data folder.
+    /// False, having said why in one line, when the report could not be written.
     /// </summary>
     public bool Finish()
     {
         try
         {
             _services?.Flush();
-            Folder.Flush();
+            Folder.Close();
             if (_options.Report is not null)
             {
                 try

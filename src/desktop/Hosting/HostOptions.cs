@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: beadrush [--help] [--version] [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
-        "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE]\n" +
+        "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE|-]\n" +
         "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]";
 
     /// <summary>True with <c>--help</c>: the usage is printed and nothing else happens.</summary>

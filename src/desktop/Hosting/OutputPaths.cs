@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 
@@ -9,7 +10,9 @@ namespace Beadrush.Desktop.Hosting;
 /// Checks the files a launch writes at its end (<c>--report</c>, <c>--screenshot</c>) before
 /// its first frame, so a path that cannot be written is a wrong option rather than a failure
 /// after the session: the path must name a file, its folder must exist or be made and take a
-/// new file, and it must not be one of the data folder's own files.
+/// new file, it must not be one of the data folder's own files, and what is there already
+/// must be a regular file (a device, a FIFO or a socket would be replaced by a file). A
+/// report of <c>-</c> goes to standard output.
 /// </summary>
 public static class OutputPaths
 {
@@ -20,13 +23,13 @@ public static class OutputPaths
     public static string? Problem(HostOptions options)
     {
         string dataDir = options.DataDir ?? DataDirectory.Default();
-        string? problem = options.Report is null ? null : Problem("--report", options.Report, dataDir);
+        string? problem = options.Report is null or RunReport.StandardOutput ? null : Problem("--report", options.Report, dataDir);
         if (problem is null && options.Screenshot is not null)
         {
             problem = Problem("--screenshot", options.Screenshot, dataDir);
         }
 
-        if (problem is null && options.Report is not null && options.Screenshot is not null
+        if (problem is null && options.Report is not null and not RunReport.StandardOutput && options.Screenshot is not null
             && string.Equals(Path.GetFullPath(options.Report), Path.GetFullPath(options.Screenshot), StringComparison.Ordinal))
         {
             problem = "--report and --screenshot name the same file";
@@ -52,6 +55,11 @@ public static class OutputPaths
         if (name.Length == 0 || Directory.Exists(full))
         {
             return $"{option} {path} names a folder; it needs a file";
+        }
+
+        if (AtomicFile.IsOtherThanRegularFile(full))
+        {
+            return $"{option} {path} is not a regular file (a device, a FIFO or a socket); it needs a file";
         }
 
         string folder = Path.GetDirectoryName(full)!;

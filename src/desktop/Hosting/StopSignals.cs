@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// Ctrl+C, SIGTERM and SIGQUIT asked of a running game: instead of ending the process at once,
-/// they end the frame loop after the frame it is on, so the session finishes the way the
-/// window's close button finishes it.
+/// Ctrl+C, SIGTERM, SIGQUIT and SIGHUP (the terminal closed) asked of a running game: instead
+/// of ending the process at once, they end the frame loop after the frame it is on, so the
+/// session finishes the way the window's close button finishes it.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class StopSignals : IDisposable
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

@@ -11,10 +11,10 @@ namespace Beadrush.Desktop.Hosting;
 /// its screen and the input mapped into that area, runs one scene frame with the real frame
 /// time (through the same frame driver as the headless host), and in that frame the
 /// <see cref="WindowFrame"/> plays the sounds it asked for and draws it at the frame rate the
-/// game asked for. It stops when the
-/// window is asked to close (or on Ctrl+C or SIGTERM), when the game asks to quit or after
-/// <c>--frames</c>, saving the last frame with <c>--screenshot</c>; the session then finishes
-/// and the game exits with 0.
+/// game asked for. It stops when the window is asked to close or is destroyed from outside
+/// (or on Ctrl+C, SIGTERM or SIGHUP), when the game asks to quit or after <c>--frames</c>,
+/// saving the last frame with <c>--screenshot</c>; the session then finishes and the game
+/// exits with 0.
 /// </summary>
 public static class WindowHost
 {
@@ -56,7 +56,7 @@ public static class WindowHost
         InputPump input = InputPump.Open();
         var frame = new WindowFrame(session, window, sounds, options.Screenshot, log);
         driver.RecordDraws();
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+        while (!Raylib.WindowShouldClose() && !stop.Requested && !window.IsGone)
         {
             float dt = Raylib.GetFrameTime();
             PortraitArea area = window.Area;

@@ -21,13 +21,28 @@ public static class RunReport
         GameController.KeyTask2, GameController.KeyTask3,
     ];
 
-    /// <summary>Writes the report to <paramref name="path"/> in one atomic replace, making its folder if it has gone.</summary>
+    /// <summary>The report path that means standard output.</summary>
+    public const string StandardOutput = "-";
+
+    /// <summary>
+    /// Writes the report to <paramref name="path"/> in one atomic replace, making its folder if
+    /// it has gone; <see cref="StandardOutput"/> writes it to standard output instead.
+    /// </summary>
     public static void Write(string path, int seed, FrameDriver driver)
     {
         var buffer = new ArrayBufferWriter<byte>(16 * 1024);
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             WriteTo(w, seed, driver);
+        }
+
+        if (path == StandardOutput)
+        {
+            buffer.Write("\n"u8);
+            using Stream output = Console.OpenStandardOutput();
+            output.Write(buffer.WrittenSpan);
+            output.Flush();
+            return;
         }
 
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -55,6 +55,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The part of the window the game plays in, as it stands now.</summary>
     public PortraitArea Area => PortraitArea.Of(Width, Height);
 
+    /// <summary>True once the window was destroyed from outside; the game then ends as after a close.</summary>
+    public bool IsGone => WindowLoss.IsLost;
+
     /// <summary>Opens a resizable window of the given size; Escape does not close it.</summary>
     public static GameWindow Open(int width, int height, GameArt art, TextWriter log) =>
         TryOpen(width, height, art, log) ?? throw new InvalidOperationException(DisplayCheck.NotReadyMessage);
@@ -73,6 +76,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(IconPainter.Icon(IconSize));
+        _ = WindowLoss.TryInstall();
         return new GameWindow(art, log);
     }
 

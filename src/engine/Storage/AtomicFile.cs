@@ -17,7 +17,26 @@ public static class AtomicFile
             throw new IOException($"{path} names a folder, not a file");
         }
 
-        DiskFile.Replace(Path.GetDirectoryName(full)!, name, content);
+        DiskFile.Replace(StoragePlatform.ForThisSystem(), Path.GetDirectoryName(full)!, name, content);
+    }
+
+    /// <summary>Whether something other than a regular file (a device, a FIFO, a socket, a folder) is at <paramref name="path"/>, links followed.</summary>
+    public static bool IsOtherThanRegularFile(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            return Posix.IsOtherThanRegularFile(path);
+        }
+
+        try
+        {
+            FileAttributes attributes = File.GetAttributes(path);
+            return (attributes & (FileAttributes.Device | FileAttributes.Directory)) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

@@ -9,6 +9,9 @@ internal enum ReadOutcome
     Read,
     Missing,
     Unreadable,
+
+    /// <summary>The file is there but this user may not open it: it is not damaged, only out of reach.</summary>
+    Forbidden,
 }
 
 /// <summary>
@@ -24,16 +27,26 @@ internal static class DiskFile
     /// <summary>What follows a saved file's name in the name of a damaged copy kept aside.</summary>
     public const string BackupMark = ".bad-";
 
+    /// <summary>Read and write for the owner alone: the access of a copy whose source's access is not known.</summary>
+    public const UnixFileMode PrivateAccess = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private const string TemporaryEnd = ".tmp";
-    private const int ErrorNoEntry = 2;
+
+    private const UnixFileMode ReadWriteBits = PrivateAccess | UnixFileMode.GroupRead | UnixFileMode.GroupWrite
+        | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
 
     /// <summary>
     /// Reads a regular file of at most <see cref="MaxBytes"/> bytes. FIFOs, devices,
     /// folders and bigger files are <see cref="ReadOutcome.Unreadable"/>, with the reason.
     /// </summary>
-    public static ReadOutcome Read(string path, out byte[] bytes, out string reason)
+    public static ReadOutcome Read(IStoragePlatform platform, string path, out byte[] bytes, out string reason) =>
+        Read(platform, path, out bytes, out reason, out _);
+
+    /// <summary>As <see cref="Read(IStoragePlatform, string, out byte[], out string)"/>, with who may read the file (the file a link points to).</summary>
+    public static ReadOutcome Read(IStoragePlatform platform, string path, out byte[] bytes, out string reason, out UnixFileMode access)
     {
         bytes = [];
+        access = PrivateAccess;
         reason = string.Empty;
         if (!File.Exists(path) && !Directory.Exists(path))
         {
@@ -42,13 +55,7 @@ internal static class DiskFile
 
         try
         {
-            using SafeFileHandle handle = Open(path, out int error);
-            if (handle.IsInvalid)
-            {
-                reason = $"it cannot be opened (error {error})";
-                return error == ErrorNoEntry ? ReadOutcome.Missing : ReadOutcome.Unreadable;
-            }
-
+            using SafeFileHandle handle = platform.OpenForReading(path);
             long length = RandomAccess.GetLength(handle);
             if (length > MaxBytes)
             {
@@ -72,7 +79,21 @@ internal static class DiskFile
             }
 
             bytes = buffer.AsSpan(0, total).ToArray();
+            if (!OperatingSystem.IsWindows())
+            {
+                access = File.GetUnixFileMode(handle) & ReadWriteBits;
+            }
+
             return ReadOutcome.Read;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return ReadOutcome.Missing;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            reason = e.Message;
+            return ReadOutcome.Forbidden;
         }
         catch (NotSupportedException)
         {
@@ -86,17 +107,26 @@ internal static class DiskFile
         }
     }
 
-    /// <summary>Replaces <paramref name="name"/> in <paramref name="folder"/> with <paramref name="content"/>, all or nothing.</summary>
-    public static void Replace(string folder, string name, ReadOnlySpan<byte> content)
+    /// <summary>
+    /// Replaces <paramref name="name"/> in <paramref name="folder"/> with <paramref name="content"/>,
+    /// all or nothing: a temporary file that did not reach the disk is removed, never renamed
+    /// into place. <paramref name="mode"/> limits who may read the new file (on Unix).
+    /// </summary>
+    public static void Replace(IStoragePlatform platform, string folder, string name, ReadOnlySpan<byte> content, UnixFileMode? mode = null)
     {
         string temp = Path.Combine(folder, TemporaryName(name));
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (mode is { } limited && !OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = limited;
+            }
+
             using (var stream = new FileStream(temp, options))
             {
                 stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                platform.FlushFile(stream);
             }
 
             File.Move(temp, Path.Combine(folder, name), overwrite: true);
@@ -107,10 +137,7 @@ internal static class DiskFile
             throw;
         }
 
-        if (Posix.IsAvailable)
-        {
-            Posix.FlushFolder(folder);
-        }
+        platform.FlushFolder(folder);
     }
 
     /// <summary>Removes temporary files of <paramref name="name"/> left by a process that was killed mid-write.</summary>
@@ -164,17 +191,6 @@ internal static class DiskFile
 
     private static string TemporaryName(string name) =>
         "." + name + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + TemporaryEnd;
-
-    private static SafeFileHandle Open(string path, out int error)
-    {
-        if (Posix.IsAvailable)
-        {
-            return Posix.OpenForReading(path, out error);
-        }
-
-        error = 0;
-        return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-    }
 
     private static void TryDelete(string path)
     {

@@ -49,9 +49,15 @@ internal static class JsonObjectReader
                     return;
                 }
 
-                string key = reader.GetString()!;
+                string? key = TextOf(ref reader);
                 reader.Read();
-                SavedValue value = ValueAt(ref reader, json);
+                bool whole = HoldsOnlyText(ref reader, json, out SavedValue value);
+                if (key is null || !whole)
+                {
+                    problems.Add(key is null ? "a key is not valid text" : $"the value of {key} is not valid text");
+                    continue;
+                }
+
                 if (IsClosed(json[(int)reader.BytesConsumed..]))
                 {
                     values[key] = value;
@@ -74,20 +80,48 @@ internal static class JsonObjectReader
         }
     }
 
-    private static SavedValue ValueAt(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    /// <summary>
+    /// Reads the value at the reader (moving past it) and tells whether every text in it,
+    /// keys of inner objects included, is valid Unicode: invalid UTF-8 or a lone surrogate
+    /// would fail whoever reads the value later.
+    /// </summary>
+    private static bool HoldsOnlyText(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, out SavedValue value)
     {
         if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number))
         {
-            return SavedValue.Of(number);
+            value = SavedValue.Of(number);
+            return true;
         }
 
         int start = (int)reader.TokenStartIndex;
+        bool whole = IsText(ref reader);
         if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
         {
-            reader.Skip();
+            int depth = reader.CurrentDepth;
+            while (reader.Read() && reader.CurrentDepth > depth)
+            {
+                whole &= IsText(ref reader);
+            }
         }
 
-        return SavedValue.OfJson(json[start..(int)reader.BytesConsumed].ToArray());
+        value = SavedValue.OfJson(json[start..(int)reader.BytesConsumed].ToArray());
+        return whole;
+    }
+
+    /// <summary>Whether the token is no text, or text that decodes.</summary>
+    private static bool IsText(ref Utf8JsonReader reader) =>
+        reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || TextOf(ref reader) is not null;
+
+    private static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Whether a comma or the object's end follows (after blanks): the value before was not cut short.</summary>

@@ -22,6 +22,8 @@ public sealed class JsonSaveFile
     private readonly OrderedDictionary<string, SavedValue> _committed = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, SavedValue>> _writing = new();
     private byte[]? _original;
+    private UnixFileMode _originalAccess = DiskFile.PrivateAccess;
+    private bool _outOfReach;
     private bool _moveAside;
     private string? _backupPath;
     private SaveBackup? _pendingBackup;
@@ -40,6 +42,9 @@ public sealed class JsonSaveFile
 
     public string Name { get; }
     public string FilePath { get; }
+
+    /// <summary>Whether the file is there but cannot be opened: it is left as it is and never written this launch.</summary>
+    public bool IsOutOfReach => _outOfReach;
 
     /// <summary>Where the damaged file was kept aside this launch, if it was.</summary>
     public string? BackupPath => _backupPath;
@@ -172,7 +177,7 @@ public sealed class JsonSaveFile
         }
 
         _changed.Clear();
-        if (_folder.IsOwned)
+        if (_folder.IsOwned && !_outOfReach)
         {
             _folder.RequestWrite();
         }
@@ -183,7 +188,7 @@ public sealed class JsonSaveFile
     {
         _folder.Flush();
         var found = new OrderedDictionary<string, SavedValue>(StringComparer.Ordinal);
-        if (DiskFile.Read(FilePath, out byte[] bytes, out _) == ReadOutcome.Read)
+        if (DiskFile.Read(_folder.Platform, FilePath, out byte[] bytes, out _) == ReadOutcome.Read)
         {
             JsonObjectReader.Read(bytes, found, new List<string>());
         }
@@ -200,9 +205,54 @@ public sealed class JsonSaveFile
         return ints;
     }
 
+    /// <summary>
+    /// After the writer has stopped: whether the file on disk holds the latest committed
+    /// state (true for a file this game does not write).
+    /// </summary>
+    internal bool HoldsLatest()
+    {
+        if (_outOfReach || !_folder.IsOwned)
+        {
+            return true;
+        }
+
+        lock (_sync)
+        {
+            if (_version == _written)
+            {
+                return true;
+            }
+
+            _writing.Clear();
+            _writing.AddRange(_committed);
+        }
+
+        var expected = new ArrayBufferWriter<byte>();
+        Serialize(_writing, expected);
+        return DiskFile.Read(_folder.Platform, FilePath, out byte[] bytes, out _) == ReadOutcome.Read
+            && expected.WrittenSpan.SequenceEqual(bytes);
+    }
+
+    /// <summary>On the writer's thread, when the folder was made again: what this file holds is written at the next pass.</summary>
+    internal void MarkUnwritten()
+    {
+        lock (_sync)
+        {
+            if (_committed.Count > 0 && !_outOfReach)
+            {
+                _written = -1;
+            }
+        }
+    }
+
     /// <summary>On the writer's thread: keeps a damaged file aside, then writes the latest committed state.</summary>
     internal void WritePending(ArrayBufferWriter<byte> buffer)
     {
+        if (_outOfReach)
+        {
+            return;
+        }
+
         SaveBackup? backup;
         long version;
         lock (_sync)
@@ -223,7 +273,7 @@ public sealed class JsonSaveFile
 
         if (backup is not null)
         {
-            backup.Make(FilePath);
+            backup.Make(_folder.Platform, FilePath);
             lock (_sync)
             {
                 if (ReferenceEquals(_pendingBackup, backup))
@@ -235,7 +285,7 @@ public sealed class JsonSaveFile
 
         if (version != _written)
         {
-            DiskFile.Replace(_folder.FolderPath, Name, buffer.WrittenSpan);
+            DiskFile.Replace(_folder.Platform, _folder.FolderPath, Name, buffer.WrittenSpan);
             _written = version;
         }
     }
@@ -274,9 +324,14 @@ public sealed class JsonSaveFile
 
     private void Load()
     {
-        switch (DiskFile.Read(FilePath, out byte[] bytes, out string reason))
+        switch (DiskFile.Read(_folder.Platform, FilePath, out byte[] bytes, out string reason, out _originalAccess))
         {
             case ReadOutcome.Missing:
+                return;
+            case ReadOutcome.Forbidden:
+                _outOfReach = true;
+                _folder.ReportSkipped(Name);
+                _folder.Log.WriteLine($"beadrush: {FilePath} cannot be opened ({reason}); it is left as it is and this game plays without saving it.");
                 return;
             case ReadOutcome.Unreadable:
                 _problems.Add(reason);
@@ -315,7 +370,7 @@ public sealed class JsonSaveFile
             _backupPath = DiskFile.BackupPath(FilePath, _folder.Now());
             lock (_sync)
             {
-                _pendingBackup = new SaveBackup(_backupPath, _moveAside ? null : _original);
+                _pendingBackup = new SaveBackup(_backupPath, _moveAside ? null : _original, _originalAccess);
             }
 
             _backupQueued = true;

@@ -1,9 +1,12 @@
 namespace Beadrush.Engine.Storage;
 
-/// <summary>A damaged file to keep aside: a copy of its bytes, or the file itself moved when it could not be read.</summary>
-internal sealed record SaveBackup(string Path, byte[]? Copy)
+/// <summary>
+/// A damaged file to keep aside: a copy of its bytes, readable by no more people than the
+/// file it came from, or the file itself moved when it could not be read.
+/// </summary>
+internal sealed record SaveBackup(string Path, byte[]? Copy, UnixFileMode Access)
 {
-    public void Make(string original)
+    public void Make(IStoragePlatform platform, string original)
     {
         if (Copy is null)
         {
@@ -26,6 +29,6 @@ internal sealed record SaveBackup(string Path, byte[]? Copy)
             return;
         }
 
-        DiskFile.Replace(System.IO.Path.GetDirectoryName(Path)!, System.IO.Path.GetFileName(Path), Copy);
+        DiskFile.Replace(platform, System.IO.Path.GetDirectoryName(Path)!, System.IO.Path.GetFileName(Path), Copy, Access);
     }
 }

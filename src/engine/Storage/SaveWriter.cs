@@ -117,20 +117,23 @@ internal sealed class SaveWriter : IDisposable
             }
 
             string? error = WriteAll();
+            _folder.ReportPass(error);
             lock (_gate)
             {
                 _failing = error is not null;
                 _completed = Math.Max(_completed, target);
                 Monitor.PulseAll(_gate);
             }
-
-            _folder.ReportPass(error);
         }
     }
 
     private string? WriteAll()
     {
-        string? error = null;
+        if (!_folder.ReadyToWrite(out string? error))
+        {
+            return error;
+        }
+
         JsonSaveFile[] files = _folder.FilesNow();
         for (int i = 0; i < files.Length; i++)
         {

@@ -53,9 +53,12 @@ public sealed class SavedProgressTests : IDisposable
     [InlineData("cut short in a number", "{\"lvl\": 7, \"SetGames\": 3", "lvl=7", true)]
     [InlineData("not an object", "[1, 2]", "", true)]
     [InlineData("empty", "", "", true)]
+    [InlineData("a key of invalid UTF-8", "{\"lvl\": 7, \"\\xc3\\x28\": 1, \"SetGames\": 30}", "lvl=7 SetGames=30", true)]
+    [InlineData("a key with a lone surrogate", "{\"lvl\": 3, \"\\ud800\": 1, \"SetGames\": 30}", "lvl=3 SetGames=30", true)]
+    [InlineData("an unknown text of invalid UTF-8", "{\"lvl\": 7, \"note\": [\"\\xff\"], \"SetGames\": 30}", "lvl=7 SetGames=30", true)]
     public void A_damaged_file_keeps_every_integer_is_kept_aside_whole_and_is_described_once(string what, string content, string kept, bool damaged)
     {
-        byte[] original = Encoding.UTF8.GetBytes(content);
+        byte[] original = RawBytes.Of(content);
         File.WriteAllBytes(Progress, original);
         var log = new StringWriter();
         string[] keys = ["lvl", "SetGames", "BESTSCORE"];
