@@ -27,6 +27,9 @@ public sealed class FrameDriver
     }
 
     public BeadrushGame Game { get; }
+
+    /// <summary>Follows every frame: the session's recorder, or the replay playing into it.</summary>
+    public IFrameHook? Hook { get; set; }
     public FrameStats Stats { get; }
 
     /// <summary>Cost of drawing each frame, for a host that draws (see <see cref="RecordDraws"/>); null when nothing is drawn.</summary>
@@ -42,6 +45,7 @@ public sealed class FrameDriver
     {
         Scene scene = Game.Scene;
         _autoplay?.BeforeFrame();
+        Hook?.BeforeTick(ref seconds);
         long before = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
         scene.Tick(seconds);
@@ -49,6 +53,7 @@ public sealed class FrameDriver
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Stats.Add(_watch.Elapsed.TotalMilliseconds, allocated);
         Frames++;
+        Hook?.AfterTick();
     }
 
     /// <summary>Makes room for the draw times of the frames to come; the window host calls it once before its first frame.</summary>

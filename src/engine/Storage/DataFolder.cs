@@ -14,6 +14,7 @@ public sealed class DataFolder : IDisposable
     public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
 
     private readonly List<JsonSaveFile> _files = new();
+    private readonly List<WholeFile> _wholeFiles = new();
     private readonly Func<DateTime> _now;
     private readonly SafeFileHandle? _lock;
     private readonly SaveWriter _writer;
@@ -92,6 +93,18 @@ public sealed class DataFolder : IDisposable
         return file;
     }
 
+    /// <summary>A file written whole from bytes (see <see cref="WholeFile"/>), in <paramref name="subfolder"/> of this folder ("" for the folder itself).</summary>
+    public WholeFile OpenWholeFile(string subfolder, string name)
+    {
+        var file = new WholeFile(this, subfolder, name);
+        lock (_wholeFiles)
+        {
+            _wholeFiles.Add(file);
+        }
+
+        return file;
+    }
+
     /// <summary>
     /// Commits every file's changes and waits until the writer has tried each pending write
     /// once more (a failed one included). False when the wait ran out.
@@ -137,6 +150,14 @@ public sealed class DataFolder : IDisposable
         lock (_files)
         {
             return _files.ToArray();
+        }
+    }
+
+    internal WholeFile[] WholeFilesNow()
+    {
+        lock (_wholeFiles)
+        {
+            return _wholeFiles.ToArray();
         }
     }
 

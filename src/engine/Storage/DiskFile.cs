@@ -28,10 +28,10 @@ internal static class DiskFile
     private const int ErrorNoEntry = 2;
 
     /// <summary>
-    /// Reads a regular file of at most <see cref="MaxBytes"/> bytes. FIFOs, devices,
+    /// Reads a regular file of at most <paramref name="maxBytes"/> bytes. FIFOs, devices,
     /// folders and bigger files are <see cref="ReadOutcome.Unreadable"/>, with the reason.
     /// </summary>
-    public static ReadOutcome Read(string path, out byte[] bytes, out string reason)
+    public static ReadOutcome Read(string path, out byte[] bytes, out string reason, int maxBytes = MaxBytes)
     {
         bytes = [];
         reason = string.Empty;
@@ -50,9 +50,9 @@ internal static class DiskFile
             }
 
             long length = RandomAccess.GetLength(handle);
-            if (length > MaxBytes)
+            if (length > maxBytes)
             {
-                reason = $"it is larger than {MaxBytes / (1 << 20)} MB";
+                reason = $"it is larger than {maxBytes / (1 << 20)} MB";
                 return ReadOutcome.Unreadable;
             }
 
