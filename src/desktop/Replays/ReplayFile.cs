@@ -80,10 +80,12 @@ public sealed class ReplayFile
         var frame = new FrameInput();
         var runStarts = new List<long>();
         long frames = 0;
+        int framesEnd = framesAt;
         try
         {
             while (decoder.Next(frame))
             {
+                framesEnd = source.Position;
                 frames++;
                 if ((frame.Marks & FrameParts.RunStart) != 0)
                 {
@@ -96,7 +98,6 @@ public sealed class ReplayFile
             throw new ReplayFileException($"frame {frames + 1}: {e.Message}");
         }
 
-        int framesEnd = source.Position;
         ulong counted = source.VarUInt();
         if (counted != (ulong)frames || !source.AtEnd)
         {
@@ -106,9 +107,12 @@ public sealed class ReplayFile
         return new ReplayFile(bytes, build, start, framesAt, framesEnd, frames, runStarts);
     }
 
+    /// <summary>The recorded frames as they stand in the file, from the first to the end record (left out).</summary>
+    internal ReadOnlySpan<byte> FrameBytes => _bytes.AsSpan(_framesAt, _framesEnd - _framesAt);
+
     /// <summary>A reader of the frames from the first.</summary>
     internal FrameDecoder OpenFrames() =>
-        new(new ByteSource(_bytes, _framesAt, _framesEnd), Start.ScreenWidth, Start.ScreenHeight);
+        new(new ByteSource(_bytes, _framesAt, _bytes.Length - ReplayFormat.HashBytes), Start.ScreenWidth, Start.ScreenHeight);
 
     private static string Printable(string text)
     {
