@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Replays;
 namespace Beadrush.Desktop;
 
 public static class Program
@@ -33,6 +34,7 @@ public static class Program
             return 2;
         }
 
-        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        return options.Replay is not null ? ReplayHost.Run(options)
+            : options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

@@ -174,7 +174,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         toggle.Toggle();
 
-        Assert.Equal(withSound, session.HostSettings.Muted);
+        Assert.Equal(withSound, session.HostSettings!.Muted);
         Assert.True(session.Finish());
     }
 

@@ -98,6 +98,6 @@ public class HostOptionsTests
         string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal($"beadrush {version}", lines[0].TrimEnd());
         Assert.Equal(usage, lines.Length > 1 && lines[1].StartsWith("usage:", StringComparison.Ordinal));
-        Assert.Equal(usage ? 4 : 1, lines.Length);
+        Assert.Equal(usage ? 1 + HostOptions.Usage.Split('\n').Length : 1, lines.Length);
     }
 }

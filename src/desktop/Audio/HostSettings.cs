@@ -84,6 +84,9 @@ public sealed class HostSettings : ISoundSettings, IConfiguration
     public static HostSettings Load(DataFolder folder, IReadOnlyList<KeyValuePair<string, string>>? textDefaults = null) =>
         new(folder.OpenFile(FileName), textDefaults);
 
+    /// <summary>The text settings the file holds.</summary>
+    public IReadOnlyDictionary<string, string> Texts => _texts;
+
     /// <summary>The text setting of <paramref name="key"/>, or null.</summary>
     public string? GetText(string key) =>
         _texts.TryGetValue(key, out string? value) ? value

@@ -1,3 +1,4 @@
+using Beadrush.Engine.Services;
 using Beadrush.Game.Flow;
 using Raylib_cs;
 
@@ -15,14 +16,14 @@ internal sealed class SoundBank : IDisposable
 
     private static readonly int CueCount = Enum.GetValues<Cue>().Length;
 
-    private readonly HostSettings _settings;
+    private readonly ISoundSettings _settings;
     private readonly Sound[][] _voices = new Sound[CueCount][];
     private readonly int[] _next = new int[CueCount];
     private readonly bool[] _playedThisFrame = new bool[CueCount];
     private double _lastTick = double.NegativeInfinity;
     private bool _deviceOpen;
 
-    private SoundBank(HostSettings settings)
+    private SoundBank(ISoundSettings settings)
     {
         _settings = settings;
     }
@@ -40,7 +41,7 @@ internal sealed class SoundBank : IDisposable
     /// <summary>True when sounds can be heard (a device exists and they loaded).</summary>
     public bool IsReady { get; private set; }
 
-    public static SoundBank Open(HostSettings settings, TextWriter log)
+    public static SoundBank Open(ISoundSettings settings, TextWriter log)
     {
         var bank = new SoundBank(settings);
         Raylib.InitAudioDevice();

@@ -28,6 +28,9 @@ public sealed class FrameDriver : IFramePresenter
     }
 
     public BeadrushGame Game { get; }
+
+    /// <summary>Follows every frame: the session's recorder, or the replay playing into it.</summary>
+    public IFrameHook? Hook { get; set; }
     public FrameStats Stats { get; }
 
     /// <summary>Cost of drawing each frame, for a host that draws (see <see cref="RecordDraws"/>); null when nothing is drawn.</summary>
@@ -43,6 +46,7 @@ public sealed class FrameDriver : IFramePresenter
     public void Step(float seconds, IFramePresenter? presenter = null)
     {
         _autoplay?.BeforeFrame();
+        Hook?.BeforeTick(ref seconds);
         _presenter = presenter;
         _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
@@ -55,6 +59,7 @@ public sealed class FrameDriver : IFramePresenter
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore;
         Stats.Add(_watch.Elapsed.TotalMilliseconds, allocated);
         Frames++;
+        Hook?.AfterTick();
         _presenter?.Present(scene);
     }
 

@@ -1,8 +1,10 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
+using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Game.Services;
@@ -20,51 +22,115 @@ public sealed class GameSession
     private readonly HostOptions _options;
     private readonly LocalGameServices? _services;
     private readonly TextWriter _log;
+    private readonly ReplayProgress? _replayProgress;
+    private readonly WholeFile? _archive;
 
     /// <summary>
     /// Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes
     /// from the clock. A host that plays sound (<paramref name="withSound"/>) hands the game
     /// its sound switch from <c>settings.json</c>; without it the settings screen says "No sound".
     /// </summary>
-    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false)
+    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null)
     {
         _options = options;
         _log = log ?? Console.Error;
-        Seed = options.Seed ?? Environment.TickCount;
-        Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
-        DataDir = Folder.FolderPath;
-        Application = new DesktopApplication(ServiceStandIns.Browser(options));
-        HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
-        _services = ServiceStandIns.GameServices(options, Folder, DeploymentSettings.Read(HostSettings).Ids);
         PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
+        ISettingsStore settings;
+        IConfiguration configuration;
+        ISoundSettings? sound;
+        SessionStart start;
+        if (replay is null)
+        {
+            Seed = options.Seed ?? Environment.TickCount;
+            Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
+            DataDir = Folder.FolderPath;
+            Application = new DesktopApplication(ServiceStandIns.Browser(options));
+            HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
+            _services = ServiceStandIns.GameServices(options, Folder, DeploymentSettings.Read(HostSettings).Ids);
+            var progress = new JsonFileSettingsStore(Folder);
+            start = SessionStarts.Of(options, Seed, area, progress, HostSettings, _services, withSound);
+            settings = progress;
+            configuration = HostSettings;
+            sound = withSound ? HostSettings : null;
+        }
+        else
+        {
+            start = replay.Start;
+            Seed = start.Seed;
+            DataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
+            Application = new DesktopApplication(null);
+            _replayProgress = new ReplayProgress(start.Progress) { Notice = ReplayHost.Caption };
+            var recorded = new ReplayConfiguration(start, MachineAccessCode.Read(DataDir));
+            _services = SessionStarts.GameServices(start, DeploymentSettings.Read(recorded).Ids);
+            settings = _replayProgress;
+            configuration = recorded;
+            sound = start.WithSound ? recorded : null;
+            area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight);
+        }
+
+        SoundSwitch = sound;
         Game = BeadrushGame.Create(new SceneOptions
         {
+            Settings = settings,
+            Configuration = configuration,
             Seed = Seed,
             ScreenWidth = area.Width,
             ScreenHeight = area.Height,
-            Settings = new JsonFileSettingsStore(Folder),
             Application = Application,
-            Configuration = HostSettings,
-            Advertising = ServiceStandIns.Advertising(options, Seed),
+            Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _services,
-        }, sound: withSound ? HostSettings : null);
+        }, sound: sound);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
-        AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);
+        AutoPlayer? autoplay = options.Autoplay is null || replay is not null ? null : new AutoPlayer(Game, options.Autoplay);
         Driver = new FrameDriver(Game, autoplay);
+        if (replay is null)
+        {
+            Recorder = new SessionRecorder(Game, start);
+            _archive = SessionArchive.Open(Folder!, _log);
+            Recorder.RunEnded += () => KeepRecording(final: false);
+            Driver.Hook = Recorder;
+        }
+        else
+        {
+            Player = new ReplayPlayer(Game, replay);
+            Driver.Hook = Player;
+        }
     }
 
     public int Seed { get; }
     public string DataDir { get; }
 
-    /// <summary>The data folder this launch owns (or plays beside, without saving); closing the session saves and gives it up.</summary>
-    public DataFolder Folder { get; }
+    /// <summary>The data folder this launch owns (or plays beside, without saving); closing the session saves and gives it up. None for a replay.</summary>
+    public DataFolder? Folder { get; }
     public DesktopApplication Application { get; }
 
     public BeadrushGame Game { get; }
 
-    /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment settings the game reads.</summary>
-    public HostSettings HostSettings { get; }
+    /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment settings the game reads. None for a replay.</summary>
+    public HostSettings? HostSettings { get; }
+
+    /// <summary>The sound switch the settings screen flips, when the host plays sound.</summary>
+    public ISoundSettings? SoundSwitch { get; }
+
+    /// <summary>Records this session, unless it is a replay.</summary>
+    public SessionRecorder? Recorder { get; }
+
+    /// <summary>Plays the recorded session back, when this is a replay.</summary>
+    public ReplayPlayer? Player { get; }
+
+    /// <summary>The line the window shows along the bottom during a replay.</summary>
+    public string? Caption
+    {
+        get => _replayProgress?.Notice;
+        set
+        {
+            if (_replayProgress is not null)
+            {
+                _replayProgress.Notice = value;
+            }
+        }
+    }
     public Scene Scene => Game.Scene;
     public FrameDriver Driver { get; }
 
@@ -85,7 +151,8 @@ public sealed class GameSession
         try
         {
             _services?.Flush();
-            Folder.Close();
+            bool recorded = KeepRecording(final: true);
+            Folder?.Close();
             if (_options.Report is not null)
             {
                 try
@@ -99,11 +166,38 @@ public sealed class GameSession
                 }
             }
 
-            return true;
+            return recorded;
         }
         finally
         {
-            Folder.Dispose();
+            Folder?.Dispose();
+        }
+    }
+
+    /// <summary>Hands the recording so far to the data folder's writer and, at the end, writes <c>--record</c>; false when that file could not be written.</summary>
+    private bool KeepRecording(bool final)
+    {
+        if (Recorder is null)
+        {
+            return true;
+        }
+
+        byte[] file = Recorder.ToFile();
+        _archive?.Write(file);
+        if (!final || _options.Record is not { } path)
+        {
+            return true;
+        }
+
+        try
+        {
+            AtomicFile.Write(path, file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WriteLine($"beadrush: the replay could not be written to {path} ({e.Message})");
+            return false;
         }
     }
 }

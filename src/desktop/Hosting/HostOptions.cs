@@ -8,7 +8,8 @@ public sealed class HostOptions
     public const string Usage =
         "usage: beadrush [--help] [--version] [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
         "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE|-]\n" +
-        "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]";
+        "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]\n" +
+        "                [--record FILE] [--replay FILE [--run N]]";
 
     /// <summary>True with <c>--help</c>: the usage is printed and nothing else happens.</summary>
     public bool ShowHelp { get; private set; }
@@ -25,6 +26,15 @@ public sealed class HostOptions
     public string? Autoplay { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
+
+    /// <summary>Where to write this session's replay (<c>--record</c>).</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>A recorded session to play back instead of playing (<c>--replay</c>).</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>With <c>--replay</c>: the run (from 1) to show the replay from.</summary>
+    public int? Run { get; private set; }
 
     /// <summary>The local adverts: "on" (they load), "fail" (every load fails) or "off" (none at all).</summary>
     public string Ads { get; private set; } = "on";
@@ -160,6 +170,33 @@ public sealed class HostOptions
 
                     o.Services = services == "on";
                     break;
+                case "--record":
+                    o.Record = Next();
+                    if (string.IsNullOrWhiteSpace(o.Record))
+                    {
+                        error = "--record needs a file";
+                        return null;
+                    }
+
+                    break;
+                case "--replay":
+                    o.Replay = Next();
+                    if (string.IsNullOrWhiteSpace(o.Replay))
+                    {
+                        error = "--replay needs a file";
+                        return null;
+                    }
+
+                    break;
+                case "--run":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int run) || run < 1)
+                    {
+                        error = "--run needs a run number of at least 1";
+                        return null;
+                    }
+
+                    o.Run = run;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -172,6 +209,12 @@ public sealed class HostOptions
             return null;
         }
 
+        if (ReplayProblem(o) is { } replay)
+        {
+            error = replay;
+            return null;
+        }
+
         if (o.Screenshot is not null && o.Headless)
         {
             error = "--screenshot needs a window; it cannot be used with --headless";
@@ -180,6 +223,14 @@ public sealed class HostOptions
 
         return o;
     }
+
+    private static string? ReplayProblem(HostOptions o) =>
+        o.Run is not null && o.Replay is null ? "--run needs --replay"
+        : o.Replay is null ? null
+        : o.Record is not null ? "--replay plays a recorded session; it cannot be recorded again with --record"
+        : o.Seed is not null ? "--replay plays the recorded seed; --seed cannot be used with it"
+        : o.Autoplay is not null ? "--replay plays the recorded input; --autoplay cannot be used with it"
+        : null;
 
     private static bool TryParseSeconds(string? text, out float min, out float max)
     {

@@ -29,6 +29,12 @@ public static class OutputPaths
             problem = Problem("--screenshot", options.Screenshot, dataDir);
         }
 
+        if (problem is null && options.Record is not null)
+        {
+            problem = Problem("--record", options.Record, dataDir)
+                ?? (SameFile(options.Record, options.Report) || SameFile(options.Record, options.Screenshot) ? "--record names the same file as another output" : null);
+        }
+
         if (problem is null && options.Report is not null and not RunReport.StandardOutput && options.Screenshot is not null
             && string.Equals(Path.GetFullPath(options.Report), Path.GetFullPath(options.Screenshot), StringComparison.Ordinal))
         {
@@ -115,6 +121,9 @@ public static class OutputPaths
 
         return null;
     }
+
+    private static bool SameFile(string a, string? b) =>
+        b is not null && string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
 
     private static void TryDelete(string path)
     {

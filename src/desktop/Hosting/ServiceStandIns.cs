@@ -11,18 +11,22 @@ namespace Beadrush.Desktop.Hosting;
 public static class ServiceStandIns
 {
     /// <summary>House adverts, or null with <c>--ads off</c> (the scene then has adverts that never load).</summary>
-    public static IAdvertising? Advertising(HostOptions options, int seed)
+    public static IAdvertising? Advertising(HostOptions options, int seed) =>
+        Advertising(options.Ads, options.AdMinSeconds, options.AdMaxSeconds, seed);
+
+    /// <summary>House adverts for <c>--ads</c> <paramref name="ads"/> and its load times.</summary>
+    public static IAdvertising? Advertising(string ads, float minSeconds, float maxSeconds, int seed)
     {
-        if (options.Ads == "off")
+        if (ads == "off")
         {
             return null;
         }
 
         var settings = new LocalAdSettings
         {
-            MinLoadSeconds = options.AdMinSeconds,
-            MaxLoadSeconds = options.AdMaxSeconds,
-            FailLoads = options.Ads == "fail",
+            MinLoadSeconds = minSeconds,
+            MaxLoadSeconds = maxSeconds,
+            FailLoads = ads == "fail",
             Seed = seed,
         };
         return new LocalAdvertising(settings, HouseAdverts.Content());

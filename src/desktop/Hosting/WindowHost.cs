@@ -41,13 +41,13 @@ public static class WindowHost
         var session = new GameSession(options, log, withSound: true);
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
-        HostSettings settings = session.HostSettings;
+        HostSettings settings = session.HostSettings!;
 
         using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
         if (window is null)
         {
             log.WriteLine(DisplayCheck.NotReadyMessage);
-            session.Folder.Dispose();
+            session.Folder?.Dispose();
             return 1;
         }
 

@@ -16,6 +16,7 @@ public sealed class DataFolder : IDisposable
     private const string HeldElsewhere = "another Beadrush uses this data folder";
 
     private readonly List<JsonSaveFile> _files = new();
+    private readonly List<WholeFile> _wholeFiles = new();
     private readonly Func<DateTime> _now;
     private readonly SaveWriter _writer;
     private IFolderLock? _lock;
@@ -102,6 +103,18 @@ public sealed class DataFolder : IDisposable
         return file;
     }
 
+    /// <summary>A file written whole from bytes (see <see cref="WholeFile"/>), in <paramref name="subfolder"/> of this folder ("" for the folder itself).</summary>
+    public WholeFile OpenWholeFile(string subfolder, string name)
+    {
+        var file = new WholeFile(this, subfolder, name);
+        lock (_wholeFiles)
+        {
+            _wholeFiles.Add(file);
+        }
+
+        return file;
+    }
+
     /// <summary>
     /// Commits every file's changes and waits until the writer has tried each pending write
     /// once more (a failed one included). False when the wait ran out.
@@ -177,6 +190,14 @@ public sealed class DataFolder : IDisposable
         lock (_files)
         {
             return _files.ToArray();
+        }
+    }
+
+    internal WholeFile[] WholeFilesNow()
+    {
+        lock (_wholeFiles)
+        {
+            return _wholeFiles.ToArray();
         }
     }
 

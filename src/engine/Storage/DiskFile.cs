@@ -36,14 +36,14 @@ internal static class DiskFile
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
 
     /// <summary>
-    /// Reads a regular file of at most <see cref="MaxBytes"/> bytes. FIFOs, devices,
+    /// Reads a regular file of at most <paramref name="maxBytes"/> bytes. FIFOs, devices,
     /// folders and bigger files are <see cref="ReadOutcome.Unreadable"/>, with the reason.
     /// </summary>
-    public static ReadOutcome Read(IStoragePlatform platform, string path, out byte[] bytes, out string reason) =>
-        Read(platform, path, out bytes, out reason, out _);
+    public static ReadOutcome Read(IStoragePlatform platform, string path, out byte[] bytes, out string reason, int maxBytes = MaxBytes) =>
+        Read(platform, path, out bytes, out reason, out _, maxBytes);
 
-    /// <summary>As <see cref="Read(IStoragePlatform, string, out byte[], out string)"/>, with who may read the file (the file a link points to).</summary>
-    public static ReadOutcome Read(IStoragePlatform platform, string path, out byte[] bytes, out string reason, out UnixFileMode access)
+    /// <summary>As <see cref="Read(IStoragePlatform, string, out byte[], out string, int)"/>, with who may read the file (the file a link points to).</summary>
+    public static ReadOutcome Read(IStoragePlatform platform, string path, out byte[] bytes, out string reason, out UnixFileMode access, int maxBytes = MaxBytes)
     {
         bytes = [];
         access = PrivateAccess;
@@ -57,9 +57,9 @@ internal static class DiskFile
         {
             using SafeFileHandle handle = platform.OpenForReading(path);
             long length = RandomAccess.GetLength(handle);
-            if (length > MaxBytes)
+            if (length > maxBytes)
             {
-                reason = $"it is larger than {MaxBytes / (1 << 20)} MB";
+                reason = $"it is larger than {maxBytes / (1 << 20)} MB";
                 return ReadOutcome.Unreadable;
             }
 

@@ -147,6 +147,19 @@ internal sealed class SaveWriter : IDisposable
             }
         }
 
+        WholeFile[] whole = _folder.WholeFilesNow();
+        for (int i = 0; i < whole.Length; i++)
+        {
+            try
+            {
+                whole[i].WritePending();
+            }
+            catch (Exception e)
+            {
+                error ??= e.Message;
+            }
+        }
+
         return error;
     }
 }

@@ -19,6 +19,9 @@ internal sealed class MonkeyHand
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private readonly Random _random;
+
+    // The stick has a source of its own, so the rest of a seed's play stays as it was.
+    private readonly Random _stick;
     private readonly List<Vector2> _targets = new(64);
     private readonly Queue<string> _typing = new();
 
@@ -32,6 +35,7 @@ internal sealed class MonkeyHand
     public MonkeyHand(int seed)
     {
         _random = new Random(seed);
+        _stick = new Random(~seed);
     }
 
     public int Resizes { get; private set; }
@@ -90,6 +94,12 @@ internal sealed class MonkeyHand
         if (_random.Next(200) == 0)
         {
             input.TurnWheel((float)((_random.NextDouble() * 12.0) - 6.0));
+        }
+
+        // A pad's stick: pushed somewhere (past its reach too) and left there, or let go.
+        if (_stick.Next(150) == 0)
+        {
+            input.SetSteerAxis(_stick.Next(3) == 0 ? 0f : (float)((_stick.NextDouble() * 2.4) - 1.2));
         }
 
         Type(scene, input);

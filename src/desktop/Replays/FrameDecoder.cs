@@ -1,0 +1,167 @@
+using System.Numerics;
+using Beadrush.Engine.Input;
+
+namespace Beadrush.Desktop.Replays;
+
+/// <summary>Reads the frames <see cref="FrameEncoder"/> wrote, refusing anything it would not have written.</summary>
+internal sealed class FrameDecoder
+{
+    private readonly ByteSource _source;
+    private int _buttons;
+    private Vector2 _pointer;
+    private uint _held;
+    private float _steer;
+    private int _width;
+    private int _height;
+    private uint _seconds;
+
+    public FrameDecoder(ByteSource source, int width, int height)
+    {
+        _source = source;
+        _width = width;
+        _height = height;
+    }
+
+    /// <summary>Reads the next frame into <paramref name="f"/>; false at the end record.</summary>
+    public bool Next(FrameInput f)
+    {
+        ulong raw = _source.VarUInt();
+        if (raw > (ulong)FrameParts.Known)
+        {
+            throw new ReplayFileException("it holds a frame of an unknown kind");
+        }
+
+        var parts = (FrameParts)raw;
+        if (parts == FrameParts.End)
+        {
+            return false;
+        }
+
+        if ((parts & FrameParts.End) != 0
+            || (parts & (FrameParts.PointerStep | FrameParts.PointerAt)) == (FrameParts.PointerStep | FrameParts.PointerAt)
+            || (parts & (FrameParts.Text | FrameParts.HiddenText)) == (FrameParts.Text | FrameParts.HiddenText)
+            || (parts & (FrameParts.CodeMatches | FrameParts.CodeUnmatched)) == (FrameParts.CodeMatches | FrameParts.CodeUnmatched))
+        {
+            throw new ReplayFileException("it holds a frame whose parts contradict each other");
+        }
+
+        if ((parts & FrameParts.Buttons) != 0)
+        {
+            _buttons = _source.Byte();
+            if (_buttons > 7)
+            {
+                throw new ReplayFileException("it holds an unknown pointer state");
+            }
+        }
+
+        if ((parts & FrameParts.PointerStep) != 0)
+        {
+            if (!FrameEncoder.IsWhole(_pointer))
+            {
+                throw new ReplayFileException("it holds a pointer step from a position between pixels");
+            }
+
+            long x = (long)_pointer.X + _source.VarInt();
+            long y = (long)_pointer.Y + _source.VarInt();
+            if (Math.Abs(x) > 1 << 20 || Math.Abs(y) > 1 << 20)
+            {
+                throw new ReplayFileException("it holds a pointer far off the screen");
+            }
+
+            _pointer = new Vector2(x, y);
+        }
+        else if ((parts & FrameParts.PointerAt) != 0)
+        {
+            _pointer = new Vector2(Finite(_source.Single(), "pointer position"), Finite(_source.Single(), "pointer position"));
+        }
+
+        f.Pressed = (_buttons & 1) != 0;
+        f.Held = (_buttons & 2) != 0;
+        f.Released = (_buttons & 4) != 0;
+        f.Pointer = _pointer;
+        f.Wheel = (parts & FrameParts.Wheel) != 0 ? Finite(_source.Single(), "wheel turn") : 0f;
+        f.KeyCount = 0;
+        if ((parts & FrameParts.Keys) != 0)
+        {
+            f.KeyCount = _source.Count(ReplayFormat.MaxKeysPerFrame, "a key count of");
+            for (int i = 0; i < f.KeyCount; i++)
+            {
+                int key = _source.Byte();
+                if (key == 0 || key >= FrameInput.KeyKinds)
+                {
+                    throw new ReplayFileException($"it holds an unknown key {key}");
+                }
+
+                f.Keys[i] = (Key)key;
+            }
+        }
+
+        if ((parts & FrameParts.Held) != 0)
+        {
+            ulong held = _source.VarUInt();
+            if (held >= 1ul << FrameInput.KeyKinds || (held & 1) != 0)
+            {
+                throw new ReplayFileException("it holds unknown keys held down");
+            }
+
+            _held = (uint)held;
+        }
+
+        f.HeldKeys = _held;
+        if ((parts & FrameParts.Steer) != 0)
+        {
+            float steer = Finite(_source.Single(), "stick position");
+            if (steer < -1f || steer > 1f)
+            {
+                throw new ReplayFileException("it holds a stick beyond its reach");
+            }
+
+            _steer = steer;
+        }
+
+        f.Steer = _steer;
+        f.CharCount = 0;
+        f.CharsHidden = (parts & FrameParts.HiddenText) != 0;
+        if ((parts & (FrameParts.Text | FrameParts.HiddenText)) != 0)
+        {
+            f.CharCount = _source.Count(ReplayFormat.MaxCharsPerFrame, "a character count of");
+            for (int i = 0; i < f.CharCount; i++)
+            {
+                f.Chars[i] = f.CharsHidden ? '\0' : (char)_source.Count(char.MaxValue, "a character");
+            }
+        }
+
+        if ((parts & FrameParts.Screen) != 0)
+        {
+            _width = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen width of"));
+            _height = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen height of"));
+        }
+
+        f.ScreenWidth = _width;
+        f.ScreenHeight = _height;
+        if ((parts & FrameParts.FrameTime) != 0)
+        {
+            ulong change = _source.VarUInt();
+            if (change > uint.MaxValue)
+            {
+                throw new ReplayFileException("it holds a malformed frame time");
+            }
+
+            _seconds ^= (uint)change;
+        }
+
+        f.Seconds = BitConverter.UInt32BitsToSingle(_seconds);
+        if (!(f.Seconds is >= 0f and <= 10f))
+        {
+            throw new ReplayFileException("it holds a frame time out of range");
+        }
+
+        f.Checksum = (parts & FrameParts.Checksum) != 0 ? _source.UInt32() : 0u;
+        f.Marks = parts & (FrameParts.RunStart | FrameParts.RunEnd | FrameParts.Checksum
+            | FrameParts.CodeMatches | FrameParts.CodeUnmatched | FrameParts.CodeAccepted);
+        return true;
+    }
+
+    private static float Finite(float value, string what) =>
+        float.IsFinite(value) ? value : throw new ReplayFileException($"it holds a {what} that is not a number");
+}
