@@ -26,6 +26,9 @@ public sealed partial class Scene
     private bool _componentsDirty;
     private bool _objectsDirty;
 
+    /// <summary>Changes whenever an object's active flag or parent changes; objects cache their active-in-hierarchy state against it.</summary>
+    internal long HierarchyVersion { get; private set; } = 1;
+
     public Scene(SceneOptions? options = null)
     {
         options ??= new SceneOptions();
@@ -169,6 +172,8 @@ public sealed partial class Scene
 
         return obj;
     }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     internal void Register(Component component)
     {

@@ -73,6 +73,36 @@ public class ObjectLifetimeTests
     }
 
     [Fact]
+    public void Active_in_hierarchy_follows_every_change_of_an_ancestor_or_a_parent()
+    {
+        var scene = new Scene();
+        SceneObject root = scene.CreateObject("root");
+        SceneObject middle = scene.CreateObject("middle", root);
+        SceneObject leaf = scene.CreateObject("leaf", middle);
+        SceneObject elsewhere = scene.CreateObject("elsewhere");
+        Assert.True(leaf.ActiveInHierarchy);
+
+        root.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.False(middle.ActiveInHierarchy);
+
+        leaf.SetParent(elsewhere);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        elsewhere.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+
+        leaf.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        root.SetActive(true);
+        leaf.SetParent(middle);
+        middle.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.True(root.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Find_by_tag_returns_live_active_objects_in_creation_order()
     {
         var scene = new Scene();
