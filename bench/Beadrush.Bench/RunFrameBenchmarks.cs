@@ -110,7 +110,16 @@ public class RunFrameBenchmarks
     [Benchmark(Description = "typical frame (autoplay, normal runs)")]
     public void TypicalFrame()
     {
-        _player.BeforeFrame();
+        TypicalPlayerStep();
+        TypicalTick();
+    }
+
+    /// <summary>The autoplay player's part of a typical frame: it sets the pointer for the coming tick.</summary>
+    internal void TypicalPlayerStep() => _player.BeforeFrame();
+
+    /// <summary>The game's part of a typical frame: the scene's tick and the host's clearing of the frame's events.</summary>
+    internal void TypicalTick()
+    {
         _typical.Scene.Tick(1f / 60f);
         _typical.Scene.Input.ClearFrameEvents();
         _typical.Scene.Sounds.Clear();
