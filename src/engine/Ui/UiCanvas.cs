@@ -21,6 +21,9 @@ public sealed class UiCanvas
     private readonly List<UiElement> _targets = new(64);
     private bool _targetsDirty;
 
+    // Set when an element leaves the scene; frames that destroy only world objects skip the purge.
+    private bool _elementsRemoved;
+
     // Each hit test works out every object's panel groups once, from the top down.
     private long _hitPass;
     /// <summary>How far, in canvas pixels, the pointer moves on a scroll view before a press becomes a drag.</summary>
@@ -124,6 +127,8 @@ public sealed class UiCanvas
 
     internal void TargetsChanged() => _targetsDirty = true;
 
+    internal void ElementRemoved() => _elementsRemoved = true;
+
     private void RebuildTargets()
     {
         _targets.Clear();
@@ -155,6 +160,12 @@ public sealed class UiCanvas
 
     internal void PurgeDestroyed()
     {
+        if (!_elementsRemoved)
+        {
+            return;
+        }
+
+        _elementsRemoved = false;
         if (_elements.RemoveAll(static e => e.GameObject.IsDestroyed) > 0)
         {
             _targetsDirty = true;

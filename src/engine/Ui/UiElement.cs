@@ -139,4 +139,6 @@ public abstract class UiElement : Component
         _onCanvas = true;
         Scene.Ui.Register(this);
     }
+
+    internal override void OnRemovedFromScene() => Scene.Ui.ElementRemoved();
 }
