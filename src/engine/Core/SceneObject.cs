@@ -193,6 +193,7 @@ public sealed class SceneObject
     {
         _parent?.ChildList.Remove(this);
         _parent = null;
+        Transform.MarkPlacementChanged();
         Scene.HierarchyChanged();
     }
 
@@ -200,6 +201,7 @@ public sealed class SceneObject
     {
         child._parent = this;
         ChildList.Add(child);
+        child.Transform.MarkPlacementChanged();
         Scene.HierarchyChanged();
     }
 
