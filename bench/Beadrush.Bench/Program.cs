@@ -24,6 +24,8 @@ public static class Program
                 return GameOverFrames.Run(args);
             case "skins":
                 return SkinSheet.Run(args);
+            case "screens":
+                return ScreenTimes.Run(args);
             case "bare-window":
                 return BareWindow.Run();
         }
