@@ -8,7 +8,8 @@ namespace Beadrush.Bench;
 /// distribution, to read beside BenchmarkDotNet's per-iteration means. The autoplay player is
 /// timed apart from the game's tick, and each frame takes turns with a step of the bare Aether
 /// baseline (the typical frame's bodies and motion), so the ratio of means comes from one run
-/// under one load. Usage: <c>frames [N]</c>.
+/// under one load. With <c>stress</c>, the same for the stress frame and its bare replay.
+/// Usage: <c>frames [N] [stress]</c>.
 /// </summary>
 internal static class FrameSampler
 {
@@ -16,6 +17,11 @@ internal static class FrameSampler
     {
         int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 36000;
         var bench = new RunFrameBenchmarks();
+        if (args.Length > 2 && args[2] == "stress")
+        {
+            return Stress(bench, frames);
+        }
+
 
         // The baseline's capture plays a game of its own, so it goes first: the typical game
         // is built after it and starts from fresh shared values, as in its own process.
@@ -59,6 +65,32 @@ internal static class FrameSampler
             Console.WriteLine($"{group.Count(),6}  {group.Key}");
         }
 
+        return 0;
+    }
+
+    private static int Stress(RunFrameBenchmarks bench, int frames)
+    {
+        bench.SetupStressBare();
+        var game = new double[frames];
+        var bare = new double[frames];
+        var watch = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            bench.StressFrame();
+            watch.Stop();
+            game[i] = watch.Elapsed.TotalMilliseconds;
+
+            watch.Restart();
+            bench.StressBareAether();
+            watch.Stop();
+            bare[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        Console.WriteLine($"{frames} stress frames");
+        Console.WriteLine("stress frame:           " + Describe(game));
+        Console.WriteLine("bare Aether replay:     " + Describe(bare));
+        Console.WriteLine($"ratio of means, stress frame to bare replay: {game.Average() / bare.Average():F2}");
         return 0;
     }
 
