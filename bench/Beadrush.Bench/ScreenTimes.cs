@@ -12,7 +12,8 @@ namespace Beadrush.Bench;
 /// <summary>
 /// Times every screen in a real window, frame by frame: the scene's tick plus drawing and
 /// presenting (no frame-rate wait), as the window host's <c>frameMs</c> plus <c>drawMs</c>.
-/// The store is also scrolled end to end and back. Prints each screen's median and p99;
+/// The store is also scrolled end to end and back. Every frame takes turns with the same frame
+/// drawn without the scroll content cache ("direct"). Prints each screen's median and p99;
 /// with several runs, the median of the runs' p99s. Run it under a display:
 /// <c>screens [RUNS] [WxH]</c>.
 /// </summary>
@@ -82,6 +83,9 @@ internal static class ScreenTimes
             ms.Add(watch.Elapsed.TotalMilliseconds);
         }
 
+        // Each screen's frames take turns with the same frames drawn without the scroll
+        // content cache, so both figures come from one load.
+        var direct = new List<double>(FramesPerScreen * 2);
         void Screen(string name, int frames = FramesPerScreen, Func<int, Action?>? step = null)
         {
             for (int i = 0; i < 20; i++)
@@ -90,13 +94,26 @@ internal static class ScreenTimes
             }
 
             ms.Clear();
+            direct.Clear();
+            int redrawsBefore = window.Ui.ScrollContentDraws;
             for (int i = 0; i < frames; i++)
             {
+                window.Ui.CacheScrollContent = false;
+                Frame1(step?.Invoke(i));
+                direct.Add(ms[^1]);
+                ms.RemoveAt(ms.Count - 1);
+                window.Ui.CacheScrollContent = true;
                 Frame1(step?.Invoke(i));
             }
 
             ms.Sort();
+            direct.Sort();
             results.Add((name, ms[ms.Count / 2], ms[(int)(ms.Count * 0.99)]));
+            results.Add((name + " (direct)", direct[direct.Count / 2], direct[(int)(direct.Count * 0.99)]));
+            if (window.Ui.ScrollContentDraws > redrawsBefore)
+            {
+                Console.WriteLine($"{name}: the scroll content was drawn again {window.Ui.ScrollContentDraws - redrawsBefore} times in {frames} frames");
+            }
         }
 
         void Click(string name)

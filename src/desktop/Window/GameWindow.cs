@@ -46,6 +46,9 @@ internal sealed class GameWindow : IDisposable
         _textures.Preload(AllSprites(art));
     }
 
+    /// <summary>The interface's renderer, for measurements that switch its caching off and on.</summary>
+    internal UiRenderer Ui => _ui;
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
@@ -120,6 +123,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _painter.Dispose();
         _textures.Dispose();
         _font.Dispose();
