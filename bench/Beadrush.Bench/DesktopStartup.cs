@@ -5,32 +5,46 @@ namespace Beadrush.Bench;
 
 /// <summary>
 /// Measures the window build from outside, with a stopwatch (run under a display, Release):
-/// process start to the first frame on screen (the moment its screenshot file appears), and
-/// the peak resident memory of a 20-second autoplay run. Usage: <c>startup [RUNS]</c>.
+/// process start to the first frame on screen (the moment its screenshot file appears); the
+/// whole process of a one-frame window run beside a bare Raylib-cs program that opens a window
+/// and draws one frame, the two taking turns; and the peak resident memory of a 20-second
+/// autoplay run. Usage: <c>startup [RUNS]</c>.
 /// </summary>
 internal static class DesktopStartup
 {
     public static int Run(string[] args)
     {
-        int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
         string dll = Path.Combine(AppContext.BaseDirectory, "Beadrush.Desktop.dll");
+        string bare = Path.Combine(AppContext.BaseDirectory, "Beadrush.Bench.dll");
         string dir = Directory.CreateTempSubdirectory("beadrush-startup-").FullName;
         try
         {
             var times = new List<double>();
+            var wholeGame = new List<double>();
+            var wholeBare = new List<double>();
             for (int i = 0; i <= runs; i++)
             {
                 string shot = Path.Combine(dir, $"first{i}.png");
                 double ms = TimeToFirstFrame(dll, shot, Path.Combine(dir, "data"));
+                double game = WholeProcess(dll, ["--frames", "1", "--data-dir", Path.Combine(dir, "data")]);
+                double plain = WholeProcess(bare, ["bare-window"]);
                 if (i > 0)
                 {
-                    // The first run only warms the disk cache.
+                    // The first round only warms the disk cache.
                     times.Add(ms);
+                    wholeGame.Add(game);
+                    wholeBare.Add(plain);
                 }
             }
 
             times.Sort();
+            wholeGame.Sort();
+            wholeBare.Sort();
             Console.WriteLine($"start to first frame: median {times[times.Count / 2]:F0} ms, best {times[0]:F0} ms, worst {times[^1]:F0} ms over {times.Count} runs");
+            double gameMedian = wholeGame[wholeGame.Count / 2];
+            double bareMedian = wholeBare[wholeBare.Count / 2];
+            Console.WriteLine($"whole one-frame window run: median {gameMedian:F0} ms; bare Raylib-cs window, one frame: median {bareMedian:F0} ms; ratio {gameMedian / bareMedian:F2}");
             long peak = PeakMemory(dll, Path.Combine(dir, "data"), frames: 1200);
             Console.WriteLine($"peak resident memory over 1,200 autoplay frames: {peak / (1024.0 * 1024.0):F0} MB");
             return 0;
@@ -53,6 +67,14 @@ internal static class DesktopStartup
         double ms = watch.Elapsed.TotalMilliseconds;
         p.WaitForExit();
         return ms;
+    }
+
+    private static double WholeProcess(string dll, string[] args)
+    {
+        var watch = Stopwatch.StartNew();
+        using Process p = Start(dll, args);
+        p.WaitForExit();
+        return watch.Elapsed.TotalMilliseconds;
     }
 
     private static long PeakMemory(string dll, string dataDir, int frames)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 
 namespace Beadrush.Bench;
@@ -25,8 +26,19 @@ public static class Program
                 return FirstCopies.Run();
             case "skins":
                 return SkinSheet.Run(args);
+            case "screens":
+                return ScreenTimes.Run(args);
+            case "bare-window":
+                return BareWindow.Run();
         }
 
+        return RunBenchmarks(args);
+    }
+
+    // Kept apart so that the tools above start without loading BenchmarkDotNet.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunBenchmarks(string[] args)
+    {
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -49,6 +49,10 @@ public class RunFrameBenchmarks
     private Scene _engine = null!;
     private int _bareFrame;
     private int _engineFrame;
+    private readonly List<Body> _stressBareBalls = new();
+    private TypicalPhysics _stressPhysics = null!;
+    private World _stressBare = null!;
+    private int _stressBareFrame;
 
     // The game's progress values are shared statics: each benchmark builds only its own game.
     [GlobalSetup(Target = nameof(TypicalFrame))]
@@ -96,6 +100,39 @@ public class RunFrameBenchmarks
         _stressFramesBefore = _frame;
     }
 
+    /// <summary>
+    /// The stress run's own bodies and motion for its bare baseline: the same game, set up and
+    /// warmed as the stress frame's, captured, then its balls recorded over the frames that follow.
+    /// </summary>
+    [GlobalSetup(Target = nameof(StressBareAether))]
+    public void SetupStressBare()
+    {
+        SetupStress();
+        _stressPhysics = TypicalPhysics.CaptureFrom(_stress.Scene, StressFrame);
+        _stressBare = _stressPhysics.BuildBare(_stressBareBalls);
+        Console.WriteLine("stress physics: " + _stressPhysics.Describe());
+        for (int i = 0; i < 2 * TypicalPhysics.RecordedFrames; i++)
+        {
+            StressBareAether();
+        }
+    }
+
+    /// <summary>The stress frame's physics in bare Aether: its balls set where the snake put them, then one step.</summary>
+    [BenchmarkCategory(StressCategory)]
+    [Benchmark(Baseline = true, Description = "bare Aether: the stress run's bodies, positions set, step")]
+    public void StressBareAether()
+    {
+        int frame = _stressBareFrame++;
+        for (int i = 0; i < _stressBareBalls.Count; i++)
+        {
+            System.Numerics.Vector2 p = _stressPhysics.BallAt(frame, i);
+            var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
+            _stressBareBalls[i].SetTransformIgnoreContacts(ref position, 0f);
+        }
+
+        _stressBare.Step(1f / 60f);
+    }
+
     [GlobalCleanup(Target = nameof(StressFrame))]
     public void CleanupStress()
     {
@@ -110,7 +147,16 @@ public class RunFrameBenchmarks
     [Benchmark(Description = "typical frame (autoplay, normal runs)")]
     public void TypicalFrame()
     {
-        _player.BeforeFrame();
+        TypicalPlayerStep();
+        TypicalTick();
+    }
+
+    /// <summary>The autoplay player's part of a typical frame: it sets the pointer for the coming tick.</summary>
+    internal void TypicalPlayerStep() => _player.BeforeFrame();
+
+    /// <summary>The game's part of a typical frame: the scene's tick and the host's clearing of the frame's events.</summary>
+    internal void TypicalTick()
+    {
         _typical.Scene.Tick(1f / 60f);
     }
 

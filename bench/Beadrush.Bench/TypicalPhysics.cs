@@ -71,9 +71,18 @@ internal sealed class TypicalPhysics
             Frame();
         }
 
+        return CaptureFrom(game.Scene, Frame);
+    }
+
+    /// <summary>
+    /// Captures what <paramref name="scene"/>'s physics world holds now, then records its balls
+    /// over <see cref="RecordedFrames"/> frames of <paramref name="frame"/>.
+    /// </summary>
+    public static TypicalPhysics CaptureFrom(Scene scene, Action frame)
+    {
         var pieces = new List<Piece>();
         var balls = new List<SceneObject>();
-        IReadOnlyList<Component> components = game.Scene.Components;
+        IReadOnlyList<Component> components = scene.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider2D { Fixture: { } fixture } c)
@@ -103,7 +112,7 @@ internal sealed class TypicalPhysics
                 path[f][b] = balls[b].IsDestroyRequested || balls[b].IsDestroyed ? Parked(b) : new Vector2(p.X, p.Y);
             }
 
-            Frame();
+            frame();
         }
 
         return new TypicalPhysics(pieces, path);

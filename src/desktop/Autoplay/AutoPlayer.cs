@@ -44,7 +44,6 @@ public sealed class AutoPlayer
     private const float TooClose = 0.2f;
 
     private readonly BeadrushGame _game;
-    private readonly List<SceneObject> _found = new(128);
     private readonly float[] _columnCost = new float[5];
     private readonly float[] _columnNearest = new float[5];
     private int _menuFrames;
@@ -178,7 +177,7 @@ public sealed class AutoPlayer
 
         Vector3 head = headBall.Transform.Position;
         FieldGeometry field = FieldGeometry.Of(scene);
-        TargetColumn = ChooseColumn(scene, head, field);
+        TargetColumn = ChooseColumn(head, field);
         float targetX = field.ColumnCentre(TargetColumn);
         float step = Math.Clamp((targetX - head.X) * SteerGain, -MaxStepUnits, MaxStepUnits);
         float pixelsPerUnit = h / (2f * camera.OrthographicSize);
@@ -195,7 +194,7 @@ public sealed class AutoPlayer
         SetPointer(input, true, _pointer);
     }
 
-    private int ChooseColumn(Scene scene, Vector3 head, in FieldGeometry field)
+    private int ChooseColumn(Vector3 head, in FieldGeometry field)
     {
         for (int k = 0; k < 5; k++)
         {
@@ -203,9 +202,9 @@ public sealed class AutoPlayer
             _columnNearest[k] = float.MaxValue;
         }
 
-        Gather(scene, Tags.Food, head, field, isFood: true);
-        Gather(scene, Tags.Box, head, field, isFood: false);
-        Gather(scene, Tags.SimpleBox, head, field, isFood: false);
+        Gather(_game.Food.GameObject, Tags.Food, head, field, isFood: true);
+        Gather(_game.Blocks.GameObject, Tags.Box, head, field, isFood: false);
+        Gather(_game.Blocks.GameObject, Tags.SimpleBox, head, field, isFood: false);
 
         int current = field.ColumnAt(head.X);
         int best = current;
@@ -224,14 +223,13 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private void Gather(Scene scene, string tag, Vector3 head, in FieldGeometry field, bool isFood)
+    // The spawners keep what they placed as their children, in the order they placed it.
+    private void Gather(SceneObject spawner, string tag, Vector3 head, in FieldGeometry field, bool isFood)
     {
-        _found.Clear();
-        scene.FindAllWithTag(tag, _found);
-        for (int i = 0; i < _found.Count; i++)
+        for (int i = 0; i < spawner.ChildCount; i++)
         {
-            SceneObject o = _found[i];
-            if (o.IsDestroyRequested)
+            SceneObject o = spawner.GetChild(i);
+            if (o.IsDestroyRequested || o.IsDestroyed || !o.CompareTag(tag) || !o.ActiveInHierarchy)
             {
                 continue;
             }
@@ -258,7 +256,5 @@ public sealed class AutoPlayer
             _columnNearest[k] = ahead;
             _columnCost[k] = isFood ? -value : value;
         }
-
-        _found.Clear();
     }
 }

@@ -49,6 +49,9 @@ internal sealed class GameWindow : IDisposable
         _textures.Preload(AllSprites(art));
     }
 
+    /// <summary>The interface's renderer, for measurements that switch its caching off and on.</summary>
+    internal UiRenderer Ui => _ui;
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
@@ -149,6 +152,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _painter.Dispose();
         _textures.Dispose();
         _font.Dispose();

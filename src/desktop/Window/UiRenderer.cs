@@ -68,6 +68,11 @@ internal sealed partial class UiRenderer
         float scale = ui.Scale;
         Vector2 origin = ui.Origin + screenOrigin;
         IReadOnlyList<UiElement> elements = ui.Elements;
+        if (_scrollCaches.Count > 0)
+        {
+            DropCachesOfDestroyedViews();
+        }
+
         UiScrollView? clip = null;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -91,36 +96,51 @@ internal sealed partial class UiRenderer
                 Clip(clip, origin, scale);
             }
 
-            var rect = new Rectangle(origin.X + (r.X * scale), origin.Y + (r.Y * scale), r.Width * scale, r.Height * scale);
-            switch (e)
+            DrawElement(e, r, origin, scale, alpha);
+            if (e is UiScrollView view)
             {
-                case UiScrollView view:
-                    DrawScrollView(view, rect, origin, scale, alpha);
-                    break;
-                case UiSpritePreview preview:
-                    DrawPreview(preview, rect, alpha);
-                    break;
-                case UiButton button:
-                    DrawButton(button, rect, scale, alpha);
-                    break;
-                case UiImage image:
-                    DrawImage(image, rect, scale, alpha);
-                    break;
-                case UiText text:
-                    DrawText(text.Text, text.FontSize, text.Alignment, Painter.ToRl(text.Color, alpha), rect, scale);
-                    break;
-                case UiSlider slider:
-                    DrawSlider(slider, rect, alpha);
-                    break;
-                case UiInputField field:
-                    DrawField(field, rect, scale, alpha);
-                    break;
+                int covered = DrawCachedContent(view, elements, i + 1, origin, scale);
+                if (covered >= 0)
+                {
+                    // The cache ended any clipping; the next element sets its own again.
+                    i = covered;
+                    clip = null;
+                }
             }
         }
 
         if (clip is not null)
         {
             Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawElement(UiElement e, UiRect r, Vector2 origin, float scale, float alpha)
+    {
+        var rect = new Rectangle(origin.X + (r.X * scale), origin.Y + (r.Y * scale), r.Width * scale, r.Height * scale);
+        switch (e)
+        {
+            case UiScrollView view:
+                DrawScrollView(view, rect, origin, scale, alpha);
+                break;
+            case UiSpritePreview preview:
+                DrawPreview(preview, rect, alpha);
+                break;
+            case UiButton button:
+                DrawButton(button, rect, scale, alpha);
+                break;
+            case UiImage image:
+                DrawImage(image, rect, scale, alpha);
+                break;
+            case UiText text:
+                DrawText(text.Text, text.FontSize, text.Alignment, Painter.ToRl(text.Color, alpha), rect, scale);
+                break;
+            case UiSlider slider:
+                DrawSlider(slider, rect, alpha);
+                break;
+            case UiInputField field:
+                DrawField(field, rect, scale, alpha);
+                break;
         }
     }
 

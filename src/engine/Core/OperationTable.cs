@@ -1,13 +1,21 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Beadrush.Engine.Core;
 
-/// <summary>Finds a component's parameterless operation by name, once per type and name.</summary>
+/// <summary>
+/// Finds a component's parameterless operation by name, once per type and name, and binds it as
+/// an open-instance delegate (no code generation, so binding costs next to nothing at scene build).
+/// </summary>
 internal static class OperationTable
 {
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>> Cache = new();
+
+    private static readonly MethodInfo BindAction = typeof(OperationTable).GetMethod(nameof(BindOpenAction), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static readonly MethodInfo BindFunc = typeof(OperationTable).GetMethod(nameof(BindOpenFunc), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static Action<Component> Resolve(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
@@ -17,16 +25,31 @@ internal static class OperationTable
         MethodInfo? method = null;
         for (Type? t = type; t is not null && method is null; t = t.BaseType)
         {
-            method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            method = t.GetMethod(name, Declared, Type.EmptyTypes);
         }
 
-        if (method is null)
+        if (method is null || method.DeclaringType is null || method.ContainsGenericParameters)
         {
             throw new MissingMethodException(type.Name, name);
         }
 
-        ParameterExpression p = Expression.Parameter(typeof(Component), "c");
-        MethodCallExpression call = Expression.Call(Expression.Convert(p, type), method);
-        return Expression.Lambda<Action<Component>>(call, p).Compile();
+        MethodInfo binder = method.ReturnType == typeof(void)
+            ? BindAction.MakeGenericMethod(method.DeclaringType)
+            : BindFunc.MakeGenericMethod(method.DeclaringType, method.ReturnType);
+        return (Action<Component>)binder.Invoke(null, [method])!;
+    }
+
+    private static Action<Component> BindOpenAction<T>(MethodInfo method)
+        where T : class
+    {
+        Action<T> call = method.CreateDelegate<Action<T>>();
+        return c => call((T)(object)c);
+    }
+
+    private static Action<Component> BindOpenFunc<T, TResult>(MethodInfo method)
+        where T : class
+    {
+        Func<T, TResult> call = method.CreateDelegate<Func<T, TResult>>();
+        return c => call((T)(object)c);
     }
 }

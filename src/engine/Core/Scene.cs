@@ -27,8 +27,15 @@ public sealed partial class Scene
     // What one copy of a template maps from the template to the copy, kept between copies.
     private readonly Dictionary<object, object> _copyMap = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _copiedComponents = new(16);
-    private bool _componentsDirty;
-    private bool _objectsDirty;
+
+    // Destroyed objects and components still in the lists above. The lists are compacted once
+    // enough of them gather (or when read from outside), so a frame that destroys one block
+    // does not walk every component of the scene.
+    private int _destroyedObjects;
+    private int _destroyedComponents;
+
+    /// <summary>Changes whenever an object's active flag or parent changes; objects cache their active-in-hierarchy state against it.</summary>
+    internal long HierarchyVersion { get; private set; } = 1;
 
     public Scene(SceneOptions? options = null)
     {
@@ -75,10 +82,24 @@ public sealed partial class Scene
     public Camera? MainCamera { get; set; }
 
     /// <summary>Live objects in creation order (destroyed ones leave at the end of the frame).</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            CompactObjects();
+            return _objects;
+        }
+    }
 
     /// <summary>Live components in creation order.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> Components
+    {
+        get
+        {
+            CompactComponents();
+            return _components;
+        }
+    }
 
     /// <summary>Set by the frame step that asked to quit; the host stops after this frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -177,6 +198,8 @@ public sealed partial class Scene
 
         return obj;
     }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     internal void Register(Component component)
     {
@@ -306,17 +329,14 @@ public sealed partial class Scene
         }
 
         _destroyQueue.Clear();
-        if (_componentsDirty)
+        if (WorthCompacting(_destroyedComponents, _components.Count))
         {
-            _components.RemoveAll(static c => c.GameObject.IsDestroyed);
-            _stepping.RemoveAll(static c => c.GameObject.IsDestroyed);
-            _componentsDirty = false;
+            CompactComponents();
         }
 
-        if (_objectsDirty)
+        if (WorthCompacting(_destroyedObjects, _objects.Count))
         {
-            _objects.RemoveAll(static o => o.IsDestroyed);
-            _objectsDirty = false;
+            CompactObjects();
         }
 
         Scheduler.PurgeDestroyed();
@@ -327,15 +347,65 @@ public sealed partial class Scene
         }
     }
 
+    private static bool WorthCompacting(int destroyed, int count) => destroyed > 0 && destroyed >= Math.Max(32, count / 8);
+
+    private void CompactComponents()
+    {
+        if (_destroyedComponents == 0)
+        {
+            return;
+        }
+
+        RemoveDestroyed(_components);
+        RemoveDestroyed(_stepping);
+        _destroyedComponents = 0;
+    }
+
+    private void CompactObjects()
+    {
+        if (_destroyedObjects == 0)
+        {
+            return;
+        }
+
+        int write = 0;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (!o.IsDestroyed)
+            {
+                _objects[write++] = o;
+            }
+        }
+
+        _objects.RemoveRange(write, _objects.Count - write);
+        _destroyedObjects = 0;
+    }
+
+    private static void RemoveDestroyed(List<Component> list)
+    {
+        int write = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.GameObject.IsDestroyed)
+            {
+                list[write++] = c;
+            }
+        }
+
+        list.RemoveRange(write, list.Count - write);
+    }
+
     private void DestroyTree(SceneObject obj)
     {
         obj.IsDestroyed = true;
         obj.IsDestroyRequested = true;
-        _objectsDirty = true;
+        _destroyedObjects++;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            _componentsDirty = true;
+            _destroyedComponents++;
             components[i].OnRemovedFromScene();
         }
 

@@ -12,6 +12,10 @@ public sealed class SceneObject
     private SceneObject? _parent;
     private bool _activeSelf = true;
 
+    // ActiveInHierarchy as last worked out, good while the scene's hierarchy version is unchanged.
+    private long _activeVersion;
+    private bool _activeInHierarchy;
+
     internal SceneObject(Scene scene, string name, bool isTemplate, int componentCapacity = 4)
     {
         _components = new List<Component>(componentCapacity);
@@ -37,6 +41,11 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
 
     public SceneObject? Parent => _parent;
+
+    /// <summary>The interface's hit test that last worked out this object's panel groups, and its answer.</summary>
+    internal long HitPass { get; set; }
+
+    internal bool HitPassBlocks { get; set; }
     public IReadOnlyList<SceneObject> Children => ChildList;
     public int ChildCount => ChildList.Count;
     public IReadOnlyList<Component> Components => _components;
@@ -50,19 +59,18 @@ public sealed class SceneObject
     {
         get
         {
-            for (SceneObject? o = this; o is not null; o = o._parent)
+            long version = Scene.HierarchyVersion;
+            if (_activeVersion != version)
             {
-                if (!o._activeSelf)
-                {
-                    return false;
-                }
+                _activeInHierarchy = WorkOutActiveInHierarchy();
+                _activeVersion = version;
             }
 
-            return !IsTemplate;
+            return _activeInHierarchy;
         }
     }
 
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active) => RawSetActive(active);
 
     public SceneObject GetChild(int index) => ChildList[index];
 
@@ -93,6 +101,7 @@ public sealed class SceneObject
         _parent?.ChildList.Remove(this);
         _parent = parent;
         parent?.ChildList.Add(this);
+        Scene.HierarchyChanged();
 
         if (keepWorldPlacement)
         {
@@ -185,15 +194,39 @@ public sealed class SceneObject
     {
         _parent?.ChildList.Remove(this);
         _parent = null;
+        Transform.MarkPlacementChanged();
+        Scene.HierarchyChanged();
     }
 
     internal void RawAttachChild(SceneObject child)
     {
         child._parent = this;
         ChildList.Add(child);
+        child.Transform.MarkPlacementChanged();
+        Scene.HierarchyChanged();
     }
 
-    internal void RawSetActive(bool active) => _activeSelf = active;
+    internal void RawSetActive(bool active)
+    {
+        if (_activeSelf != active)
+        {
+            _activeSelf = active;
+            Scene.HierarchyChanged();
+        }
+    }
+
+    private bool WorkOutActiveInHierarchy()
+    {
+        for (SceneObject? o = this; o is not null; o = o._parent)
+        {
+            if (!o._activeSelf)
+            {
+                return false;
+            }
+        }
+
+        return !IsTemplate;
+    }
 
     public override string ToString() => $"{Name} [{Tag}]";
 }

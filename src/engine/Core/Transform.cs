@@ -28,6 +28,12 @@ public sealed class Transform
     /// <summary>Raised-by-code flag: the position or rotation was set since the physics last read it.</summary>
     internal bool MovedByCode { get; set; }
 
+    /// <summary>
+    /// Changes whenever the world placement or scale may have changed (this object's or an
+    /// ancestor's, or a new parent); the physics keeps what it worked out from it until it does.
+    /// </summary>
+    internal int PlacementStamp { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -52,7 +58,14 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale != value)
+            {
+                _localScale = value;
+                MarkPlacementChanged();
+            }
+        }
     }
 
     /// <summary>World position.</summary>
@@ -137,6 +150,7 @@ public sealed class Transform
     /// <summary>Places the object at a world position and rotation from the physics, without marking it moved by code.</summary>
     internal void SetPlacementFromPhysics(float x, float y, float rotation, bool setRotation)
     {
+        MarkPlacementChanged();
         SceneObject? parent = _owner.Parent;
         if (parent is null)
         {
@@ -163,6 +177,18 @@ public sealed class Transform
         _localPosition = other._localPosition;
         SetLocalRotation(other._localRotation);
         _localScale = other._localScale;
+        MarkPlacementChanged();
+    }
+
+    /// <summary>This object's and its descendants' world placement may have changed.</summary>
+    internal void MarkPlacementChanged()
+    {
+        PlacementStamp++;
+        List<SceneObject> children = _owner.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.MarkPlacementChanged();
+        }
     }
 
     private void SetLocalRotation(float degrees)
@@ -184,6 +210,7 @@ public sealed class Transform
     private void MarkMoved()
     {
         MovedByCode = true;
+        PlacementStamp++;
         List<SceneObject> children = _owner.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

@@ -49,6 +49,14 @@ public abstract class Collider2D : Component
     internal Vector3 PlacedPosition { get; set; }
     internal float PlacedRotation { get; set; }
 
+    /// <summary>The object's world scale as last worked out, good while <see cref="ScaleStamp"/> matches its transform.</summary>
+    internal Vector2 KnownScale { get; set; }
+    internal int ScaleStamp { get; set; }
+    internal bool ScaleKnown { get; set; }
+
+    /// <summary>The transform's placement stamp when the own body was last placed.</summary>
+    internal int PlacedStamp { get; set; }
+
     /// <summary>The shape's size in local units: the box's size, or the circle's radius on both axes.</summary>
     internal abstract Vector2 ShapeSize { get; }
 
@@ -63,5 +71,6 @@ public abstract class Collider2D : Component
         Fixture = null;
         OwnBody = null;
         AttachedRigidBody = null;
+        ScaleKnown = false;
     }
 }

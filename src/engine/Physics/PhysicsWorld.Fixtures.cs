@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         collider.Id = _nextColliderId++;
         collider.IsRegistered = true;
         collider.AttachedRigidBody = collider.GameObject.GetComponent<RigidBody2D>();
+        collider.ScaleKnown = false;
         _colliders.Add(collider);
     }
 
@@ -70,8 +71,7 @@ public sealed partial class PhysicsWorld
         SceneObject obj = c.GameObject;
         RigidBody2D? rb = c.AttachedRigidBody;
         Body? host = rb is null ? c.OwnBody : rb.Body;
-        Vector3 lossy = obj.Transform.LossyScale;
-        var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        Vector2 scale = WorldScale(c, obj.Transform);
         Vector2 size = c.ShapeSize;
         bool wanted = c.Enabled && Touchable(obj) && (rb is null || host is not null) &&
             size.X * scale.X > MinExtent && size.Y * scale.Y > MinExtent;
@@ -118,8 +118,34 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // A collider's world scale climbs the parents; it is worked out again only after the
+    // placement or scale of its object or of an ancestor changed.
+    private static Vector2 WorldScale(Collider2D c, Transform t)
+    {
+        int stamp = t.PlacementStamp;
+        if (c.ScaleKnown && c.ScaleStamp == stamp)
+        {
+            return c.KnownScale;
+        }
+
+        Vector3 lossy = t.LossyScale;
+        var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        c.KnownScale = scale;
+        c.ScaleStamp = stamp;
+        c.ScaleKnown = true;
+        return scale;
+    }
+
     private Body PlaceOwnBody(Collider2D c, Transform t)
     {
+        if (c.OwnBody is { } placed && c.PlacedStamp == t.PlacementStamp)
+        {
+            // Nothing above or on the object moved since the body was placed.
+            t.MovedByCode = false;
+            return placed;
+        }
+
+        c.PlacedStamp = t.PlacementStamp;
         Vector3 p = t.Position;
         float rotation = t.Rotation;
         t.MovedByCode = false;

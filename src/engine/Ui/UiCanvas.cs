@@ -16,6 +16,16 @@ public sealed class UiCanvas
 
     private readonly Scene _scene;
     private readonly List<UiElement> _elements = new(128);
+
+    // The elements the pointer can hit, in drawing order, rebuilt when that set changes.
+    private readonly List<UiElement> _targets = new(64);
+    private bool _targetsDirty;
+
+    // Set when an element leaves the scene; frames that destroy only world objects skip the purge.
+    private bool _elementsRemoved;
+
+    // Each hit test works out every object's panel groups once, from the top down.
+    private long _hitPass;
     /// <summary>How far, in canvas pixels, the pointer moves on a scroll view before a press becomes a drag.</summary>
     public const float DragThreshold = 10f;
 
@@ -64,15 +74,21 @@ public sealed class UiCanvas
     /// <summary>The topmost element under a canvas point that the pointer can hit, or null.</summary>
     public UiElement? HitTest(Vector2 canvasPoint)
     {
-        for (int i = _elements.Count - 1; i >= 0; i--)
+        if (_targetsDirty)
         {
-            UiElement e = _elements[i];
+            RebuildTargets();
+        }
+
+        _hitPass++;
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            UiElement e = _targets[i];
             if (!e.RaycastTarget || !e.Enabled || e.GameObject.IsDestroyed || !e.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
 
-            if (!e.GroupsBlockInput)
+            if (!GroupsBlockInput(e.GameObject))
             {
                 continue;
             }
@@ -107,11 +123,57 @@ public sealed class UiCanvas
         }
     }
 
-    internal void Register(UiElement element) => _elements.Add(element);
+    internal void Register(UiElement element)
+    {
+        _elements.Add(element);
+        _targetsDirty = true;
+    }
+
+    internal void TargetsChanged() => _targetsDirty = true;
+
+    internal void ElementRemoved() => _elementsRemoved = true;
+
+    private void RebuildTargets()
+    {
+        _targets.Clear();
+        for (int i = 0; i < _elements.Count; i++)
+        {
+            if (_elements[i].RaycastTarget)
+            {
+                _targets.Add(_elements[i]);
+            }
+        }
+
+        _targetsDirty = false;
+    }
+
+    /// <summary>As <see cref="UiElement.GroupsBlockInput"/>, with each object's answer kept for the rest of this hit test.</summary>
+    private bool GroupsBlockInput(SceneObject obj)
+    {
+        if (obj.HitPass == _hitPass)
+        {
+            return obj.HitPassBlocks;
+        }
+
+        PanelGroup? g = obj.GetComponent<PanelGroup>();
+        bool blocks = (g is null || !g.Enabled || g.BlocksInput) && (obj.Parent is null || GroupsBlockInput(obj.Parent));
+        obj.HitPass = _hitPass;
+        obj.HitPassBlocks = blocks;
+        return blocks;
+    }
 
     internal void PurgeDestroyed()
     {
-        _elements.RemoveAll(static e => e.GameObject.IsDestroyed);
+        if (!_elementsRemoved)
+        {
+            return;
+        }
+
+        _elementsRemoved = false;
+        if (_elements.RemoveAll(static e => e.GameObject.IsDestroyed) > 0)
+        {
+            _targetsDirty = true;
+        }
         if (_pressed is not null && _pressed.GameObject.IsDestroyed)
         {
             _pressed = null;

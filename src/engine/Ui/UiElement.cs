@@ -9,10 +9,27 @@ namespace Beadrush.Engine.Ui;
 /// </summary>
 public abstract class UiElement : Component
 {
+    private bool _raycastTarget;
+    private bool _onCanvas;
+
     public UiRect Rect { get; set; }
 
     /// <summary>Whether the pointer can hit this element (and is stopped by it).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget != value)
+            {
+                _raycastTarget = value;
+                if (_onCanvas)
+                {
+                    Scene.Ui.TargetsChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>The rectangle on the reference canvas.</summary>
     public UiRect CanvasRect
@@ -117,5 +134,11 @@ public abstract class UiElement : Component
     /// <summary>Active, enabled and not fully transparent.</summary>
     public bool IsShown => Enabled && GameObject.ActiveInHierarchy && EffectiveAlpha > 0f;
 
-    internal override void OnAddedToScene() => Scene.Ui.Register(this);
+    internal override void OnAddedToScene()
+    {
+        _onCanvas = true;
+        Scene.Ui.Register(this);
+    }
+
+    internal override void OnRemovedFromScene() => Scene.Ui.ElementRemoved();
 }

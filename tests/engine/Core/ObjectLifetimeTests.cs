@@ -31,6 +31,44 @@ public class ObjectLifetimeTests
     }
 
     [Fact]
+    public void Objects_destroyed_one_a_frame_never_show_or_step_again_and_the_rest_keep_their_order()
+    {
+        var scene = new Scene();
+        var probes = new List<Probe>();
+        for (int i = 0; i < 300; i++)
+        {
+            SceneObject o = scene.CreateObject("o" + i);
+            o.Tag = "Box";
+            probes.Add(o.AddComponent<Probe>());
+        }
+
+        scene.Tick(0.01f);
+        var found = new List<SceneObject>();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            scene.Destroy(probes[frame * 3].GameObject);
+            scene.Tick(0.01f);
+
+            int live = 300 - (frame + 1);
+            found.Clear();
+            scene.FindAllWithTag("Box", found);
+            Assert.Equal(live, found.Count);
+            Assert.Equal(live, scene.Objects.Count);
+            Assert.Equal(live, scene.Components.Count);
+        }
+
+        scene.Tick(0.01f);
+        for (int i = 0; i < 300; i++)
+        {
+            // Destroyed in frame i / 3 + 1 after its first step: that frame's step was its last.
+            int expected = i % 3 == 0 && i < 300 ? (i / 3) + 2 : 102;
+            Assert.Equal(expected, probes[i].Updates);
+        }
+
+        Assert.Equal(probes.Where((_, i) => i % 3 != 0).Select(p => p.GameObject), scene.Objects);
+    }
+
+    [Fact]
     public void A_child_moved_out_before_the_end_of_the_frame_survives_its_old_parent()
     {
         var scene = new Scene();
@@ -71,6 +109,36 @@ public class ObjectLifetimeTests
 
         Assert.Equal(0, p.Calls);
         Assert.Equal(0, scene.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_every_change_of_an_ancestor_or_a_parent()
+    {
+        var scene = new Scene();
+        SceneObject root = scene.CreateObject("root");
+        SceneObject middle = scene.CreateObject("middle", root);
+        SceneObject leaf = scene.CreateObject("leaf", middle);
+        SceneObject elsewhere = scene.CreateObject("elsewhere");
+        Assert.True(leaf.ActiveInHierarchy);
+
+        root.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.False(middle.ActiveInHierarchy);
+
+        leaf.SetParent(elsewhere);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        elsewhere.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+
+        leaf.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        root.SetActive(true);
+        leaf.SetParent(middle);
+        middle.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.True(root.ActiveInHierarchy);
     }
 
     [Fact]

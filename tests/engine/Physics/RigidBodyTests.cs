@@ -199,6 +199,41 @@ public class RigidBodyTests
         Assert.Equal(3, scene.Physics.BodyCount);
     }
 
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("reparented")]
+    public void A_static_trigger_follows_changes_made_above_it(string change)
+    {
+        var scene = new Scene();
+        SceneObject holder = scene.CreateObject("holder");
+        SceneObject other = scene.CreateObject("other");
+        other.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        holder.Transform.Position = new Vector3(0f, 3f, 0f);
+        SceneObject zone = scene.CreateObject("zone", holder);
+        zone.AddComponent<BoxCollider2D>().IsTrigger = true;
+        ContactLog log = Log(Ball(scene, "ball", Vector2.Zero, gravityScale: 0f));
+        Run(scene, 3);
+        Assert.Empty(log.Events);
+
+        switch (change)
+        {
+            case "parent moved":
+                holder.Transform.Position = new Vector3(0f, 0.5f, 0f);
+                break;
+            case "parent scaled":
+                holder.Transform.LocalScale = new Vector3(6f, 6f, 1f);
+                break;
+            default:
+                zone.SetParent(other, keepWorldPlacement: false);
+                break;
+        }
+
+        scene.Tick(Dt);
+
+        Assert.Equal(["trigger-enter zone @4"], log.Events);
+    }
+
     [Fact]
     public void Scale_set_in_start_resizes_the_collider()
     {

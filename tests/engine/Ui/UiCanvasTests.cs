@@ -38,6 +38,33 @@ public class UiCanvasTests
     }
 
     [Fact]
+    public void Hit_tests_follow_changes_to_targets_groups_and_activity_between_them()
+    {
+        var (scene, _, upper, lowerButton, upperButton, _) = TwoPanels();
+        var point = new Vector2(270, 450);
+        UiImage upperBackground = upper.GameObject.GetComponent<UiImage>()!;
+        Assert.Same(upperButton, scene.Ui.HitTest(point));
+
+        upperButton.RaycastTarget = false;
+        Assert.Same(upperBackground, scene.Ui.HitTest(point));
+
+        upperButton.RaycastTarget = true;
+        upper.BlocksInput = false;
+        Assert.Same(lowerButton, scene.Ui.HitTest(point));
+
+        upper.BlocksInput = true;
+        Assert.Same(upperButton, scene.Ui.HitTest(point));
+
+        upper.GameObject.SetActive(false);
+        Assert.Same(lowerButton, scene.Ui.HitTest(point));
+
+        upper.GameObject.SetActive(true);
+        scene.Destroy(upperButton.GameObject);
+        scene.Tick(0.016f);
+        Assert.Same(upperBackground, scene.Ui.HitTest(point));
+    }
+
+    [Fact]
     public void The_topmost_interactable_panel_takes_the_click()
     {
         var (scene, _, _, _, _, clicks) = TwoPanels();

@@ -1,0 +1,23 @@
+using Raylib_cs;
+
+namespace Beadrush.Bench;
+
+/// <summary>
+/// The start-up baseline: a bare Raylib-cs program that opens a window of the game's default
+/// size, draws one frame and closes. Usage: <c>bare-window</c>.
+/// </summary>
+internal static class BareWindow
+{
+    public static int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(540, 960, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.DrawText("one frame", 20, 20, 32, Color.White);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Window;
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
+using Beadrush.Game.Flow;
+using Beadrush.Game.SceneSetup;
+
+namespace Beadrush.Bench;
+
+/// <summary>
+/// Times every screen in a real window, frame by frame: the scene's tick plus drawing and
+/// presenting (no frame-rate wait), as the window host's <c>frameMs</c> plus <c>drawMs</c>.
+/// The store is also scrolled end to end and back. Every frame takes turns with the same frame
+/// drawn without the scroll content cache ("direct"). Prints each screen's median and p99;
+/// with several runs, the median of the runs' p99s. Run it under a display:
+/// <c>screens [RUNS] [WxH]</c>.
+/// </summary>
+internal static class ScreenTimes
+{
+    private const float Frame = 1f / 60f;
+    private const int FramesPerScreen = 240;
+
+    public static int Run(string[] args)
+    {
+        int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        string size = args.Length > 2 ? args[2] : "1080x1920";
+        string dir = Directory.CreateTempSubdirectory("beadrush-screens-").FullName;
+        try
+        {
+            HostOptions options = HostOptions.Parse(["--screen", size, "--data-dir", Path.Combine(dir, "data"), "--seed", "3", "--ads", "off"], out string? error)
+                ?? throw new ArgumentException(error);
+            var session = new GameSession(options);
+            using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, Console.Error);
+            var p99s = new Dictionary<string, List<double>>();
+            for (int run = 0; run < runs; run++)
+            {
+                foreach ((string name, double p50, double p99) in OneRun(session.Game, window))
+                {
+                    Console.WriteLine($"run {run + 1} {name,-14} p50 {p50:F2} ms, p99 {p99:F2} ms");
+                    if (!p99s.TryGetValue(name, out List<double>? list))
+                    {
+                        p99s[name] = list = new List<double>();
+                    }
+
+                    list.Add(p99);
+                }
+            }
+
+            Console.WriteLine($"{size}, tick + draw per frame, median p99 of {runs} run(s):");
+            foreach ((string name, List<double> list) in p99s)
+            {
+                list.Sort();
+                Console.WriteLine($"  {name,-14} {list[list.Count / 2]:F2} ms{(list[list.Count / 2] < 1000.0 / 60.0 ? string.Empty : "  (over 16.7)")}");
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static List<(string Name, double P50, double P99)> OneRun(BeadrushGame game, GameWindow window)
+    {
+        Scene scene = game.Scene;
+        var results = new List<(string, double, double)>();
+        var watch = new Stopwatch();
+        var ms = new List<double>(FramesPerScreen * 2);
+
+        void Frame1(Action? before = null)
+        {
+            watch.Restart();
+            before?.Invoke();
+            scene.Screen.Set(window.Area.Width, window.Area.Height);
+            scene.Tick(Frame);
+            scene.Input.ClearFrameEvents();
+            scene.Sounds.Clear();
+            window.DrawFrame(scene);
+            watch.Stop();
+            ms.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        // Each screen's frames take turns with the same frames drawn without the scroll
+        // content cache, so both figures come from one load.
+        var direct = new List<double>(FramesPerScreen * 2);
+        void Screen(string name, int frames = FramesPerScreen, Func<int, Action?>? step = null)
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                Frame1();
+            }
+
+            ms.Clear();
+            direct.Clear();
+            int redrawsBefore = window.Ui.ScrollContentDraws;
+            for (int i = 0; i < frames; i++)
+            {
+                window.Ui.CacheScrollContent = false;
+                Frame1(step?.Invoke(i));
+                direct.Add(ms[^1]);
+                ms.RemoveAt(ms.Count - 1);
+                window.Ui.CacheScrollContent = true;
+                Frame1(step?.Invoke(i));
+            }
+
+            ms.Sort();
+            direct.Sort();
+            results.Add((name, ms[ms.Count / 2], ms[(int)(ms.Count * 0.99)]));
+            results.Add((name + " (direct)", direct[direct.Count / 2], direct[(int)(direct.Count * 0.99)]));
+            if (window.Ui.ScrollContentDraws > redrawsBefore)
+            {
+                Console.WriteLine($"{name}: the scroll content was drawn again {window.Ui.ScrollContentDraws - redrawsBefore} times in {frames} frames");
+            }
+        }
+
+        void Click(string name)
+        {
+            if (game.Screens.Buttons.TryGetValue(name, out UiButton? b))
+            {
+                b.Click();
+            }
+        }
+
+        game.Controller.SetMenu();
+        Screen("menu");
+        Click("Play");
+        Screen("modes", 60);
+        Click("Normal");
+        Frame1();
+        if (GameController.gameState != GameState.GAME)
+        {
+            game.Controller.SetGame();
+        }
+
+        Screen("run");
+        game.Controller.SetGameover();
+        Screen("gameover");
+        game.Controller.SetMenu();
+        Click("Settings");
+        Screen("settings");
+        game.Controller.SetMenu();
+        Click("Store");
+        Screen("store");
+        UiScrollView? grid = FindStoreGrid(scene);
+        if (grid is not null)
+        {
+            // End to end and back, a few pixels a frame, as a slow drag would.
+            int half = FramesPerScreen;
+            Screen("store scrolled", 2 * half, i => () =>
+                grid.ScrollOffset = grid.MaxOffset * (i < half ? i / (float)half : (2 * half - i) / (float)half));
+        }
+
+        game.Controller.SetMenu();
+        Click("Tasks");
+        Screen("tasks");
+        game.Controller.SetMenu();
+        Click("WhatsNew");
+        Screen("update");
+        game.Controller.SetMenu();
+        return results;
+    }
+
+    private static UiScrollView? FindStoreGrid(Scene scene)
+    {
+        UiScrollView? tallest = null;
+        IReadOnlyList<UiElement> elements = scene.Ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            if (elements[i] is UiScrollView v && v.IsShown && (tallest is null || v.MaxOffset > tallest.MaxOffset))
+            {
+                tallest = v;
+            }
+        }
+
+        return tallest;
+    }
+}
