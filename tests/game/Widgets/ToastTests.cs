@@ -1,5 +1,6 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Storage;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Tests.Support;
 using Beadrush.Game.Widgets;
@@ -43,6 +44,53 @@ public sealed class ToastTests
         d.Run((int)(Toasts.ShowSeconds * 60f) + 2);
         Assert.Null(toasts.Showing);
         Assert.False(toasts.Pill!.ActiveSelf);
+    }
+
+    private static bool Shown(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        for (SceneObject? p = o; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<PanelGroup>() is { Alpha: <= 0f })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    [Fact]
+    public void A_level_up_toast_covers_no_line_or_button_of_the_menu_it_shows_over()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("lvl", 19);
+        store.SetInt("xpstat", 99);
+        var d = new GameDriver(store);
+        d.StartNormalRun();
+        d.Run(2);
+        GameController.SCORE = 53;
+        d.SpendAllBalls();
+        d.Run(90);
+        Toasts toasts = ToastsOf(d);
+        Assert.Equal("New skin: LV 20", toasts.Showing);
+        UiRect pill = toasts.Pill!.GetComponent<UiImage>()!.CanvasRect;
+
+        foreach (SceneObject o in d.Scene.Objects)
+        {
+            if (!Shown(o) || o == toasts.Line!.GameObject || o.GetComponent<UiGraphic>() is not (UiText or UiButton))
+            {
+                continue;
+            }
+
+            UiRect r = o.GetComponent<UiElement>()!.CanvasRect;
+            bool overlaps = r.X < pill.Right && pill.X < r.Right && r.Y < pill.Bottom && pill.Y < r.Bottom;
+            Assert.False(overlaps, o.Name + " lies under the toast");
+        }
     }
 
     [Theory]
