@@ -64,25 +64,53 @@ public sealed class ToastTests
         return true;
     }
 
-    [Fact]
-    public void A_level_up_toast_covers_no_line_or_button_of_the_menu_it_shows_over()
+    // The screens a toast shows over, each reached as a player would: a game over's level-up
+    // on the menu, a rating on the settings screen, a line arriving on the store, the tasks and in a run.
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("settings")]
+    [InlineData("store")]
+    [InlineData("tasks")]
+    [InlineData("run")]
+    public void A_toast_covers_no_line_or_button_of_the_screen_it_shows_over(string screen)
     {
         var store = new MemorySettingsStore();
         store.SetInt("lvl", 19);
         store.SetInt("xpstat", 99);
         var d = new GameDriver(store);
-        d.StartNormalRun();
-        d.Run(2);
-        GameController.SCORE = 53;
-        d.SpendAllBalls();
-        d.Run(90);
         Toasts toasts = ToastsOf(d);
-        Assert.Equal("New skin: LV 20", toasts.Showing);
-        UiRect pill = toasts.Pill!.GetComponent<UiImage>()!.CanvasRect;
+        d.Run(10);
+        switch (screen)
+        {
+            case "menu":
+                d.Game.Controller.SetGame();
+                d.Run(2);
+                GameController.SCORE = 53;
+                d.SpendAllBalls();
+                d.Run(90);
+                break;
+            case "settings":
+                d.Press(d.Game.Screens.Buttons["Settings"]);
+                d.Press(d.Game.Screens.Buttons["Star3"]);
+                break;
+            case "store":
+            case "tasks":
+                d.Press(d.Game.Screens.Buttons[screen == "store" ? "Store" : "Tasks"]);
+                toasts.Show("12 new skins");
+                break;
+            default:
+                d.Game.Controller.SetGame();
+                d.Run(30);
+                toasts.Show("12 new skins");
+                break;
+        }
 
+        d.Run(2);
+        Assert.NotNull(toasts.Showing);
+        UiRect pill = toasts.Pill!.GetComponent<UiImage>()!.CanvasRect;
         foreach (SceneObject o in d.Scene.Objects)
         {
-            if (!Shown(o) || o == toasts.Line!.GameObject || o.GetComponent<UiGraphic>() is not (UiText or UiButton))
+            if (!Shown(o) || o == toasts.Line!.GameObject || o.GetComponent<UiGraphic>() is not (UiText { Text.Length: > 0 } or UiButton))
             {
                 continue;
             }
