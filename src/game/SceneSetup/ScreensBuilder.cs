@@ -76,7 +76,7 @@ internal static class ScreensBuilder
         gc.STORE_CG = StoreScreenBuilder.Build(ui, art, gc, store, Add);
         gc.TASKS_CG = TasksScreenBuilder.Build(ui, gc, Add);
         (gc.UPDATE_CG, ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
-        rating.Thanks = ToastSetup.Build(scene, ui);
+        rating.Thanks = ToastSetup.Build(scene, ui, gc);
 
         InputHints hints = gc.GameObject.AddComponent<InputHints>();
         hints.AddBack(buttons["SettingsBack"]);

@@ -19,7 +19,11 @@ public sealed class Toasts : Component
     public SceneObject? Pill;
     public UiText? Line;
 
+    /// <summary>Where the pill's centre stands on screens without a place of their own (under the run's top bar).</summary>
+    public float DefaultCentreY = 150f;
+
     private readonly Queue<string> _waiting = new(MaxWaiting);
+    private readonly List<(PanelGroup Screen, float CentreY)> _places = [];
     private float _left;
 
     /// <summary>The line on screen now, or null.</summary>
@@ -34,6 +38,9 @@ public sealed class Toasts : Component
         }
     }
 
+    /// <summary>Shows the pill centred at <paramref name="centreY"/> while <paramref name="screen"/> is the screen that takes presses.</summary>
+    public void PlaceOn(PanelGroup screen, float centreY) => _places.Add((screen, centreY));
+
     protected override void Start() => Pill?.SetActive(false);
 
     protected override void Update()
@@ -43,6 +50,7 @@ public sealed class Toasts : Component
             _left -= Scene.Time.UnscaledDeltaTime;
             if (_left > 0f)
             {
+                Place();
                 return;
             }
 
@@ -59,7 +67,30 @@ public sealed class Toasts : Component
                 Line.Text = Showing;
             }
 
+            Place();
             Pill?.SetActive(true);
         }
+    }
+
+    // Follows the player from screen to screen, to the gap each screen leaves for it.
+    private void Place()
+    {
+        if (Pill?.GetComponent<UiElement>() is not { } pill)
+        {
+            return;
+        }
+
+        float centreY = DefaultCentreY;
+        for (int i = 0; i < _places.Count; i++)
+        {
+            if (_places[i].Screen.Interactable)
+            {
+                centreY = _places[i].CentreY;
+                break;
+            }
+        }
+
+        UiRect r = pill.Rect;
+        pill.Rect = r with { Y = centreY - (r.Height * 0.5f) };
     }
 }

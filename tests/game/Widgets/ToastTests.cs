@@ -1,5 +1,6 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Storage;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Tests.Support;
 using Beadrush.Game.Widgets;
@@ -43,6 +44,81 @@ public sealed class ToastTests
         d.Run((int)(Toasts.ShowSeconds * 60f) + 2);
         Assert.Null(toasts.Showing);
         Assert.False(toasts.Pill!.ActiveSelf);
+    }
+
+    private static bool Shown(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        for (SceneObject? p = o; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<PanelGroup>() is { Alpha: <= 0f })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The screens a toast shows over, each reached as a player would: a game over's level-up
+    // on the menu, a rating on the settings screen, a line arriving on the store, the tasks and in a run.
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("settings")]
+    [InlineData("store")]
+    [InlineData("tasks")]
+    [InlineData("run")]
+    public void A_toast_covers_no_line_or_button_of_the_screen_it_shows_over(string screen)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("lvl", 19);
+        store.SetInt("xpstat", 99);
+        var d = new GameDriver(store);
+        Toasts toasts = ToastsOf(d);
+        d.Run(10);
+        switch (screen)
+        {
+            case "menu":
+                d.Game.Controller.SetGame();
+                d.Run(2);
+                GameController.SCORE = 53;
+                d.SpendAllBalls();
+                d.Run(90);
+                break;
+            case "settings":
+                d.Press(d.Game.Screens.Buttons["Settings"]);
+                d.Press(d.Game.Screens.Buttons["Star3"]);
+                break;
+            case "store":
+            case "tasks":
+                d.Press(d.Game.Screens.Buttons[screen == "store" ? "Store" : "Tasks"]);
+                toasts.Show("12 new skins");
+                break;
+            default:
+                d.Game.Controller.SetGame();
+                d.Run(30);
+                toasts.Show("12 new skins");
+                break;
+        }
+
+        d.Run(2);
+        Assert.NotNull(toasts.Showing);
+        UiRect pill = toasts.Pill!.GetComponent<UiImage>()!.CanvasRect;
+        foreach (SceneObject o in d.Scene.Objects)
+        {
+            if (!Shown(o) || o == toasts.Line!.GameObject || o.GetComponent<UiGraphic>() is not (UiText { Text.Length: > 0 } or UiButton))
+            {
+                continue;
+            }
+
+            UiRect r = o.GetComponent<UiElement>()!.CanvasRect;
+            bool overlaps = r.X < pill.Right && pill.X < r.Right && r.Y < pill.Bottom && pill.Y < r.Bottom;
+            Assert.False(overlaps, o.Name + " lies under the toast");
+        }
     }
 
     [Theory]
