@@ -68,5 +68,6 @@ public sealed class FrameDriver
     {
         Game.Scene.Input.ClearFrameEvents();
         Game.Scene.Sounds.Clear();
+        Game.Scene.Effects.Clear();
     }
 }

@@ -34,7 +34,7 @@ public sealed class ParticleEffect : Component
         IsPlaying = true;
         Elapsed = 0f;
         PlayCount++;
-        BurstSeed = HasOwner ? Scene.Random.Range(0, int.MaxValue) : PlayCount;
+        BurstSeed = HasOwner ? Scene.EffectsRandom.Range(0, int.MaxValue) : PlayCount;
     }
 
     public void Stop()
