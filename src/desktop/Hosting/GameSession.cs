@@ -47,7 +47,7 @@ public sealed class GameSession
             Configuration = HostSettings,
             Advertising = ServiceStandIns.Advertising(options, Seed),
             GameServices = _services,
-        }, sound: withSound ? HostSettings : null);
+        }, sound: withSound ? HostSettings : null, motion: withSound ? HostSettings : null);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null ? null : new AutoPlayer(Game, options.Autoplay);

@@ -1,5 +1,6 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
+using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Raylib_cs;
@@ -53,6 +54,8 @@ public static class WindowHost
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open();
+        var feel = new FeelLayer(session.Game);
+        window.Feel = feel;
         bool outputsWritten = true;
         driver.RecordDraws();
         while (!Raylib.WindowShouldClose() && !stop.Requested)
@@ -67,7 +70,9 @@ public static class WindowHost
             }
 
             driver.Step(dt);
-            sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
+            feel.ReduceMotion = settings.ReduceMotion;
+            feel.AfterFrame(dt);
+            sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), feel.Field.HitPitch, feel.NewBestNow);
 
             window.FollowFrameRate(session.Application.TargetFrameRate);
             if (session.ReachedFrameLimit && options.Screenshot is { } shot)
