@@ -56,6 +56,7 @@ public static class WindowHost
         InputPump input = InputPump.Open();
         var feel = new FeelLayer(session.Game);
         window.Feel = feel;
+        scene.Overlays.Add(feel.Death);
         bool outputsWritten = true;
         driver.RecordDraws();
         while (!Raylib.WindowShouldClose() && !stop.Requested)

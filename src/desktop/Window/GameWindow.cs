@@ -122,10 +122,19 @@ internal sealed class GameWindow : IDisposable
         FeelLayer? feel = _feel;
         if (feel is not null && feel.Death.NeedsPicture)
         {
-            _feelRenderer.BeginPicture();
-            _world.Draw(scene, area);
-            _feelRenderer.EndPicture(feel, area, _world);
+            if (_feelRenderer.HasKeptPicture)
+            {
+                feel.Death.PictureTaken();
+            }
+            else
+            {
+                _feelRenderer.BeginPicture();
+                _world.Draw(scene, area);
+                _feelRenderer.EndPicture(feel, area, _world);
+            }
         }
+
+        _feelRenderer.HasKeptPicture = false;
 
         var origin = new Vector2(area.X, area.Y);
         if (feel is not null && feel.Death.IsCovering)
@@ -134,7 +143,19 @@ internal sealed class GameWindow : IDisposable
         }
         else
         {
-            _world.Draw(scene, area);
+            if (feel is not null && feel.KeepsPicture)
+            {
+                _feelRenderer.BeginPicture();
+                _world.Draw(scene, area);
+                _feelRenderer.EndPicture(feel, area, _world);
+                _feelRenderer.DrawPicture();
+                _feelRenderer.HasKeptPicture = true;
+            }
+            else
+            {
+                _world.Draw(scene, area);
+            }
+
             _ui.Time = Raylib.GetTime();
             if (feel is not null && feel.Transition.IsRunning)
             {

@@ -20,7 +20,6 @@ internal sealed class FeelLayer
     {
         _game = game;
         _state = GameController.gameState;
-        game.Scene.Overlays.Add(Death);
     }
 
     public FieldFeel Field { get; } = new();
@@ -28,6 +27,7 @@ internal sealed class FeelLayer
     /// <summary>The last ball's burst, drawn over the death picture in the view it was taken in.</summary>
     public FieldFeel DeathBurst { get; } = new();
 
+    /// <summary>The death picture; the host adds it to the scene's overlays, on top, so it covers the screen while it shows.</summary>
     public DeathMoment Death { get; } = new();
 
     public ScreenTransition Transition { get; } = new();
@@ -47,6 +47,13 @@ internal sealed class FeelLayer
             Transition.ReduceMotion = value;
         }
     }
+
+    /// <summary>
+    /// True while a run is down to its last ball: the window then draws the field through the
+    /// death picture's texture, so that the picture holds the field as it last stood when the
+    /// ball goes (the game over clears the field on that very frame).
+    /// </summary>
+    public bool KeepsPicture => GameController.gameState == GameState.GAME && _game.Snake.BodyParts.Count == 1 && !Death.IsCovering;
 
     /// <summary>Takes what the frame just run asked for and moves every effect on by <paramref name="seconds"/>.</summary>
     public void AfterFrame(float seconds)
