@@ -14,7 +14,7 @@ namespace Beadrush.Desktop.Window.Effects;
 /// </summary>
 internal sealed class FeelRenderer : IDisposable
 {
-    private const float CaptionLetterShare = 0.075f;
+    private const float CaptionLetterShare = 0.045f;
 
     private readonly Painter _painter;
     private RenderTexture2D _picture;
