@@ -13,10 +13,11 @@ namespace Beadrush.Desktop.Audio;
 /// does not know are kept. The access code is one of the texts; a file that names none has
 /// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed class HostSettings : ISoundSettings, IConfiguration
+public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfiguration
 {
     public const string FileName = "settings.json";
     public const string MutedKey = "muted";
+    public const string ReduceMotionKey = "reduceMotion";
 
     /// <summary>Name of the access-code setting, in the file and for the game.</summary>
     public const string AccessCodeName = Beadrush.Game.Flow.GameController.AccessCodeSetting;
@@ -27,6 +28,7 @@ public sealed class HostSettings : ISoundSettings, IConfiguration
     private readonly JsonSaveFile _file;
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private bool _muted;
+    private bool _reduceMotion;
 
     private HostSettings(JsonSaveFile file, IReadOnlyList<KeyValuePair<string, string>>? textDefaults)
     {
@@ -38,6 +40,15 @@ public sealed class HostSettings : ISoundSettings, IConfiguration
         else if (file.Contains(MutedKey))
         {
             file.Reject(MutedKey, "not true or false");
+        }
+
+        if (file.TryGetBool(ReduceMotionKey, out bool reduce))
+        {
+            _reduceMotion = reduce;
+        }
+        else if (file.Contains(ReduceMotionKey))
+        {
+            file.Reject(ReduceMotionKey, "not true or false");
         }
 
         ReadTexts();
@@ -77,6 +88,29 @@ public sealed class HostSettings : ISoundSettings, IConfiguration
         }
     }
 
+    /// <summary>Whether shakes and slides are left out. Setting it saves it.</summary>
+    public bool ReduceMotion
+    {
+        get => _reduceMotion;
+        set
+        {
+            if (_reduceMotion == value)
+            {
+                return;
+            }
+
+            _reduceMotion = value;
+            _file.SetBool(ReduceMotionKey, value);
+            _file.Commit();
+        }
+    }
+
+    public bool ToggleReduceMotion()
+    {
+        ReduceMotion = !ReduceMotion;
+        return ReduceMotion;
+    }
+
     /// <summary>
     /// Reads <c>settings.json</c> from the data folder; a missing file gives the defaults. Text
     /// settings in <paramref name="textDefaults"/> that the file lacks are added to it.
@@ -103,7 +137,7 @@ public sealed class HostSettings : ISoundSettings, IConfiguration
     {
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

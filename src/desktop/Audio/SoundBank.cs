@@ -22,6 +22,7 @@ internal sealed class SoundBank : IDisposable
     private readonly bool[] _playedThisFrame = new bool[CueCount];
     private double _lastTick = double.NegativeInfinity;
     private bool _deviceOpen;
+    private float _pitchForTick = 1f;
 
     private SoundBank(ISoundSettings settings)
     {
@@ -36,6 +37,7 @@ internal sealed class SoundBank : IDisposable
         GameOver,
         LevelUp,
         Click,
+        NewBest,
     }
 
     /// <summary>True when sounds can be heard (a device exists and they loaded).</summary>
@@ -58,14 +60,19 @@ internal sealed class SoundBank : IDisposable
         bank.Load(Cue.GameOver, SoundSynth.GameOver());
         bank.Load(Cue.LevelUp, SoundSynth.LevelUp());
         bank.Load(Cue.Click, SoundSynth.Click());
+        bank.Load(Cue.NewBest, SoundSynth.NewBest());
         bank.IsReady = true;
         return bank;
     }
 
-    /// <summary>Plays the cues the frame asked for, and a click when a button ran.</summary>
-    public void PlayFrame(IReadOnlyList<string> requested, bool buttonClicked, double now)
+    /// <summary>
+    /// Plays the cues the frame asked for, and a click when a button ran; the hit tick at
+    /// <paramref name="hitPitch"/>, and the new-best sweep when <paramref name="newBest"/>.
+    /// </summary>
+    public void PlayFrame(IReadOnlyList<string> requested, bool buttonClicked, double now, float hitPitch = 1f, bool newBest = false)
     {
         Array.Clear(_playedThisFrame);
+        _pitchForTick = hitPitch;
         if (!IsReady || _settings.Muted)
         {
             return;
@@ -82,6 +89,11 @@ internal sealed class SoundBank : IDisposable
         if (buttonClicked)
         {
             Play(Cue.Click, now);
+        }
+
+        if (newBest)
+        {
+            Play(Cue.NewBest, now);
         }
     }
 
@@ -132,6 +144,11 @@ internal sealed class SoundBank : IDisposable
         Sound[] voices = _voices[c];
         Sound voice = voices[_next[c]];
         _next[c] = (_next[c] + 1) % voices.Length;
+        if (cue == Cue.Tick)
+        {
+            Raylib.SetSoundPitch(voice, _pitchForTick);
+        }
+
         Raylib.PlaySound(voice);
     }
 

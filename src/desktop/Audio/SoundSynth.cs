@@ -114,6 +114,36 @@ internal static class SoundSynth
     }
 
     /// <summary>A button pressed: a tiny soft click.</summary>
+    /// <summary>A new best score: a sweep rising under a bright run of quick notes.</summary>
+    public static short[] NewBest()
+    {
+        const float length = 0.7f;
+        float[] notes = [587.33f, 739.99f, 880f, 1174.66f, 1479.98f];
+        float[] s = Buffer(length + 0.35f);
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float sweep = 300f + (900f * MathF.Min(1f, t / length));
+            phase += sweep / SampleRate;
+            float v = 0.25f * MathF.Sin(phase * MathF.Tau) * Shape(t, 0.02f) * MathF.Exp(-t * 2.5f);
+            for (int n = 0; n < notes.Length; n++)
+            {
+                float local = t - (n * 0.09f);
+                if (local < 0f)
+                {
+                    break;
+                }
+
+                v += Shape(local, 0.003f) * MathF.Exp(-local * 9f) * (Sine(notes[n], local) + (0.25f * Sine(notes[n] * 3f, local)));
+            }
+
+            s[i] = v;
+        }
+
+        return Finish(s, 0.5f);
+    }
+
     public static short[] Click()
     {
         float[] s = Buffer(0.03f);

@@ -79,7 +79,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _services,
-        }, sound: sound);
+        }, sound: sound, motion: replay is null && withSound ? HostSettings : null);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null || replay is not null ? null : new AutoPlayer(Game, options.Autoplay);

@@ -1,12 +1,14 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
+using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// The window's part of each frame: plays the sounds the frame asked for and draws it at the
+/// The window's part of each frame: moves the effects by what the frame showed, plays the
+/// sounds it asked for (pitched by the effects) and draws it at the
 /// frame rate the game asked for, timing the drawing; on the last frame of <c>--frames</c>
 /// with <c>--screenshot</c> it saves the picture instead of timing it.
 /// </summary>
@@ -15,14 +17,18 @@ internal sealed class WindowFrame : IFramePresenter
     private readonly GameSession _session;
     private readonly GameWindow _window;
     private readonly SoundBank _sounds;
+    private readonly HostSettings _settings;
+    private readonly FeelLayer _feel;
     private readonly string? _screenshot;
     private readonly TextWriter _log;
 
-    public WindowFrame(GameSession session, GameWindow window, SoundBank sounds, string? screenshot, TextWriter log)
+    public WindowFrame(GameSession session, GameWindow window, SoundBank sounds, HostSettings settings, FeelLayer feel, string? screenshot, TextWriter log)
     {
         _session = session;
         _window = window;
         _sounds = sounds;
+        _settings = settings;
+        _feel = feel;
         _screenshot = screenshot;
         _log = log;
     }
@@ -30,12 +36,17 @@ internal sealed class WindowFrame : IFramePresenter
     /// <summary>The part of the window the game plays in this frame.</summary>
     public PortraitArea Area { get; set; }
 
+    /// <summary>The frame's real time, which the effects move by.</summary>
+    public float Seconds { get; set; }
+
     /// <summary>False once the screenshot could not be saved.</summary>
     public bool OutputsWritten { get; private set; } = true;
 
     public void Present(Scene scene)
     {
-        _sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime());
+        _feel.ReduceMotion = _settings.ReduceMotion;
+        _feel.AfterFrame(Seconds);
+        _sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), _feel.Field.HitPitch, _feel.NewBestNow);
         _window.FollowFrameRate(_session.Application.TargetFrameRate);
         if (_session.ReachedFrameLimit && _screenshot is { } shot)
         {

@@ -1,5 +1,6 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
+using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Raylib_cs;
@@ -54,7 +55,10 @@ public static class WindowHost
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open();
-        var frame = new WindowFrame(session, window, sounds, options.Screenshot, log);
+        var feel = new FeelLayer(session.Game);
+        window.Feel = feel;
+        scene.Overlays.Add(feel.Death);
+        var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);
         driver.RecordDraws();
         while (!Raylib.WindowShouldClose() && !stop.Requested && !window.IsGone)
         {
@@ -68,6 +72,7 @@ public static class WindowHost
             }
 
             frame.Area = area;
+            frame.Seconds = dt;
             driver.Step(dt, frame);
             window.WaitForFrameRate();
             if (session.IsOver)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Ui;
@@ -33,6 +34,8 @@ internal sealed class GameWindow : IDisposable
     private double _lastFrameEnd;
     private readonly OverlayRenderer _overlays;
     private readonly NoticeBar _notice;
+    private readonly FeelRenderer _feelRenderer;
+    private FeelLayer? _feel;
 
     private GameWindow(GameArt art, TextWriter log)
     {
@@ -46,6 +49,8 @@ internal sealed class GameWindow : IDisposable
         _focus = new FocusRing(_painter);
         _overlays = new OverlayRenderer(_painter);
         _notice = new NoticeBar(_painter);
+        _feelRenderer = new FeelRenderer(_painter);
+        _world.Depth = new FieldDepth();
         _textures.Preload(AllSprites(art));
     }
 
@@ -124,6 +129,17 @@ internal sealed class GameWindow : IDisposable
         _lastFrameEnd = Raylib.GetTime();
     }
 
+    /// <summary>What the window adds to the game's feel (hits, the death picture, screen changes, confetti); none when null.</summary>
+    public FeelLayer? Feel
+    {
+        get => _feel;
+        set
+        {
+            _feel = value;
+            _world.Feel = value?.Field;
+        }
+    }
+
     /// <summary>Draws one frame of <paramref name="scene"/> in the window's area as it stands now.</summary>
     public void DrawFrame(Scene scene, string? screenshot = null) => DrawFrame(scene, Area, screenshot);
 
@@ -134,13 +150,65 @@ internal sealed class GameWindow : IDisposable
     public void DrawFrame(Scene scene, PortraitArea area, string? screenshot = null)
     {
         Raylib.BeginDrawing();
-        _world.Draw(scene, area);
-        _ui.Time = Raylib.GetTime();
+        FeelLayer? feel = _feel;
+        if (feel is not null && feel.Death.NeedsPicture)
+        {
+            if (_feelRenderer.HasKeptPicture)
+            {
+                feel.Death.PictureTaken();
+            }
+            else
+            {
+                _feelRenderer.BeginPicture();
+                _world.Draw(scene, area);
+                _feelRenderer.EndPicture(feel, area, _world);
+            }
+        }
+
+        _feelRenderer.HasKeptPicture = false;
+
         var origin = new Vector2(area.X, area.Y);
-        _ui.Draw(scene, origin);
-        _focus.Draw(scene, origin, _ui.Time);
-        WorldRenderer.DrawBands(scene, area);
-        _overlays.Draw(scene, origin);
+        if (feel is not null && feel.Death.IsCovering)
+        {
+            _feelRenderer.DrawDeath(feel);
+        }
+        else
+        {
+            if (feel is not null && feel.KeepsPicture)
+            {
+                _feelRenderer.BeginPicture();
+                _world.Draw(scene, area);
+                _feelRenderer.EndPicture(feel, area, _world);
+                _feelRenderer.DrawPicture();
+                _feelRenderer.HasKeptPicture = true;
+            }
+            else
+            {
+                _world.Draw(scene, area);
+            }
+
+            _ui.Time = Raylib.GetTime();
+            if (feel is not null && feel.Transition.IsRunning)
+            {
+                _feelRenderer.BeginChanging();
+                _ui.Draw(scene, origin);
+                _feelRenderer.EndChanging(feel.Transition, area);
+            }
+            else
+            {
+                _ui.Draw(scene, origin);
+            }
+
+            _focus.Draw(scene, origin, _ui.Time);
+            if (feel is not null)
+            {
+                FeelRenderer.DrawConfetti(feel.Confetti, area);
+            }
+
+            WorldRenderer.DrawBands(scene, area);
+            _overlays.Draw(scene, origin);
+        }
+
         _notice.Draw(scene.Settings.Notice, scene.Ui, origin);
         if (screenshot is not null)
         {
@@ -153,6 +221,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         _ui.Dispose();
+        _feelRenderer.Dispose();
         _painter.Dispose();
         _textures.Dispose();
         _font.Dispose();

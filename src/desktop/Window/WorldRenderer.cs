@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
 using Raylib_cs;
@@ -58,6 +59,18 @@ internal sealed class WorldRenderer
     private const float SparkNearestReach = 0.45f;
     private const float SparkReachSpread = 0.55f;
 
+    /// <summary>A hit block squashes this share of its size and flashes this share towards white at the start of its hit.</summary>
+    private const float HitSquash = 0.16f;
+    private const float HitFlash = 0.65f;
+
+    /// <summary>A hit block's number pops this share larger.</summary>
+    private const float HitNumberPop = 0.45f;
+
+    /// <summary>The field's moments (hits, bursts, shake) and its quiet depth; none when null.</summary>
+    public FieldFeel? Feel { get; set; }
+
+    public FieldDepth? Depth { get; set; }
+
     public WorldRenderer(Painter painter, Sprite particleSprite)
     {
         _painter = painter;
@@ -93,7 +106,9 @@ internal sealed class WorldRenderer
         Collect(scene);
         float ppu = area.Height / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
-        var view = new ViewTransform(area, ppu, eye.X, eye.Y);
+        (float shakeX, float shakeY) = Feel?.ShakeOffset ?? (0f, 0f);
+        var view = new ViewTransform(area, ppu, eye.X + shakeX, eye.Y + shakeY);
+        Depth?.Draw(background, area, ppu, view.EyeX, view.EyeY);
         _settled.Break();
         for (int i = 0; i < _count; i++)
         {
@@ -113,9 +128,54 @@ internal sealed class WorldRenderer
             }
         }
 
+        LastPpu = ppu;
+        LastEyeX = view.EyeX;
+        LastEyeY = view.EyeY;
+        if (Feel is { } feel)
+        {
+            DrawSparks(feel, view);
+        }
+
         if (banded)
         {
             Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>The view the last world was drawn in: pixels per world unit and the eye, shake included.</summary>
+    public float LastPpu { get; private set; } = 1f;
+
+    public float LastEyeX { get; private set; }
+
+    public float LastEyeY { get; private set; }
+
+    /// <summary>Draws the pieces of <paramref name="feel"/> in a view given by its pixels per unit and eye.</summary>
+    public static void DrawSparks(FieldFeel feel, PortraitArea area, float ppu, float eyeX, float eyeY) =>
+        DrawSparks(feel, new ViewTransform(area, ppu, eyeX, eyeY));
+
+    private static void DrawSparks(FieldFeel feel, in ViewTransform view)
+    {
+        if (feel.SparkCount == 0)
+        {
+            return;
+        }
+
+        ReadOnlySpan<Spark> sparks = feel.Sparks;
+        for (int i = 0; i < sparks.Length; i++)
+        {
+            ref readonly Spark s = ref sparks[i];
+            float t = s.Age / s.Life;
+            float x = view.X(s.X);
+            float y = view.Y(s.Y);
+            float size = s.Size * view.Ppu * (1f - (0.4f * t));
+            if (view.IsOff(x, y, size))
+            {
+                continue;
+            }
+
+            RlColor c = Painter.ToRl(s.Color);
+            c.A = (byte)(c.A * (1f - (t * t)));
+            Raylib.DrawRectanglePro(new Rectangle(x, y, size, size), new Vector2(size * 0.5f, size * 0.5f), s.Spin * s.Age, c);
         }
     }
 
@@ -206,6 +266,15 @@ internal sealed class WorldRenderer
             return;
         }
 
+        if (Feel is { HasHits: true } feel && feel.TryGetHit(renderer.GameObject, out float hit))
+        {
+            float k = MathF.Sin(hit * MathF.PI) * (1f - (0.5f * hit));
+            w *= 1f + (HitSquash * k);
+            h *= 1f - (HitSquash * k);
+            float flash = HitFlash * (1f - hit);
+            tint = new RlColor(Lighter(tint.R, flash), Lighter(tint.G, flash), Lighter(tint.B, flash), tint.A);
+        }
+
         var quad = new DrawnQuad(sprite, x, y, w, h, -t.Rotation, tint);
         if (_settled.ShouldDraw(quad))
         {
@@ -219,7 +288,7 @@ internal sealed class WorldRenderer
         Vector3 p = t.Position;
         float x = view.X(p.X);
         float y = view.Y(p.Y);
-        float letter = label.CharacterSize * view.Ppu;
+        float letter = label.CharacterSize * view.Ppu * LabelScale(label.GameObject);
         float size = _painter.SizeForLetterHeight(letter);
         TextLayout layout = _painter.Texts.Get(label.Text);
         float reach = (layout.Widest * size / _painter.Font.BaseSize) + (size * layout.Lines.Length);
@@ -273,6 +342,24 @@ internal sealed class WorldRenderer
         }
     }
 
+    private float LabelScale(SceneObject label)
+    {
+        if (Feel is not { } feel)
+        {
+            return 1f;
+        }
+
+        float scale = feel.BumpScale(label);
+        if (feel.HasHits && label.Parent is { } block && feel.TryGetHit(block, out float hit))
+        {
+            scale *= 1f + (HitNumberPop * MathF.Sin(hit * MathF.PI));
+        }
+
+        return scale;
+    }
+
+    private static byte Lighter(byte from, float share) => (byte)(from + ((255 - from) * share));
+
     private static RlColor BandColour(RlColor field) => new(
         Towards(field.R, 128, BandTowardsGrey),
         Towards(field.G, 128, BandTowardsGrey),
@@ -317,6 +404,10 @@ internal sealed class WorldRenderer
         }
 
         public float Ppu { get; }
+
+        public float EyeX => _eyeX;
+
+        public float EyeY => _eyeY;
 
         public float X(float worldX) => _midX + ((worldX - _eyeX) * Ppu);
 

@@ -37,11 +37,15 @@ public sealed partial class Scene
     /// <summary>Changes whenever an object's active flag or parent changes; objects cache their active-in-hierarchy state against it.</summary>
     internal long HierarchyVersion { get; private set; } = 1;
 
+    /// <summary>Mixed into the seed of <see cref="EffectsRandom"/>, so it never runs in step with <see cref="Random"/>.</summary>
+    private const int EffectsSeedMix = 0x5EED_F00D;
+
     public Scene(SceneOptions? options = null)
     {
         options ??= new SceneOptions();
         Time = new Clock();
         Random = new RandomSource(options.Seed);
+        EffectsRandom = new RandomSource(options.Seed ^ EffectsSeedMix);
         Input = new InputSnapshot();
         Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
         Layers = new Layers();
@@ -60,6 +64,12 @@ public sealed partial class Scene
 
     public Clock Time { get; }
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// The random source of looks alone (how a burst scatters): drawing from it never moves
+    /// <see cref="Random"/>, so effects cannot change how a seeded game plays.
+    /// </summary>
+    public RandomSource EffectsRandom { get; }
     public InputSnapshot Input { get; }
     public ScreenSize Screen { get; }
     public Layers Layers { get; }
@@ -77,6 +87,9 @@ public sealed partial class Scene
 
     /// <summary>Sounds asked for this frame; the host plays them when it presents the frame, and the frame's end clears them.</summary>
     public SoundCues Sounds { get; } = new();
+
+    /// <summary>Visual moments asked for this frame; the host dresses them up and clears them.</summary>
+    public EffectCues Effects { get; } = new();
 
     /// <summary>The camera the world is seen through: the first camera added, unless set.</summary>
     public Camera? MainCamera { get; set; }
@@ -264,6 +277,7 @@ public sealed partial class Scene
         presenter?.Present(this);
         Input.ClearFrameEvents();
         Sounds.Clear();
+        Effects.Clear();
     }
 
     private void RunStartSteps()

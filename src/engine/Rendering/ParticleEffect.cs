@@ -34,7 +34,18 @@ public sealed class ParticleEffect : Component
         IsPlaying = true;
         Elapsed = 0f;
         PlayCount++;
-        BurstSeed = HasOwner ? Scene.Random.Range(0, int.MaxValue) : PlayCount;
+        if (HasOwner)
+        {
+            // A burst has always used up one number of the scene's source, and still does, so a
+            // seeded game plays as it always did; the pieces themselves come from the effects' own
+            // source, which nothing in the game reads.
+            _ = Scene.Random.Range(0, int.MaxValue);
+            BurstSeed = Scene.EffectsRandom.Range(0, int.MaxValue);
+        }
+        else
+        {
+            BurstSeed = PlayCount;
+        }
     }
 
     public void Stop()

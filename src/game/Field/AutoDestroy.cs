@@ -117,9 +117,17 @@ public sealed class AutoDestroy : Component
     {
         life -= 1;
         UpdateText();
+        Cue(EffectNames.Hit);
 
         // The tint goes by lifeForColor, which Update copies from life: it shows the life before this hit.
         SetBoxColor();
+    }
+
+    private void Cue(string name)
+    {
+        Color tint = _sprite?.Color ?? Color.White;
+        float width = _sprite?.Sprite is { } art ? art.WorldWidth * Transform.LossyScale.X : 1f;
+        Scene.Effects.Add(name, GameObject, Transform.Position, tint, width);
     }
 
     /// <summary>Writes the life onto the label, also in hard runs where it showed "?" so far.</summary>
@@ -185,6 +193,7 @@ public sealed class AutoDestroy : Component
         }
 
         _broken = true;
+        Cue(EffectNames.Break);
         Destroy(GameObject, BreakDelay);
         Scene.Sounds.Play(SoundNames.Crunch);
         if (Stats is { } stats)

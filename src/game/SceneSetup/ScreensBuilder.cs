@@ -20,7 +20,7 @@ internal static class ScreensBuilder
     /// <summary>The most characters the access-code field takes.</summary>
     public const int CodeLength = 32;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -59,11 +59,16 @@ internal static class ScreensBuilder
         code.OnSubmit = gc.CheckKey;
         UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", gc.CheckKey, UiFactory.ButtonColor, 28f));
         UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
-        UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f, 560f, 240f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 28f));
+        UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f - 128f, 560f, 236f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 26f));
         SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
         toggle.Button = mute;
         toggle.Sound = sound;
         mute.OnClick = toggle.Toggle;
+        UiButton reduce = Add(ui.Button("ReduceMotion", s, UiRect.Centered(W * 0.5f + 128f, 560f, 236f, 64f), "Reduce motion: off", null, UiFactory.SecondaryColor, 22f));
+        MotionToggle motionToggle = reduce.GameObject.AddComponent<MotionToggle>();
+        motionToggle.Button = reduce;
+        motionToggle.Motion = motion;
+        reduce.OnClick = motionToggle.Toggle;
         RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 

@@ -103,6 +103,13 @@ public sealed partial class SnakeMovement
             burst.Play();
         }
 
+        if (BodyParts.Count == 1)
+        {
+            SceneObject last = BodyParts[0];
+            Color tint = last.GetComponent<SpriteRenderer>()?.Color ?? Color.White;
+            Scene.Effects.Add(EffectNames.LastBall, null, last.Transform.Position, tint, 0f);
+        }
+
         Destroy(BodyParts[0]);
         BodyParts.RemoveAt(0);
         Scene.Sounds.Play(SoundNames.Tick);
@@ -117,6 +124,8 @@ public sealed partial class SnakeMovement
             AddBodyPart();
         }
 
+        Color foodTint = food.GetComponent<SpriteRenderer>()?.Color ?? Color.White;
+        Scene.Effects.Add(EffectNames.Food, PartsAmountTextMesh?.GameObject, food.Transform.Position, foodTint, 0f);
         Destroy(food);
         Scene.Sounds.Play(SoundNames.Pop);
         if (Stats is { } stats)

@@ -1,0 +1,110 @@
+using Beadrush.Engine.Core;
+using Beadrush.Game.Flow;
+using Beadrush.Game.SceneSetup;
+
+namespace Beadrush.Desktop.Window.Effects;
+
+/// <summary>
+/// Everything the window adds to how the game feels, moved on once after each scene frame:
+/// the field's moments, the death picture, screen changes and the new-best confetti. It reads
+/// the scene and the shared values and never writes to either; it takes input only through
+/// the death picture, an overlay like any other.
+/// </summary>
+internal sealed class FeelLayer
+{
+    private readonly BeadrushGame _game;
+    private GameState _state;
+    private bool _resultShowing;
+
+    public FeelLayer(BeadrushGame game)
+    {
+        _game = game;
+        _state = GameController.gameState;
+    }
+
+    public FieldFeel Field { get; } = new();
+
+    /// <summary>The last ball's burst, drawn over the death picture in the view it was taken in.</summary>
+    public FieldFeel DeathBurst { get; } = new();
+
+    /// <summary>The death picture; the host adds it to the scene's overlays, on top, so it covers the screen while it shows.</summary>
+    public DeathMoment Death { get; } = new();
+
+    public ScreenTransition Transition { get; } = new();
+
+    /// <summary>Confetti over the screen, in canvas pixels (y down).</summary>
+    public FieldFeel Confetti { get; } = new(gravity: 900f);
+
+    /// <summary>True for the frame a new best was first shown; the host plays its rising sound.</summary>
+    public bool NewBestNow { get; private set; }
+
+    public bool ReduceMotion
+    {
+        get => Field.ReduceMotion;
+        set
+        {
+            Field.ReduceMotion = value;
+            Transition.ReduceMotion = value;
+        }
+    }
+
+    /// <summary>
+    /// True while a run is down to its last ball: the window then draws the field through the
+    /// death picture's texture, so that the picture holds the field as it last stood when the
+    /// ball goes (the game over clears the field on that very frame).
+    /// </summary>
+    public bool KeepsPicture => GameController.gameState == GameState.GAME && _game.Snake.BodyParts.Count == 1 && !Death.IsCovering;
+
+    /// <summary>Takes what the frame just run asked for and moves every effect on by <paramref name="seconds"/>.</summary>
+    public void AfterFrame(float seconds)
+    {
+        Scene scene = _game.Scene;
+        Field.Advance(seconds);
+        DeathBurst.Advance(Death.IsCovering ? seconds : 1f);
+        Confetti.Advance(seconds);
+        Transition.Advance(seconds);
+        Field.Read(scene.Effects);
+        if (Field.LastBallLost)
+        {
+            EffectCue ball = Field.LastBall;
+            DeathBurst.Burst(ball.Position.X, ball.Position.Y, ball.Color, 28, 4.5f, 0.16f, 0.8f);
+            Death.Begin();
+        }
+
+        GameState state = GameController.gameState;
+        if (state != _state)
+        {
+            bool toDeath = state == GameState.GAMEOVER && Death.IsCovering;
+            _state = state;
+            if (!toDeath)
+            {
+                Transition.Begin();
+            }
+        }
+
+        GameOverMoment moment = _game.Screens.Menu.Moment;
+        bool showing = moment.IsShowing;
+        NewBestNow = showing && !_resultShowing && moment.BeatBest;
+        _resultShowing = showing;
+        if (NewBestNow)
+        {
+            ThrowConfetti();
+        }
+    }
+
+    // Canvas pixels, y down: gravity pulls the pieces down the screen, so they are thrown upwards from below the top.
+    private void ThrowConfetti()
+    {
+        Color[] colours = ConfettiColours;
+        for (int i = 0; i < colours.Length; i++)
+        {
+            float x = 60f + (i * 420f / (colours.Length - 1));
+            Confetti.Burst(x, 220f, colours[i], 14, 420f, 11f, 1.6f);
+        }
+    }
+
+    private static readonly Color[] ConfettiColours =
+    [
+        new(1f, 0.32f, 0.4f), new(1f, 0.78f, 0.2f), new(0.35f, 0.85f, 0.45f), new(0.3f, 0.65f, 1f), new(0.8f, 0.45f, 1f),
+    ];
+}
