@@ -1,14 +1,12 @@
-using System.Globalization;
-using System.Text;
-using System.Text.RegularExpressions;
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
+using Beadrush.Engine.Tests.Storage;
 
 namespace Beadrush.Desktop.Tests;
 
 /// <summary>Text that is not valid Unicode in any of the three saved files: damaged like any other damage, never a crash at start.</summary>
-public sealed partial class DamagedTextTests : IDisposable
+public sealed class DamagedTextTests : IDisposable
 {
     private static readonly DateTime Clock = new(2026, 12, 23, 10, 20, 30, DateTimeKind.Utc);
     private readonly string _dir = Directory.CreateTempSubdirectory("beadrush-text-").FullName;
@@ -27,7 +25,7 @@ public sealed partial class DamagedTextTests : IDisposable
     [InlineData("services.json", "{\"player\": \"ann\", \"leaderboards\": {\"\\xff\": 1}}", "player=ann")]
     public void Invalid_text_keeps_what_reads_whole_is_kept_aside_and_said_once(string name, string content, string kept)
     {
-        byte[] original = Raw(content);
+        byte[] original = RawBytes.Of(content);
         string path = Path.Combine(_dir, name);
         File.WriteAllBytes(path, original);
         var log = new StringWriter();
@@ -58,22 +56,4 @@ public sealed partial class DamagedTextTests : IDisposable
                 return $"player={new ServicesFile(folder).Load().Player}";
         }
     }
-
-    private static byte[] Raw(string text)
-    {
-        var bytes = new List<byte>();
-        int at = 0;
-        foreach (Match m in RawByte().Matches(text))
-        {
-            bytes.AddRange(Encoding.UTF8.GetBytes(text[at..m.Index]));
-            bytes.Add(byte.Parse(m.Groups[1].Value, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
-            at = m.Index + m.Length;
-        }
-
-        bytes.AddRange(Encoding.UTF8.GetBytes(text[at..]));
-        return bytes.ToArray();
-    }
-
-    [GeneratedRegex(@"\\x([0-9a-fA-F]{2})")]
-    private static partial Regex RawByte();
 }

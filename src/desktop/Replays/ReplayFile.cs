@@ -36,7 +36,7 @@ public sealed class ReplayFile
     /// <summary>Reads and checks the file at <paramref name="path"/>.</summary>
     public static ReplayFile Load(string path)
     {
-        ReadOutcome outcome = DiskFile.Read(StoragePlatform.ForThisSystem(), path, out byte[] bytes, out string reason, ReplayFormat.MaxFileBytes);
+        ReadOutcome outcome = SavedFileReader.Read(path, out byte[] bytes, out string reason, ReplayFormat.MaxFileBytes);
         return outcome switch
         {
             ReadOutcome.Read => Parse(bytes),

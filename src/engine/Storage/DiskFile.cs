@@ -3,17 +3,6 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Beadrush.Engine.Storage;
 
-/// <summary>What reading a saved file found.</summary>
-internal enum ReadOutcome
-{
-    Read,
-    Missing,
-    Unreadable,
-
-    /// <summary>The file is there but this user may not open it: it is not damaged, only out of reach.</summary>
-    Forbidden,
-}
-
 /// <summary>
 /// The file operations saving is built on: a bounded read of regular files only, and an
 /// atomic replace (a temporary file created exclusively under an unpredictable name,

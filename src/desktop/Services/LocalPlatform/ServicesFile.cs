@@ -13,7 +13,7 @@ namespace Beadrush.Desktop.Services.LocalPlatform;
 public sealed class ServicesFile : IServicesStore
 {
     public const string FileName = "services.json";
-    public const long MaxBytes = DiskFile.MaxBytes;
+    public const long MaxBytes = SavedFileReader.MaxBytes;
 
     private readonly DataFolder _folder;
     private readonly JsonSaveFile _file;
