@@ -7,7 +7,7 @@ using Beadrush.Engine.Storage;
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// Checks the files a launch writes at its end (<c>--report</c>, <c>--screenshot</c>) before
+/// Checks the files a launch writes at its end (<c>--report</c>, <c>--screenshot</c>, <c>--record</c>) before
 /// its first frame, so a path that cannot be written is a wrong option rather than a failure
 /// after the session: the path must name a file, its folder must exist or be made and take a
 /// new file, it must not be one of the data folder's own files, and what is there already
@@ -19,7 +19,7 @@ public static class OutputPaths
     /// <summary>The files the game keeps in its data folder; an output written over one would destroy it.</summary>
     public static readonly string[] DataFiles = [JsonFileSettingsStore.FileName, HostSettings.FileName, ServicesFile.FileName];
 
-    /// <summary>What is wrong with the output paths of <paramref name="options"/>, or null when both can be written.</summary>
+    /// <summary>What is wrong with the output paths of <paramref name="options"/>, or null when all can be written.</summary>
     public static string? Problem(HostOptions options)
     {
         string dataDir = options.DataDir ?? DataDirectory.Default();
