@@ -120,18 +120,7 @@ public class RunFrameBenchmarks
     /// <summary>The stress frame's physics in bare Aether: its balls set where the snake put them, then one step.</summary>
     [BenchmarkCategory(StressCategory)]
     [Benchmark(Baseline = true, Description = "bare Aether: the stress run's bodies, positions set, step")]
-    public void StressBareAether()
-    {
-        int frame = _stressBareFrame++;
-        for (int i = 0; i < _stressBareBalls.Count; i++)
-        {
-            System.Numerics.Vector2 p = _stressPhysics.BallAt(frame, i);
-            var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
-            _stressBareBalls[i].SetTransformIgnoreContacts(ref position, 0f);
-        }
-
-        _stressBare.Step(1f / 60f);
-    }
+    public void StressBareAether() => _stressPhysics.StepBare(_stressBare, _stressBareBalls, _stressBareFrame++);
 
     [GlobalCleanup(Target = nameof(StressFrame))]
     public void CleanupStress()
@@ -154,7 +143,7 @@ public class RunFrameBenchmarks
     /// <summary>The autoplay player's part of a typical frame: it sets the pointer for the coming tick.</summary>
     internal void TypicalPlayerStep() => _player.BeforeFrame();
 
-    /// <summary>The game's part of a typical frame: the scene's tick and the host's clearing of the frame's events.</summary>
+    /// <summary>The game's part of a typical frame: the scene's tick, which closes its own frame.</summary>
     internal void TypicalTick()
     {
         _typical.Scene.Tick(1f / 60f);
@@ -163,18 +152,7 @@ public class RunFrameBenchmarks
     /// <summary>The typical frame's physics in bare Aether: balls set where the snake put them, then one step.</summary>
     [BenchmarkCategory(TypicalCategory)]
     [Benchmark(Baseline = true, Description = "bare Aether: the typical frame's bodies, positions set, step")]
-    public void TypicalBareAether()
-    {
-        int frame = _bareFrame++;
-        for (int i = 0; i < _bareBalls.Count; i++)
-        {
-            System.Numerics.Vector2 p = _physics.BallAt(frame, i);
-            var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
-            _bareBalls[i].SetTransformIgnoreContacts(ref position, 0f);
-        }
-
-        _bare.Step(1f / 60f);
-    }
+    public void TypicalBareAether() => _physics.StepBare(_bare, _bareBalls, _bareFrame++);
 
     /// <summary>The same bodies and motion through the engine: transforms set, then its physics step alone.</summary>
     [BenchmarkCategory(TypicalCategory)]

@@ -162,6 +162,19 @@ internal sealed class TypicalPhysics
         return world;
     }
 
+    /// <summary>One frame of the bare baseline: the balls of <see cref="BuildBare"/> set where the snake put them on <paramref name="frame"/>, then one step.</summary>
+    public void StepBare(World world, List<Body> balls, int frame)
+    {
+        for (int i = 0; i < balls.Count; i++)
+        {
+            Vector2 p = BallAt(frame, i);
+            var position = new AVector2(p.X, p.Y);
+            balls[i].SetTransformIgnoreContacts(ref position, 0f);
+        }
+
+        world.Step(1f / 60f);
+    }
+
     /// <summary>
     /// The same pieces as engine objects: balls as children of one chain object, single
     /// blocks with a frozen rigid body, everything else a bare collider.
