@@ -51,6 +51,7 @@ public sealed class OutputPathsTests : IDisposable
     [InlineData("--report", "{data}/progress.json", "own progress.json")]
     [InlineData("--report", "{root}/link/settings.json", "own settings.json")]
     [InlineData("--report", "{data}/../data/services.json", "own services.json")]
+    [InlineData("--report", "{data}/beadrush.lock", "own beadrush.lock")]
     [InlineData("--report", "{data}/progress.json.bad-20240102-030405", "own progress.json")]
     [InlineData("--report", "{data}/.progress.json.0011223344556677.tmp", "own progress.json")]
     [InlineData("--screenshot", "{data}", "names a folder")]

@@ -17,7 +17,7 @@ namespace Beadrush.Desktop.Hosting;
 public static class OutputPaths
 {
     /// <summary>The files the game keeps in its data folder; an output written over one would destroy it.</summary>
-    public static readonly string[] DataFiles = [JsonFileSettingsStore.FileName, HostSettings.FileName, ServicesFile.FileName];
+    public static readonly string[] DataFiles = [JsonFileSettingsStore.FileName, HostSettings.FileName, ServicesFile.FileName, WindowsStorage.LockFileName];
 
     /// <summary>What is wrong with the output paths of <paramref name="options"/>, or null when all can be written.</summary>
     public static string? Problem(HostOptions options)

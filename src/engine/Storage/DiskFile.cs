@@ -48,7 +48,7 @@ internal static class DiskFile
             long length = RandomAccess.GetLength(handle);
             if (length > maxBytes)
             {
-                reason = $"it is larger than {maxBytes / (1 << 20)} MB";
+                reason = maxBytes >= 1 << 20 ? $"it is larger than {maxBytes / (1 << 20)} MB" : $"it is larger than {maxBytes} bytes";
                 return ReadOutcome.Unreadable;
             }
 
