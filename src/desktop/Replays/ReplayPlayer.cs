@@ -47,6 +47,9 @@ public sealed class ReplayPlayer : IFrameHook
     /// <summary>The line saying where the replay drifted from the recording; null while it follows it.</summary>
     public string? Drift { get; private set; }
 
+    /// <summary>What the window shows, held until Escape, once the replay drifted; null while it follows the recording.</summary>
+    public string? DriftNotice { get; private set; }
+
     public void BeforeTick(ref float seconds)
     {
         if (Ended || !_frames.Next(_frame))
@@ -100,15 +103,15 @@ public sealed class ReplayPlayer : IFrameHook
         KeepCodeField();
         if ((_frame.Marks & FrameParts.Checksum) != 0 && SceneChecksum.Of(_game) != _frame.Checksum)
         {
-            Stop($"the replay drifted from the recording at frame {Played}: the score, balls or head differ from the recorded checksum");
+            Stop("the score, balls or head differ from the recorded checksum");
         }
         else if ((_frame.Marks & FrameParts.RunStart) != 0 && _game.Stats.RunsStarted != RunsStartedBy(Played))
         {
-            Stop($"the replay drifted from the recording at frame {Played}: a run started there in the recording");
+            Stop("a run started there in the recording");
         }
         else if ((_frame.Marks & FrameParts.CodeAccepted) != 0 && GameController.Secret == 0)
         {
-            Stop($"the replay drifted from the recording at frame {Played}: the access code was accepted there in the recording, and this machine's code was not");
+            Stop("the access code was accepted there in the recording, and this machine's code was not");
         }
         else if (Played == File.FrameCount)
         {
@@ -155,9 +158,10 @@ public sealed class ReplayPlayer : IFrameHook
         return runs;
     }
 
-    private void Stop(string drift)
+    private void Stop(string why)
     {
-        Drift = drift;
+        Drift = $"the replay drifted from the recording at frame {Played}: {why}";
+        DriftNotice = $"Replay stopped at frame {Played}: it left the recording\n{why}\nEsc: close";
         Finish();
     }
 
