@@ -12,7 +12,7 @@ namespace Beadrush.Desktop.Replays;
 /// after it the recorded checksums and marks are compared. The first difference is a drift:
 /// it is said in one line and the session asked to end. Characters recorded only as a count
 /// are typed as stand-ins, and the code field is given this machine's access code wherever
-/// the recording had its own there.
+/// the recording had its own there. Links fail where the recording's browser failed.
 /// </summary>
 public sealed class ReplayPlayer : IFrameHook
 {
@@ -21,11 +21,18 @@ public sealed class ReplayPlayer : IFrameHook
     private readonly FrameInput _frame = new();
     private readonly string? _code;
     private readonly char _standIn;
+    private readonly RecordedBrowser? _browser;
     private bool _codeInField;
 
     public ReplayPlayer(BeadrushGame game, ReplayFile file)
+        : this(game, file, null)
+    {
+    }
+
+    internal ReplayPlayer(BeadrushGame game, ReplayFile file, RecordedBrowser? browser)
     {
         _game = game;
+        _browser = browser;
         File = file;
         _frames = file.OpenFrames();
         _code = game.Scene.Configuration.GetText(GameController.AccessCodeSetting);
@@ -89,6 +96,7 @@ public sealed class ReplayPlayer : IFrameHook
             input.Type(_frame.CharsHidden ? _standIn : _frame.Chars[i]);
         }
 
+        _browser?.BeginFrame(_frame.BrowserRefused, _frame.BrowserFailedLater);
         seconds = _frame.Seconds;
     }
 
@@ -101,7 +109,12 @@ public sealed class ReplayPlayer : IFrameHook
 
         Played++;
         KeepCodeField();
-        if ((_frame.Marks & FrameParts.Checksum) != 0 && SceneChecksum.Of(_game) != _frame.Checksum)
+        bool linksMatched = _browser?.EndFrame() ?? true;
+        if (!linksMatched)
+        {
+            Stop("a link's browser failed there in the recording, and no such link was opened here");
+        }
+        else if ((_frame.Marks & FrameParts.Checksum) != 0 && SceneChecksum.Of(_game) != _frame.Checksum)
         {
             Stop("the score, balls or head differ from the recorded checksum");
         }
