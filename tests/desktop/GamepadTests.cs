@@ -45,9 +45,32 @@ public sealed class GamepadTests
         {
             for (int i = 0; i < frames; i++)
             {
-                _reader.Read(Scene.Input);
+                _reader.Read(Scene.Input, 1f / 60f);
                 Scene.Tick(1f / 60f);
             }
+        }
+
+        /// <summary>One frame of <paramref name="seconds"/>; whether <paramref name="key"/> was pressed in it.</summary>
+        public bool Frame(Key key, float seconds = 1f / 60f)
+        {
+            _reader.Read(Scene.Input, seconds);
+            bool pressed = Scene.Input.WasPressed(key);
+            Scene.Tick(seconds);
+            return pressed;
+        }
+
+        public UiText Text(string name)
+        {
+            IReadOnlyList<SceneObject> objects = Scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                if (objects[i].Name == name)
+                {
+                    return objects[i].GetComponent<UiText>()!;
+                }
+            }
+
+            throw new InvalidOperationException(name);
         }
 
         // Down for a frame, up for the next: one press.
@@ -83,6 +106,7 @@ public sealed class GamepadTests
         Assert.Equal(GameState.GAME, GameController.gameState);
         Assert.Equal(1, GameController.Hardnum);
 
+        Assert.Equal(InputHints.PadPauseText, rig.Text("PauseHint").Text);
         rig.Press(Key.PadStart);
         Assert.True(rig.Game.Snake.IsPaused);
         rig.Press(Key.PadB);
@@ -123,5 +147,63 @@ public sealed class GamepadTests
         rig.Run();
         Assert.False(rig.Scene.Input.IsHeld(Key.PadLeft));
         Assert.Equal(0f, rig.Scene.Input.SteerAxis);
+    }
+
+    [Fact]
+    public void A_held_d_pad_presses_at_once_then_repeats_after_a_pause_and_a_long_frame_fires_no_burst()
+    {
+        var rig = new Rig();
+        rig.Pads.Down.Add((1, Key.PadDown));
+        rig.Pads.Connected[1] = true;
+        var pressedAt = new List<int>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (rig.Frame(Key.PadDown))
+            {
+                pressedAt.Add(frame);
+            }
+        }
+
+        // At once, then after half a second, then every tenth of a second or so.
+        Assert.Equal(0, pressedAt[0]);
+        Assert.InRange(pressedAt[1], 29, 31);
+        for (int i = 2; i < pressedAt.Count; i++)
+        {
+            Assert.InRange(pressedAt[i] - pressedAt[i - 1], 5, 7);
+        }
+
+        Assert.InRange(pressedAt.Count, 6, 7);
+        Assert.True(rig.Frame(Key.PadDown, 2f));
+        Assert.False(rig.Frame(Key.PadDown));
+
+        // Let go, and the next hold waits again before repeating.
+        rig.Pads.Down.Clear();
+        Assert.False(rig.Frame(Key.PadDown));
+        rig.Pads.Down.Add((0, Key.PadDown));
+        Assert.True(rig.Frame(Key.PadDown));
+        for (int frame = 1; frame < 25; frame++)
+        {
+            Assert.False(rig.Frame(Key.PadDown));
+        }
+    }
+
+    [Fact]
+    public void The_pause_line_shows_in_a_run_only_while_a_pad_was_used_last()
+    {
+        var rig = new Rig();
+        rig.Game.Controller.SetGame();
+        rig.Run(2);
+        UiText line = rig.Text("PauseHint");
+        Assert.Equal(string.Empty, line.Text);
+
+        rig.Pads.Stick[0] = 1f;
+        rig.Press(Key.PadLeft);
+        Assert.Equal(InputHints.PadPauseText, line.Text);
+        Assert.True(line.GameObject.ActiveInHierarchy);
+
+        rig.Pads.Stick[0] = 0f;
+        rig.Scene.Input.PressKey(Key.Left);
+        rig.Run();
+        Assert.Equal(string.Empty, line.Text);
     }
 }

@@ -37,6 +37,12 @@ public sealed class DesktopApplication : IApplicationControl
     /// <summary>Shown when an address could not be opened.</summary>
     public LinkCard Card { get; } = new();
 
+    /// <summary>Addresses no browser could be started for; each brought the card up at once.</summary>
+    public int StartFailures { get; private set; }
+
+    /// <summary>Addresses whose browser failed after starting; each brought the card up on the frame loop, counted there.</summary>
+    public int LateFailures { get; private set; }
+
     public void Quit() => Scene?.RequestQuit();
 
     public void OpenUrl(string url)
@@ -56,6 +62,7 @@ public sealed class DesktopApplication : IApplicationControl
         if (!_browser.TryOpen(address, () => ShowCardLater(address)))
         {
             _log.WriteLine($"beadrush: no browser could be started for {address}");
+            StartFailures++;
             Card.Show(address);
         }
     }
@@ -93,7 +100,11 @@ public sealed class DesktopApplication : IApplicationControl
         _log.WriteLine($"beadrush: the browser could not open {address}");
         if (Scene is { } scene)
         {
-            scene.Post(() => Card.Show(address));
+            scene.Post(() =>
+            {
+                LateFailures++;
+                Card.Show(address);
+            });
         }
     }
 

@@ -24,13 +24,15 @@ public sealed class GameSession
     private readonly TextWriter _log;
     private readonly ReplayProgress? _replayProgress;
     private readonly WholeFile? _archive;
+    private readonly RecordedBrowser? _replayBrowser;
 
     /// <summary>
     /// Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes
     /// from the clock. A host that plays sound (<paramref name="withSound"/>) hands the game
     /// its sound switch from <c>settings.json</c>; without it the settings screen says "No sound".
+    /// Links open in <paramref name="browser"/> when given, else in the system's browser in a window.
     /// </summary>
-    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null)
+    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null, IBrowserLauncher? browser = null)
     {
         _options = options;
         _log = log ?? Console.Error;
@@ -44,7 +46,7 @@ public sealed class GameSession
             Seed = options.Seed ?? Environment.TickCount;
             Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
             DataDir = Folder.FolderPath;
-            Application = new DesktopApplication(ServiceStandIns.Browser(options));
+            Application = new DesktopApplication(browser ?? ServiceStandIns.Browser(options), _log);
             HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
             _services = ServiceStandIns.GameServices(options, Folder, DeploymentSettings.Read(HostSettings).Ids);
             var progress = new JsonFileSettingsStore(Folder);
@@ -58,7 +60,10 @@ public sealed class GameSession
             start = replay.Start;
             Seed = start.Seed;
             DataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
-            Application = new DesktopApplication(null);
+            _replayBrowser = new RecordedBrowser();
+
+            // What the recording said about its links it said then; a replay repeats none of it.
+            Application = new DesktopApplication(_replayBrowser, TextWriter.Null);
             _replayProgress = new ReplayProgress(start.Progress) { Notice = ReplayHost.Caption };
             var recorded = new ReplayConfiguration(start, MachineAccessCode.Read(DataDir));
             _services = SessionStarts.GameServices(start, DeploymentSettings.Read(recorded).Ids);
@@ -86,14 +91,14 @@ public sealed class GameSession
         Driver = new FrameDriver(Game, autoplay);
         if (replay is null)
         {
-            Recorder = new SessionRecorder(Game, start);
+            Recorder = new SessionRecorder(Game, start, Application);
             _archive = SessionArchive.Open(Folder!, _log);
             Recorder.RunEnded += () => KeepRecording(final: false);
             Driver.Hook = Recorder;
         }
         else
         {
-            Player = new ReplayPlayer(Game, replay);
+            Player = new ReplayPlayer(Game, replay, _replayBrowser);
             Driver.Hook = Player;
         }
     }

@@ -65,7 +65,7 @@ public static class WindowHost
             float dt = Raylib.GetFrameTime();
             PortraitArea area = window.Area;
             scene.Screen.Set(area.Width, area.Height);
-            input.Read(scene.Input, area);
+            input.Read(scene.Input, area, dt);
             if (scene.Input.WasPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();

@@ -157,6 +157,13 @@ internal sealed class FrameDecoder
         }
 
         f.Checksum = (parts & FrameParts.Checksum) != 0 ? _source.UInt32() : 0u;
+        f.BrowserRefused = 0;
+        f.BrowserFailedLater = 0;
+        if ((parts & FrameParts.Browser) != 0)
+        {
+            f.BrowserRefused = _source.Count(ReplayFormat.MaxBrowserFailuresPerFrame, "a browser failure count of");
+            f.BrowserFailedLater = _source.Count(ReplayFormat.MaxBrowserFailuresPerFrame, "a browser failure count of");
+        }
         f.Marks = parts & (FrameParts.RunStart | FrameParts.RunEnd | FrameParts.Checksum
             | FrameParts.CodeMatches | FrameParts.CodeUnmatched | FrameParts.CodeAccepted);
         return true;

@@ -45,6 +45,7 @@ internal sealed class FrameEncoder
         parts |= f.ScreenWidth != _width || f.ScreenHeight != _height ? FrameParts.Screen : 0;
         uint seconds = BitConverter.SingleToUInt32Bits(f.Seconds);
         parts |= seconds != _seconds ? FrameParts.FrameTime : 0;
+        parts |= f.BrowserRefused > 0 || f.BrowserFailedLater > 0 ? FrameParts.Browser : 0;
 
         _sink.VarUInt((ulong)parts);
         if ((parts & FrameParts.Buttons) != 0)
@@ -114,6 +115,12 @@ internal sealed class FrameEncoder
         if ((parts & FrameParts.Checksum) != 0)
         {
             _sink.UInt32(f.Checksum);
+        }
+
+        if ((parts & FrameParts.Browser) != 0)
+        {
+            _sink.VarUInt((ulong)f.BrowserRefused);
+            _sink.VarUInt((ulong)f.BrowserFailedLater);
         }
 
         _buttons = buttons;

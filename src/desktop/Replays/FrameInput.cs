@@ -28,6 +28,12 @@ internal sealed class FrameInput
     public FrameParts Marks;
     public uint Checksum;
 
+    /// <summary>Links opened this frame that no browser could be started for.</summary>
+    public int BrowserRefused;
+
+    /// <summary>Links whose browser failed after starting, as the frame loop learned this frame.</summary>
+    public int BrowserFailedLater;
+
     public static readonly int KeyKinds = Enum.GetValues<Key>().Length;
 
     public bool IsHeld(Key key) => (HeldKeys & (1u << (int)key)) != 0;
@@ -68,6 +74,8 @@ internal sealed class FrameInput
 
         CharsHidden = false;
         Marks = FrameParts.None;
+        BrowserRefused = 0;
+        BrowserFailedLater = 0;
     }
 
     /// <summary>Keeps only how many of the characters could reach a field, dropping what they were.</summary>

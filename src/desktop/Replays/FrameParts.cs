@@ -52,5 +52,8 @@ internal enum FrameParts
     /// <summary>The gamepad stick's steering across, as a float, when it moved.</summary>
     Steer = 1 << 17,
 
-    Known = (Steer << 1) - 1,
+    /// <summary>Links whose browser failed this frame, each bringing up the link card: how many could not start, how many failed later.</summary>
+    Browser = 1 << 18,
+
+    Known = (Browser << 1) - 1,
 }

@@ -9,7 +9,7 @@ internal static class ReplayFormat
 {
     public static ReadOnlySpan<byte> Magic => "BEADRUSH-REPLAY\n"u8;
 
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>Bigger files are refused unread; an hour of play takes a few megabytes at most.</summary>
     public const int MaxFileBytes = 64 << 20;
@@ -21,6 +21,7 @@ internal static class ReplayFormat
 
     public const int MaxKeysPerFrame = 64;
     public const int MaxCharsPerFrame = 256;
+    public const int MaxBrowserFailuresPerFrame = 8;
     public const int MaxTextBytes = 4096;
     public const int MaxEntries = 512;
     public const int MaxServicesBytes = 1 << 20;

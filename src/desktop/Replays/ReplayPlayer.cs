@@ -12,7 +12,7 @@ namespace Beadrush.Desktop.Replays;
 /// after it the recorded checksums and marks are compared. The first difference is a drift:
 /// it is said in one line and the session asked to end. Characters recorded only as a count
 /// are typed as stand-ins, and the code field is given this machine's access code wherever
-/// the recording had its own there.
+/// the recording had its own there. Links fail where the recording's browser failed.
 /// </summary>
 public sealed class ReplayPlayer : IFrameHook
 {
@@ -21,11 +21,18 @@ public sealed class ReplayPlayer : IFrameHook
     private readonly FrameInput _frame = new();
     private readonly string? _code;
     private readonly char _standIn;
+    private readonly RecordedBrowser? _browser;
     private bool _codeInField;
 
     public ReplayPlayer(BeadrushGame game, ReplayFile file)
+        : this(game, file, null)
+    {
+    }
+
+    internal ReplayPlayer(BeadrushGame game, ReplayFile file, RecordedBrowser? browser)
     {
         _game = game;
+        _browser = browser;
         File = file;
         _frames = file.OpenFrames();
         _code = game.Scene.Configuration.GetText(GameController.AccessCodeSetting);
@@ -46,6 +53,9 @@ public sealed class ReplayPlayer : IFrameHook
 
     /// <summary>The line saying where the replay drifted from the recording; null while it follows it.</summary>
     public string? Drift { get; private set; }
+
+    /// <summary>What the window shows, held until Escape, once the replay drifted; null while it follows the recording.</summary>
+    public string? DriftNotice { get; private set; }
 
     public void BeforeTick(ref float seconds)
     {
@@ -86,6 +96,7 @@ public sealed class ReplayPlayer : IFrameHook
             input.Type(_frame.CharsHidden ? _standIn : _frame.Chars[i]);
         }
 
+        _browser?.BeginFrame(_frame.BrowserRefused, _frame.BrowserFailedLater);
         seconds = _frame.Seconds;
     }
 
@@ -98,17 +109,22 @@ public sealed class ReplayPlayer : IFrameHook
 
         Played++;
         KeepCodeField();
-        if ((_frame.Marks & FrameParts.Checksum) != 0 && SceneChecksum.Of(_game) != _frame.Checksum)
+        bool linksMatched = _browser?.EndFrame() ?? true;
+        if (!linksMatched)
         {
-            Stop($"the replay drifted from the recording at frame {Played}: the score, balls or head differ from the recorded checksum");
+            Stop("a link's browser failed there in the recording, and no such link was opened here");
+        }
+        else if ((_frame.Marks & FrameParts.Checksum) != 0 && SceneChecksum.Of(_game) != _frame.Checksum)
+        {
+            Stop("the score, balls or head differ from the recorded checksum");
         }
         else if ((_frame.Marks & FrameParts.RunStart) != 0 && _game.Stats.RunsStarted != RunsStartedBy(Played))
         {
-            Stop($"the replay drifted from the recording at frame {Played}: a run started there in the recording");
+            Stop("a run started there in the recording");
         }
         else if ((_frame.Marks & FrameParts.CodeAccepted) != 0 && GameController.Secret == 0)
         {
-            Stop($"the replay drifted from the recording at frame {Played}: the access code was accepted there in the recording, and this machine's code was not");
+            Stop("the access code was accepted there in the recording, and this machine's code was not");
         }
         else if (Played == File.FrameCount)
         {
@@ -155,9 +171,10 @@ public sealed class ReplayPlayer : IFrameHook
         return runs;
     }
 
-    private void Stop(string drift)
+    private void Stop(string why)
     {
-        Drift = drift;
+        Drift = $"the replay drifted from the recording at frame {Played}: {why}";
+        DriftNotice = $"Replay stopped at frame {Played}: it left the recording\n{why}\nEsc: close";
         Finish();
     }
 

@@ -11,7 +11,8 @@ namespace Beadrush.Desktop.Replays;
 /// Plays a replay in a window: the recorded frames at the recorded pace, with "Replay" along
 /// the bottom. Space pauses, F goes from 1x to 2x to 4x and back, Escape (or closing the
 /// window) stops. With <c>--run N</c> the frames before run N's start are played unseen, as
-/// fast as they go. The window's own mouse and keys never reach the game.
+/// fast as they go. A replay that drifts from its recording stops there and says so on
+/// screen until Escape. The window's own mouse and keys never reach the game.
 /// </summary>
 internal static class ReplayWindow
 {
@@ -49,11 +50,20 @@ internal static class ReplayWindow
         var clock = new Stopwatch();
         var heard = new ReplaySounds(sounds);
         driver.RecordDraws();
-        while (!Raylib.WindowShouldClose() && !stop.Requested && !session.IsOver)
+        while (!Raylib.WindowShouldClose() && !stop.Requested && (!session.IsOver || session.Player?.DriftNotice is not null))
         {
             if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             {
                 break;
+            }
+
+            if (session.Player?.DriftNotice is { } drift)
+            {
+                session.Caption = drift;
+                window.FollowFrameRate(session.Application.TargetFrameRate);
+                Draw(window, scene, driver, null, null, log);
+                window.WaitForFrameRate();
+                continue;
             }
 
             paused ^= Raylib.IsKeyPressed(KeyboardKey.Space);

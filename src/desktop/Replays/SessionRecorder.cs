@@ -12,7 +12,8 @@ namespace Beadrush.Desktop.Replays;
 /// end, and every <see cref="ReplayFormat.ChecksumInterval"/> frames a checksum of the scene.
 /// Characters that could be going into the code field (or into no field) are kept only as a
 /// count, and the field's state as whether it holds the access code, so the code itself never
-/// reaches the recording.
+/// reaches the recording. Links whose browser failed are kept by the frame the link card came
+/// up on, so a replay shows it there too.
 /// </summary>
 public sealed class SessionRecorder : IFrameHook
 {
@@ -20,15 +21,19 @@ public sealed class SessionRecorder : IFrameHook
     private readonly ByteSink _sink = new(64 * 1024);
     private readonly FrameEncoder _encoder;
     private readonly FrameInput _frame = new();
+    private readonly DesktopApplication? _links;
+    private int _startFailures;
+    private int _lateFailures;
     private UiInputField? _focusBefore;
     private int _runsStarted;
     private int _gameOvers;
     private int _secret;
     private bool _codeInField;
 
-    public SessionRecorder(BeadrushGame game, SessionStart start)
+    public SessionRecorder(BeadrushGame game, SessionStart start, DesktopApplication? links = null)
     {
         _game = game;
+        _links = links;
         Start = start;
         _sink.Bytes(ReplayFormat.Magic);
         _sink.VarUInt(ReplayFormat.Version);
@@ -88,6 +93,14 @@ public sealed class SessionRecorder : IFrameHook
         if (_secret == 0 && GameController.Secret != 0)
         {
             marks |= FrameParts.CodeAccepted;
+        }
+
+        if (_links is not null)
+        {
+            _frame.BrowserRefused = Math.Min(_links.StartFailures - _startFailures, ReplayFormat.MaxBrowserFailuresPerFrame);
+            _frame.BrowserFailedLater = Math.Min(_links.LateFailures - _lateFailures, ReplayFormat.MaxBrowserFailuresPerFrame);
+            _startFailures = _links.StartFailures;
+            _lateFailures = _links.LateFailures;
         }
 
         Frames++;

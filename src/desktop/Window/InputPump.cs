@@ -11,7 +11,7 @@ namespace Beadrush.Desktop.Window;
 /// press counts: left-button changes are queued as they arrive and keys come from raylib's
 /// queue of pressed keys, so a click or a key tap that begins and ends inside one frame
 /// still reaches the game. The focus keys (arrows, Tab) repeat while held; the gamepads
-/// come through the <see cref="GamepadReader"/>.
+/// come through the <see cref="GamepadReader"/>, whose d-pad repeats the same way.
 /// </summary>
 internal sealed class InputPump
 {
@@ -37,7 +37,7 @@ internal sealed class InputPump
         return new InputPump(buttons, new GamepadReader(new RaylibGamepads()));
     }
 
-    public void Read(InputSnapshot input, PortraitArea area)
+    public void Read(InputSnapshot input, PortraitArea area, float seconds)
     {
         _buttons.Deliver(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), new Vector2(area.X, area.Y));
 
@@ -71,7 +71,7 @@ internal sealed class InputPump
         Hold(input, KeyboardKey.A, Key.A);
         Hold(input, KeyboardKey.D, Key.D);
         input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
-        _pads.Read(input);
+        _pads.Read(input, seconds);
     }
 
     /// <summary>Types one Unicode code point as one or two UTF-16 characters.</summary>

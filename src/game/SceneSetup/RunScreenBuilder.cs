@@ -34,7 +34,7 @@ internal static class RunScreenBuilder
     private static readonly Color CardColor = new(0.075f, 0.085f, 0.12f, 0.96f);
     private static readonly Color HintBack = new(0f, 0f, 0f, 0.6f);
 
-    public static SteerHint Build(UiFactory ui, Scene scene, GameController gc, SnakeMovement snake, Func<UiButton, UiButton> add)
+    public static SteerHint Build(UiFactory ui, Scene scene, GameController gc, SnakeMovement snake, InputHints hints, Func<UiButton, UiButton> add)
     {
         PanelGroup game = ui.Panel("GAME_CG", Color.Clear);
         SceneObject g = game.GameObject;
@@ -48,8 +48,11 @@ internal static class RunScreenBuilder
         UiText score = ui.Text("ScoreText", g, new UiRect(W * 0.25f, 16f, W * 0.5f, 72f), "0", 60f);
         UiButton pause = add(ui.Button("Pause", g, new UiRect(W - 84f, 20f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
 
-        // In a run the keys steer; Escape or the pad's Start pause.
+        // In a run the keys steer; Escape or the pad's Start pause. With a pad in hand the line
+        // under the pause button says so.
         pause.Focusable = false;
+        UiText pauseLine = ui.Text("PauseHint", g, new UiRect(W - 240f, TopBarHeight + 10f, 220f, 26f), string.Empty, 18f, Grey, TextAlignment.Right);
+        hints.AddText(pauseLine, InputHints.PadPauseText);
 
         // Midway between the top bar and the head, clear of the chain that trails below the head.
         SceneObject hintObject = scene.CreateObject("SteerHint", g);
@@ -61,6 +64,7 @@ internal static class RunScreenBuilder
         hint.SM = snake;
         hint.Hint = hintObject;
         hint.KeysLine = keys;
+        hints.AddText(keys, InputHints.PadSteerText);
 
         // Shown by Pause and hidden by resuming. Menu gives the run up: time runs again first,
         // then the run ends as a lost run does, so the menu, the field and the next chain are

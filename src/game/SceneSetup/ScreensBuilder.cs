@@ -33,7 +33,8 @@ internal static class ScreensBuilder
         Color dim = new(0f, 0f, 0f, 0.55f);
         Color grey = new(0.75f, 0.78f, 0.85f);
 
-        SteerHint hint = RunScreenBuilder.Build(ui, scene, gc, snake, Add);
+        InputHints hints = gc.GameObject.AddComponent<InputHints>();
+        SteerHint hint = RunScreenBuilder.Build(ui, scene, gc, snake, hints, Add);
         MenuScreen menu = MenuBuilder.Build(scene, ui, gc, snake, Add);
 
         // Game over: every screen change hides it and none shows it; a lost run ends on the menu.
@@ -83,16 +84,10 @@ internal static class ScreensBuilder
         (gc.UPDATE_CG, ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
         rating.Thanks = ToastSetup.Build(scene, ui, gc);
 
-        InputHints hints = gc.GameObject.AddComponent<InputHints>();
         hints.AddBack(buttons["SettingsBack"]);
         hints.AddBack(buttons["STORE_CGBack"]);
         hints.AddBack(buttons["TASKS_CGBack"]);
         hints.AddBack(buttons["UPDATE_CGBack"]);
-        if (hint.KeysLine is { } keysLine)
-        {
-            hints.AddText(keysLine, InputHints.PadSteerText);
-        }
-
         return new Screens
         {
             Menu = menu,

@@ -6,13 +6,15 @@ namespace Beadrush.Game.Widgets;
 
 /// <summary>
 /// Names the gamepad's buttons on screen while a pad was used last: the back buttons say
-/// "(B)", the steering hint names the stick and the d-pad; with the mouse or the keys they
-/// read as before. Labels change only when the player changes what they use.
+/// "(B)", the steering hint names the stick and the d-pad, and in a run a line under the
+/// pause button says Start pauses; with the mouse or the keys they read as before. Labels
+/// change only when the player changes what they use.
 /// </summary>
 public sealed class InputHints : Component
 {
     public const string PadSteerText = "or tilt the left stick or the d-pad";
     public const string PadBackSuffix = "  (B)";
+    public const string PadPauseText = "Start: pause";
 
     private readonly List<UiButton> _buttons = new(8);
     private readonly List<string> _keyLabels = new(8);

@@ -159,8 +159,20 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(1, code);
         Assert.Matches(@"^beadrush: the replay drifted from the recording at frame \d+: ", said.Trim());
         using JsonDocument report = JsonDocument.Parse(File.ReadAllBytes(_f.PathOf("r.json")));
-        Assert.True(report.RootElement.GetProperty("frames").GetInt64() < file.FrameCount);
-        Assert.Equal(0, report.RootElement.GetProperty("frames").GetInt64() % 60);
+        long stoppedAt = report.RootElement.GetProperty("frames").GetInt64();
+        Assert.True(stoppedAt < file.FrameCount);
+        Assert.Equal(0, stoppedAt % 60);
+
+        // The window holds the same stop on screen until Escape.
+        HostOptions options = HostOptions.Parse(["--replay", drifting, "--data-dir", _f.PathOf("data")], out _)!;
+        var session = new GameSession(options, TextWriter.Null, replay: ReplayFile.Load(drifting));
+        while (!session.IsOver)
+        {
+            session.Driver.Step(HeadlessHost.FrameSeconds);
+        }
+
+        string[] notice = session.Player!.DriftNotice!.Split('\n');
+        Assert.Equal([$"Replay stopped at frame {stoppedAt}: it left the recording", "the score, balls or head differ from the recorded checksum", "Esc: close"], notice);
     }
 
     private static string Listing(string dir)
