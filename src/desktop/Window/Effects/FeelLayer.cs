@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Attract;
 using Beadrush.Engine.Core;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
@@ -38,6 +39,15 @@ internal sealed class FeelLayer
     /// <summary>True for the frame a new best was first shown; the host plays its rising sound.</summary>
     public bool NewBestNow { get; private set; }
 
+    /// <summary>The menu's attract mode, when the session has one: its run is seen dimmed and makes no death or screen change.</summary>
+    public AttractMode? Attract { get; set; }
+
+    /// <summary>How far the field is darkened under the menu while the attract mode plays, 0 to <see cref="AttractDarkest"/>.</summary>
+    public float AttractDim { get; private set; }
+
+    public const float AttractDarkest = 0.6f;
+    public const float AttractDimSeconds = 0.5f;
+
     public bool ReduceMotion
     {
         get => Field.ReduceMotion;
@@ -53,7 +63,9 @@ internal sealed class FeelLayer
     /// death picture's texture, so that the picture holds the field as it last stood when the
     /// ball goes (the game over clears the field on that very frame).
     /// </summary>
-    public bool KeepsPicture => GameController.gameState == GameState.GAME && _game.Snake.BodyParts.Count == 1 && !Death.IsCovering;
+    public bool KeepsPicture => GameController.gameState == GameState.GAME && _game.Snake.BodyParts.Count == 1 && !Death.IsCovering && !AttractShown;
+
+    private bool AttractShown => Attract is { } attract && (attract.IsPlaying || attract.ChangedThisFrame);
 
     /// <summary>Takes what the frame just run asked for and moves every effect on by <paramref name="seconds"/>.</summary>
     public void AfterFrame(float seconds)
@@ -64,7 +76,9 @@ internal sealed class FeelLayer
         Confetti.Advance(seconds);
         Transition.Advance(seconds);
         Field.Read(scene.Effects);
-        if (Field.LastBallLost)
+        bool attract = AttractShown;
+        AttractDim = Attract is { IsPlaying: true } ? MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
+        if (Field.LastBallLost && !attract)
         {
             EffectCue ball = Field.LastBall;
             DeathBurst.Burst(ball.Position.X, ball.Position.Y, ball.Color, 28, 4.5f, 0.16f, 0.8f);
@@ -76,7 +90,7 @@ internal sealed class FeelLayer
         {
             bool toDeath = state == GameState.GAMEOVER && Death.IsCovering;
             _state = state;
-            if (!toDeath)
+            if (!toDeath && !attract)
             {
                 Transition.Begin();
             }
