@@ -8,6 +8,7 @@ using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Game.Services;
 
@@ -84,6 +85,11 @@ public sealed class GameSession
             GameServices = _services,
         }, sound: sound, motion: replay is null && withSound ? HostSettings : null);
         Application.Scene = Game.Scene;
+        if (replay is null && withSound && Game.Controller.STORE_CG?.GameObject.GetComponent<StoreView>() is { } store)
+        {
+            store.Seen = HostSettings;
+        }
+
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null || replay is not null ? null : new AutoPlayer(Game, options.Autoplay);
         Driver = new FrameDriver(Game, autoplay);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 
 namespace Beadrush.Game.Flow;
@@ -41,6 +42,16 @@ public sealed class GameOverMoment : Component
     public SceneObject? LevelUp;
     public UiImage? Glow;
 
+    /// <summary>The menu's level number, which scales in as the level rises unless motion is reduced.</summary>
+    public UiText? Level;
+
+    /// <summary>The host's motion switch, when it has one.</summary>
+    public IMotionSettings? Motion;
+
+    /// <summary>Seconds the level number takes to scale in, and the share of its size it starts from.</summary>
+    public const float LevelScaleSeconds = 0.45f;
+    public const float LevelScaleFrom = 0.3f;
+
     private int _games;
     private int _bestBefore;
     private int _levelBefore;
@@ -56,6 +67,7 @@ public sealed class GameOverMoment : Component
     private float _levelUpAge;
     private UiRect _glowRest;
     private Color _glowColor;
+    private float _levelRestSize;
 
     /// <summary>True while the moment is on screen (fading included).</summary>
     public bool IsShowing { get; private set; }
@@ -79,6 +91,8 @@ public sealed class GameOverMoment : Component
             _glowRest = Glow.Rect;
             _glowColor = Glow.Color;
         }
+
+        _levelRestSize = Level?.FontSize ?? 0f;
 
         _games = GameController.SetGames;
         Remember();
@@ -183,6 +197,11 @@ public sealed class GameOverMoment : Component
 
     private void Hide()
     {
+        if (Level is not null)
+        {
+            Level.FontSize = _levelRestSize;
+        }
+
         IsShowing = false;
         Group?.GameObject.SetActive(false);
     }
@@ -233,17 +252,37 @@ public sealed class GameOverMoment : Component
 
     private void Swell()
     {
-        if (!_levelUpShown || Glow is null)
+        if (!_levelUpShown)
         {
             return;
         }
 
         float since = _age - _levelUpAge;
+        ScaleLevel(since);
+        if (Glow is null)
+        {
+            return;
+        }
+
         float k = MathF.Sin(Math.Clamp(since / GlowSeconds, 0f, 1f) * MathF.PI);
         float grow = GlowSwell * k;
         Glow.Rect = new UiRect(_glowRest.X - grow, _glowRest.Y - grow, _glowRest.Width + (2f * grow), _glowRest.Height + (2f * grow));
         float fade = 1f - Math.Clamp((since - GlowSeconds) / GlowFadeSeconds, 0f, 1f);
         Glow.Color = _glowColor with { A = _glowColor.A * fade };
+    }
+
+    // Grows from small past its size and settles back, like a stamp.
+    private void ScaleLevel(float since)
+    {
+        if (Level is null)
+        {
+            return;
+        }
+
+        float t = Math.Clamp(since / LevelScaleSeconds, 0f, 1f);
+        float overshoot = 1f + (0.25f * MathF.Sin(t * MathF.PI));
+        float grow = LevelScaleFrom + ((1f - LevelScaleFrom) * (1f - ((1f - t) * (1f - t))));
+        Level.FontSize = Motion is { ReduceMotion: true } ? _levelRestSize : _levelRestSize * grow * overshoot;
     }
 
     private bool WasPressed()

@@ -77,6 +77,7 @@ internal static class MenuBuilder
         moment.NewBest = newBest;
         moment.LevelUp = levelUp;
         moment.Glow = glow;
+        moment.Level = level;
 
         UiButton play = add(ui.Button("Play", m, UiRect.Centered(Mid, PlayY, 300f, 92f), "PLAY", null, UiFactory.AccentColor, 44f));
         play.LabelColor = DarkLabel;

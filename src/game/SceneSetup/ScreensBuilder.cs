@@ -35,6 +35,7 @@ internal static class ScreensBuilder
 
         SteerHint hint = RunScreenBuilder.Build(ui, scene, gc, snake, Add);
         MenuScreen menu = MenuBuilder.Build(scene, ui, gc, snake, Add);
+        menu.Moment.Motion = motion;
 
         // Game over: every screen change hides it and none shows it; a lost run ends on the menu.
         PanelGroup gameOver = ui.Panel("GAMEOVER_CG", dim);
