@@ -59,6 +59,28 @@ public sealed class FeelTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_counts_a_lost_runs_score_up_and_a_press_shows_it_whole_at_once()
+    {
+        HostOptions options = HostOptions.Parse(["--headless", "--autoplay", "normal", "--ads", "off", "--frames", "9000", "--seed", "1", "--data-dir", Path.Combine(_dir, "count")], out _)!;
+        var session = new GameSession(options);
+        GameOverMoment moment = session.Game.Screens.Menu.Moment;
+        int frame = 0;
+        while (!(moment.IsShowing && GameController.SCORE > 1) && frame++ < 20_000)
+        {
+            session.Driver.Step(HeadlessHost.FrameSeconds);
+        }
+
+        string whole = GameController.SCORE.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(moment.IsShowing);
+        Assert.NotEqual(whole, session.Game.Controller.MenuScoreText!.Text);
+        session.Scene.Input.PressKey(Key.Escape);
+        session.Driver.Step(HeadlessHost.FrameSeconds);
+        session.Driver.Step(HeadlessHost.FrameSeconds);
+        Assert.Equal(whole, session.Game.Controller.MenuScoreText!.Text);
+        Assert.True(session.Finish());
+    }
+
+    [Fact]
     public void The_death_picture_goes_by_itself_in_under_a_second()
     {
         var death = new DeathMoment();

@@ -42,6 +42,13 @@ public sealed class GameOverMoment : Component
     public SceneObject? LevelUp;
     public UiImage? Glow;
 
+    /// <summary>The menu's score and best score, which count up to the run's while the moment shows.</summary>
+    public UiText? Score;
+    public UiText? Best;
+
+    /// <summary>Seconds the numbers take to count up; a press that ends the moment shows them whole at once.</summary>
+    public const float CountSeconds = 0.7f;
+
     /// <summary>The menu's level number, which scales in as the level rises unless motion is reduced.</summary>
     public UiText? Level;
 
@@ -68,6 +75,10 @@ public sealed class GameOverMoment : Component
     private UiRect _glowRest;
     private Color _glowColor;
     private float _levelRestSize;
+    private int _scoreTo;
+    private int _bestFrom;
+    private int _bestTo;
+    private bool _counted;
 
     /// <summary>True while the moment is on screen (fading included).</summary>
     public bool IsShowing { get; private set; }
@@ -151,6 +162,9 @@ public sealed class GameOverMoment : Component
         int levels = GameController.lvl - _levelBefore;
         ExperienceGained = (levels * GameController.ExperiencePerLevel) + GameController.xpstat - _experienceBefore;
         BeatBest = score > _bestBefore;
+        _scoreTo = score;
+        _bestFrom = _bestBefore;
+        _bestTo = GameController.BESTSCORE;
         _levelRose = levels > 0;
         _barFrom = _experienceBefore;
         _barTo = _experienceBefore + ExperienceGained;
@@ -185,6 +199,7 @@ public sealed class GameOverMoment : Component
         _fadeAge = 0f;
         _fading = false;
         _levelUpShown = false;
+        _counted = false;
         IsShowing = true;
 
         NewBest?.SetActive(BeatBest);
@@ -217,6 +232,7 @@ public sealed class GameOverMoment : Component
             _fading = true;
         }
 
+        CountUp();
         if (_fading)
         {
             _fadeAge += dt;
@@ -269,6 +285,18 @@ public sealed class GameOverMoment : Component
         Glow.Rect = new UiRect(_glowRest.X - grow, _glowRest.Y - grow, _glowRest.Width + (2f * grow), _glowRest.Height + (2f * grow));
         float fade = 1f - Math.Clamp((since - GlowSeconds) / GlowFadeSeconds, 0f, 1f);
         Glow.Color = _glowColor with { A = _glowColor.A * fade };
+    }
+
+    private void CountUp()
+    {
+        _counted |= _fading || WasPressed();
+        float t = _counted ? 1f : Math.Clamp(_age / CountSeconds, 0f, 1f);
+        float eased = 1f - ((1f - t) * (1f - t));
+        Score?.SetNumber((int)MathF.Round(_scoreTo * eased));
+        if (BeatBest)
+        {
+            Best?.SetNumber(_bestFrom + (int)MathF.Round((_bestTo - _bestFrom) * eased));
+        }
     }
 
     // Grows from small past its size and settles back, like a stamp.
