@@ -8,7 +8,6 @@ using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
-using Beadrush.Game.Cosmetics;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Game.Services;
 
@@ -83,13 +82,8 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _services,
-        }, sound: sound, motion: replay is null && withSound ? HostSettings : null);
+        }, sound: sound, motion: replay is null && withSound ? HostSettings : null, seen: replay is null && withSound ? HostSettings : null);
         Application.Scene = Game.Scene;
-        if (replay is null && withSound && Game.Controller.STORE_CG?.GameObject.GetComponent<StoreView>() is { } store)
-        {
-            store.Seen = HostSettings;
-        }
-
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null || replay is not null ? null : new AutoPlayer(Game, options.Autoplay);
         Driver = new FrameDriver(Game, autoplay);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Beadrush.Game.Cosmetics;
@@ -39,11 +40,12 @@ internal static class StoreScreenBuilder
 
     public const string NewBadgeText = "NEW";
 
-    public static PanelGroup Build(UiFactory ui, GameArt art, GameController gc, Store store, Func<UiButton, UiButton> add)
+    public static PanelGroup Build(UiFactory ui, GameArt art, GameController gc, Store store, Func<UiButton, UiButton> add, ISeenSkins? seen = null)
     {
         PanelGroup panel = ui.Panel("STORE_CG", UiFactory.PanelColor);
         SceneObject p = panel.GameObject;
         StoreView view = p.AddComponent<StoreView>();
+        view.Seen = seen;
         view.Panel = panel;
         ui.Text("STORE_CGTitle", p, new UiRect(0f, 24f, W, 64f), "Store", 52f);
         BuildPreviews(ui, p, gc);
@@ -66,7 +68,7 @@ internal static class StoreScreenBuilder
             SnakeSkinRow row = rows[i];
             var rect = new UiRect(((i % Columns) * CellWidth) + ItemMargin, ((i / Columns) * CellHeight) + ItemMargin, ItemWidth, ItemHeight);
             UiButton item = BuildItem(ui, art, gridObject, row, rect, store, view, add);
-            view.AddItem(row, rect, item, row.NeedsLevel && row.ForSale ? BuildNewBadge(ui, item.GameObject) : null);
+            view.AddItem(row, rect, item, seen is not null && row.NeedsLevel && row.ForSale ? BuildNewBadge(ui, item.GameObject) : null);
             if (row.NeedsLevel)
             {
                 gc.SetLockMarker(row.Level, BuildLockMarker(ui, item.GameObject, row));
