@@ -97,13 +97,16 @@ public sealed class FeelTests : IDisposable
     }
 
     [Fact]
-    public void Reduce_motion_stops_the_shake_and_the_slide_keeps_the_fade_and_is_kept_in_the_settings()
+    public void Reduce_motion_stops_the_shake_the_slide_and_the_card_scaling_keeps_the_fades_and_is_kept_in_the_settings()
     {
         var cues = new EffectCues();
         foreach (bool reduce in new[] { false, true })
         {
             var field = new FieldFeel { ReduceMotion = reduce };
             var change = new ScreenTransition { ReduceMotion = reduce };
+            var card = new CardPop { ReduceMotion = reduce };
+            card.Begin(new Scene().CreateObject("card"), default);
+            card.Advance(0.05f);
             cues.Clear();
             cues.Add(EffectNames.Break, null, default, Color.Green, 1.5f);
             field.Read(cues);
@@ -114,6 +117,8 @@ public sealed class FeelTests : IDisposable
             (float x, float y) = field.ShakeOffset;
             Assert.Equal(reduce, x == 0f && y == 0f);
             Assert.Equal(reduce, change.Offset == 0f);
+            Assert.Equal(reduce, card.Scale == 1f);
+            Assert.InRange(card.Alpha, 0.1f, 0.9f);
             Assert.InRange(change.Alpha, 0.1f, 0.9f);
             Assert.Equal(FieldFeel.PiecesPerBreak, field.SparkCount);
         }

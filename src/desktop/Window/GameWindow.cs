@@ -193,6 +193,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             _ui.Time = Raylib.GetTime();
+            _ui.Pop = feel?.Pop;
             if (feel is not null && feel.Transition.IsRunning)
             {
                 _feelRenderer.BeginChanging();

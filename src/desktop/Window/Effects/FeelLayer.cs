@@ -1,5 +1,6 @@
 using Beadrush.Desktop.Attract;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
@@ -21,7 +22,19 @@ internal sealed class FeelLayer
     {
         _game = game;
         _state = GameController.gameState;
+        _chooser = ChildNamed(game.Screens.Menu.MainMenu.GAME1, "ModeCard");
+        _pauseMenu = game.Snake.pause_button_resume;
+        _pauseCard = ChildNamed(_pauseMenu, "PauseCard");
     }
+
+    private readonly SceneObject? _chooser;
+    private readonly SceneObject? _pauseMenu;
+    private readonly SceneObject? _pauseCard;
+    private bool _chooserWasOpen;
+    private bool _pauseWasOpen;
+
+    /// <summary>The mode chooser's or the pause menu's card scaling in.</summary>
+    public CardPop Pop { get; } = new();
 
     public FieldFeel Field { get; } = new();
 
@@ -55,6 +68,7 @@ internal sealed class FeelLayer
         {
             Field.ReduceMotion = value;
             Transition.ReduceMotion = value;
+            Pop.ReduceMotion = value;
         }
     }
 
@@ -75,6 +89,8 @@ internal sealed class FeelLayer
         DeathBurst.Advance(Death.IsCovering ? seconds : 1f);
         Confetti.Advance(seconds);
         Transition.Advance(seconds);
+        Pop.Advance(seconds);
+        PopCards();
         Field.Read(scene.Effects);
         bool attract = AttractShown;
         AttractDim = Attract is { IsPlaying: true } ? MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
@@ -104,6 +120,40 @@ internal sealed class FeelLayer
         {
             ThrowConfetti();
         }
+    }
+
+    private void PopCards()
+    {
+        bool chooser = _chooser is not null && _game.Screens.Menu.MainMenu.IsOpen;
+        bool pause = _pauseMenu is { ActiveInHierarchy: true };
+        if (chooser && !_chooserWasOpen)
+        {
+            Pop.Begin(_chooser!, CentreOf(_chooser!));
+        }
+
+        if (pause && !_pauseWasOpen && _pauseCard is not null)
+        {
+            Pop.Begin(_pauseMenu!, CentreOf(_pauseCard));
+        }
+
+        _chooserWasOpen = chooser;
+        _pauseWasOpen = pause;
+    }
+
+    private static System.Numerics.Vector2 CentreOf(SceneObject card) =>
+        card.GetComponent<UiElement>() is { } element ? element.CanvasRect.Center : new System.Numerics.Vector2(UiCanvas.ReferenceWidth * 0.5f, UiCanvas.ReferenceHeight * 0.5f);
+
+    private static SceneObject? ChildNamed(SceneObject? parent, string name)
+    {
+        for (int i = 0; parent is not null && i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).Name == name)
+            {
+                return parent.GetChild(i);
+            }
+        }
+
+        return null;
     }
 
     // Canvas pixels, y down: gravity pulls the pieces down the screen, so they are thrown upwards from below the top.
