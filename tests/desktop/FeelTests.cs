@@ -59,11 +59,14 @@ public sealed class FeelTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_counts_a_lost_runs_score_up_and_a_press_shows_it_whole_at_once()
+    public void The_menu_counts_a_lost_runs_score_up_scales_a_new_level_in_and_a_press_shows_the_numbers_whole_at_once()
     {
         HostOptions options = HostOptions.Parse(["--headless", "--autoplay", "normal", "--ads", "off", "--frames", "9000", "--seed", "1", "--data-dir", Path.Combine(_dir, "count")], out _)!;
+        Directory.CreateDirectory(Path.Combine(_dir, "count"));
+        File.WriteAllText(Path.Combine(_dir, "count", "progress.json"), "{\"xpstat\": 99}");
         var session = new GameSession(options);
         GameOverMoment moment = session.Game.Screens.Menu.Moment;
+        float levelSize = session.Game.Controller.lvlt!.FontSize;
         int frame = 0;
         while (!(moment.IsShowing && GameController.SCORE > 1) && frame++ < 20_000)
         {
@@ -77,6 +80,17 @@ public sealed class FeelTests : IDisposable
         session.Driver.Step(HeadlessHost.FrameSeconds);
         session.Driver.Step(HeadlessHost.FrameSeconds);
         Assert.Equal(whole, session.Game.Controller.MenuScoreText!.Text);
+        Assert.True(moment.LevelRose);
+        var sizes = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            session.Driver.Step(HeadlessHost.FrameSeconds);
+            sizes.Add(session.Game.Controller.lvlt!.FontSize);
+        }
+
+        // The level number scales in from small once the bar passes the level, and settles at its size.
+        Assert.True(sizes.Min() < levelSize * 0.6f, string.Join(' ', sizes));
+        Assert.Equal(levelSize, sizes[^1]);
         Assert.True(session.Finish());
     }
 
