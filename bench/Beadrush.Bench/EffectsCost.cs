@@ -43,6 +43,8 @@ internal static class EffectsCost
         double[] none = new double[frames];
         double[] quiet = new double[frames];
         double[] breaking = new double[frames];
+        double[] quietStep = new double[frames];
+        double[] breakingStep = new double[frames];
         var watch = new Stopwatch();
         long idleBytes = 0;
         for (int i = -30; i < frames; i++)
@@ -56,6 +58,7 @@ internal static class EffectsCost
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             idle.AfterFrame(1f / 60f);
+            double qs = watch.Elapsed.TotalMilliseconds;
             window.DrawFrame(scene);
             double q = watch.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -68,6 +71,7 @@ internal static class EffectsCost
             scene.Effects.Add(EffectNames.Break, block, at, Beadrush.Engine.Core.Color.Green, 1.6f);
             watch.Restart();
             busy.AfterFrame(1f / 60f);
+            double bs = watch.Elapsed.TotalMilliseconds;
             window.DrawFrame(scene);
             double b = watch.Elapsed.TotalMilliseconds;
             scene.Effects.Clear();
@@ -76,6 +80,8 @@ internal static class EffectsCost
                 none[i] = n;
                 quiet[i] = q;
                 breaking[i] = b;
+                quietStep[i] = qs;
+                breakingStep[i] = bs;
                 idleBytes += allocated;
                 if (busy.Field.SparkCount != FieldFeel.PiecesPerBreak)
                 {
@@ -88,8 +94,8 @@ internal static class EffectsCost
         double plain = Median(none);
         Console.WriteLine($"{width}x{height}, median of {frames} drawn frames each ({scene.Objects.Count} objects):");
         Console.WriteLine($"  no effects          {plain:F3} ms");
-        Console.WriteLine($"  effects idle        {Median(quiet):F3} ms ({Median(quiet) - plain:+0.000;-0.000} ms), {idleBytes / frames} bytes allocated a frame");
-        Console.WriteLine($"  a block breaking    {Median(breaking):F3} ms ({Median(breaking) - plain:+0.000;-0.000} ms), {FieldFeel.PiecesPerBreak} pieces alive");
+        Console.WriteLine($"  effects idle        {Median(quiet):F3} ms ({Median(quiet) - plain:+0.000;-0.000} ms; their own step {Median(quietStep) * 1000:F1} us), {idleBytes / frames} bytes allocated a frame");
+        Console.WriteLine($"  a block breaking    {Median(breaking):F3} ms ({Median(breaking) - plain:+0.000;-0.000} ms; their own step {Median(breakingStep) * 1000:F1} us), {FieldFeel.PiecesPerBreak} pieces alive");
         return 0;
     }
 
