@@ -16,6 +16,7 @@ namespace Beadrush.Desktop.Attract;
 /// when it ends (the chain is spent, or any press, key or wheel, which does nothing else) it ends
 /// through the game over like any run, and then every shared value, the session's counters
 /// and the climb speed are put back as they were when it began, and the food it left is cleared.
+/// It never starts while a rewarded video's balls wait for the next run: they are the player's.
 /// It reads only the frame's input and the frame time, so a recorded session replays it alike.
 /// </summary>
 public sealed class AttractMode
@@ -120,6 +121,7 @@ public sealed class AttractMode
             && !moment.IsShowing
             && !moment.IsWaiting
             && !_game.Screens.Menu.MainMenu.IsOpen
+            && !_game.Snake.BonusWaiting
             && _game.Snake.Head is not null;
     }
 
