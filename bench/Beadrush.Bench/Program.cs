@@ -28,6 +28,8 @@ public static class Program
                 return SkinSheet.Run(args);
             case "screens":
                 return ScreenTimes.Run(args);
+            case "effects":
+                return EffectsCost.Run(args);
             case "bare-window":
                 return BareWindow.Run();
         }

@@ -59,6 +59,42 @@ public sealed class FeelTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_counts_a_lost_runs_score_up_scales_a_new_level_in_and_a_press_shows_the_numbers_whole_at_once()
+    {
+        HostOptions options = HostOptions.Parse(["--headless", "--autoplay", "normal", "--ads", "off", "--frames", "9000", "--seed", "1", "--data-dir", Path.Combine(_dir, "count")], out _)!;
+        Directory.CreateDirectory(Path.Combine(_dir, "count"));
+        File.WriteAllText(Path.Combine(_dir, "count", "progress.json"), "{\"xpstat\": 99}");
+        var session = new GameSession(options);
+        GameOverMoment moment = session.Game.Screens.Menu.Moment;
+        float levelSize = session.Game.Controller.lvlt!.FontSize;
+        int frame = 0;
+        while (!(moment.IsShowing && GameController.SCORE > 1) && frame++ < 20_000)
+        {
+            session.Driver.Step(HeadlessHost.FrameSeconds);
+        }
+
+        string whole = GameController.SCORE.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(moment.IsShowing);
+        Assert.NotEqual(whole, session.Game.Controller.MenuScoreText!.Text);
+        session.Scene.Input.PressKey(Key.Escape);
+        session.Driver.Step(HeadlessHost.FrameSeconds);
+        session.Driver.Step(HeadlessHost.FrameSeconds);
+        Assert.Equal(whole, session.Game.Controller.MenuScoreText!.Text);
+        Assert.True(moment.LevelRose);
+        var sizes = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            session.Driver.Step(HeadlessHost.FrameSeconds);
+            sizes.Add(session.Game.Controller.lvlt!.FontSize);
+        }
+
+        // The level number scales in from small once the bar passes the level, and settles at its size.
+        Assert.True(sizes.Min() < levelSize * 0.6f, string.Join(' ', sizes));
+        Assert.Equal(levelSize, sizes[^1]);
+        Assert.True(session.Finish());
+    }
+
+    [Fact]
     public void The_death_picture_goes_by_itself_in_under_a_second()
     {
         var death = new DeathMoment();
@@ -75,13 +111,16 @@ public sealed class FeelTests : IDisposable
     }
 
     [Fact]
-    public void Reduce_motion_stops_the_shake_and_the_slide_keeps_the_fade_and_is_kept_in_the_settings()
+    public void Reduce_motion_stops_the_shake_the_slide_and_the_card_scaling_keeps_the_fades_and_is_kept_in_the_settings()
     {
         var cues = new EffectCues();
         foreach (bool reduce in new[] { false, true })
         {
             var field = new FieldFeel { ReduceMotion = reduce };
             var change = new ScreenTransition { ReduceMotion = reduce };
+            var card = new CardPop { ReduceMotion = reduce };
+            card.Begin(new Scene().CreateObject("card"), default);
+            card.Advance(0.05f);
             cues.Clear();
             cues.Add(EffectNames.Break, null, default, Color.Green, 1.5f);
             field.Read(cues);
@@ -92,6 +131,8 @@ public sealed class FeelTests : IDisposable
             (float x, float y) = field.ShakeOffset;
             Assert.Equal(reduce, x == 0f && y == 0f);
             Assert.Equal(reduce, change.Offset == 0f);
+            Assert.Equal(reduce, card.Scale == 1f);
+            Assert.InRange(card.Alpha, 0.1f, 0.9f);
             Assert.InRange(change.Alpha, 0.1f, 0.9f);
             Assert.Equal(FieldFeel.PiecesPerBreak, field.SparkCount);
         }

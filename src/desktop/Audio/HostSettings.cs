@@ -13,11 +13,14 @@ namespace Beadrush.Desktop.Audio;
 /// does not know are kept. The access code is one of the texts; a file that names none has
 /// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfiguration
+public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfiguration, ISeenSkins
 {
     public const string FileName = "settings.json";
     public const string MutedKey = "muted";
     public const string ReduceMotionKey = "reduceMotion";
+
+    /// <summary>The store skins seen since they opened, as a list of skin numbers.</summary>
+    public const string SeenSkinsKey = "seenSkins";
 
     /// <summary>Name of the access-code setting, in the file and for the game.</summary>
     public const string AccessCodeName = Beadrush.Game.Flow.GameController.AccessCodeSetting;
@@ -29,6 +32,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private bool _muted;
     private bool _reduceMotion;
+    private readonly List<int> _seenSkins = new();
 
     private HostSettings(JsonSaveFile file, IReadOnlyList<KeyValuePair<string, string>>? textDefaults)
     {
@@ -51,6 +55,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
             file.Reject(ReduceMotionKey, "not true or false");
         }
 
+        ReadSeenSkins();
         ReadTexts();
         for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
         {
@@ -133,11 +138,54 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
         return Muted;
     }
 
+    public bool IsKept => _file.Contains(SeenSkinsKey);
+
+    public void Keep()
+    {
+        _file.SetJson(SeenSkinsKey, JsonSerializer.SerializeToUtf8Bytes(_seenSkins));
+        _file.Commit();
+    }
+
+    public bool HasSeen(int skin) => _seenSkins.Contains(skin);
+
+    public void MarkSeen(int skin)
+    {
+        if (_seenSkins.Contains(skin))
+        {
+            return;
+        }
+
+        _seenSkins.Add(skin);
+        Keep();
+    }
+
+    private void ReadSeenSkins()
+    {
+        if (!_file.TryGetElement(SeenSkinsKey, out JsonElement list))
+        {
+            return;
+        }
+
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            _file.Reject(SeenSkinsKey, "not a list of skin numbers");
+            return;
+        }
+
+        foreach (JsonElement item in list.EnumerateArray())
+        {
+            if (item.TryGetInt32(out int skin) && !_seenSkins.Contains(skin))
+            {
+                _seenSkins.Add(skin);
+            }
+        }
+    }
+
     private void ReadTexts()
     {
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Beadrush.Desktop.Attract;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
@@ -31,6 +32,9 @@ public sealed class FrameDriver : IFramePresenter
 
     /// <summary>Follows every frame: the session's recorder, or the replay playing into it.</summary>
     public IFrameHook? Hook { get; set; }
+
+    /// <summary>The menu's attract mode, when the session has one; it sees each frame's input after the hook.</summary>
+    public AttractMode? Attract { get; set; }
     public FrameStats Stats { get; }
 
     /// <summary>Cost of drawing each frame, for a host that draws (see <see cref="RecordDraws"/>); null when nothing is drawn.</summary>
@@ -47,6 +51,7 @@ public sealed class FrameDriver : IFramePresenter
     {
         _autoplay?.BeforeFrame();
         Hook?.BeforeTick(ref seconds);
+        Attract?.BeforeTick(seconds);
         _presenter = presenter;
         _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
@@ -60,6 +65,7 @@ public sealed class FrameDriver : IFramePresenter
         Stats.Add(_watch.Elapsed.TotalMilliseconds, allocated);
         Frames++;
         Hook?.AfterTick();
+        Attract?.AfterTick();
         _presenter?.Present(scene);
     }
 

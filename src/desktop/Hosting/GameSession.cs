@@ -1,7 +1,9 @@
+using Beadrush.Desktop.Attract;
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Reporting;
+using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
@@ -74,9 +76,10 @@ public sealed class GameSession
         }
 
         SoundSwitch = sound;
+        var held = new HeldSettings(settings);
         Game = BeadrushGame.Create(new SceneOptions
         {
-            Settings = settings,
+            Settings = held,
             Configuration = configuration,
             Seed = Seed,
             ScreenWidth = area.Width,
@@ -84,11 +87,17 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _services,
-        }, sound: sound, motion: replay is null && withSound ? HostSettings : null);
+        }, sound: sound, motion: replay is null && withSound ? HostSettings : null, seen: replay is null && withSound ? HostSettings : null);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null || replay is not null ? null : new AutoPlayer(Game, options.Autoplay);
         Driver = new FrameDriver(Game, autoplay);
+        if (replay is null ? withSound : start.WithSound)
+        {
+            Attract = new AttractMode(Game, held, Game.Scene.Advertising as LocalAdvertising, _services);
+            Driver.Attract = Attract;
+        }
+
         if (replay is null)
         {
             Recorder = new SessionRecorder(Game, start, Application);
@@ -111,6 +120,9 @@ public sealed class GameSession
     public DesktopApplication Application { get; }
 
     public BeadrushGame Game { get; }
+
+    /// <summary>The menu's attract mode: in a window's session (and its replays) only, never headless.</summary>
+    public AttractMode? Attract { get; }
 
     /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment settings the game reads. None for a replay.</summary>
     public HostSettings? HostSettings { get; }

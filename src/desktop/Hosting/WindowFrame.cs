@@ -46,7 +46,10 @@ internal sealed class WindowFrame : IFramePresenter
     {
         _feel.ReduceMotion = _settings.ReduceMotion;
         _feel.AfterFrame(Seconds);
-        _sounds.PlayFrame(scene.Sounds.Requested, scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), _feel.Field.HitPitch, _feel.NewBestNow);
+        // The attract mode's run is seen and not heard.
+        bool silent = _session.Attract is { } attract && (attract.IsPlaying || attract.ChangedThisFrame);
+        IReadOnlyList<string> cues = silent ? [] : scene.Sounds.Requested;
+        _sounds.PlayFrame(cues, !silent && scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), _feel.Field.HitPitch, _feel.NewBestNow);
         _window.FollowFrameRate(_session.Application.TargetFrameRate);
         if (_session.ReachedFrameLimit && _screenshot is { } shot)
         {

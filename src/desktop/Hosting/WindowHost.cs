@@ -55,7 +55,7 @@ public static class WindowHost
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open();
-        var feel = new FeelLayer(session.Game);
+        var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
         scene.Overlays.Add(feel.Death);
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);

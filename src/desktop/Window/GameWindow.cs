@@ -187,7 +187,13 @@ internal sealed class GameWindow : IDisposable
                 _world.Draw(scene, area);
             }
 
+            if (feel is not null && feel.AttractDim > 0f)
+            {
+                Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, new Raylib_cs.Color(0, 0, 0, (int)(255 * feel.AttractDim)));
+            }
+
             _ui.Time = Raylib.GetTime();
+            _ui.Pop = feel?.Pop;
             if (feel is not null && feel.Transition.IsRunning)
             {
                 _feelRenderer.BeginChanging();

@@ -61,6 +61,9 @@ internal sealed partial class UiRenderer
     /// <summary>True when the player asked for less motion: refused fields do not shake.</summary>
     public bool ReduceMotion { get; set; }
 
+    /// <summary>A card scaling in, drawn grown about its centre and faded; null or finished when none is.</summary>
+    public Effects.CardPop? Pop { get; set; }
+
     /// <summary>Draws the interface with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
     public void Draw(Scene scene, Vector2 screenOrigin)
     {
@@ -96,7 +99,15 @@ internal sealed partial class UiRenderer
                 Clip(clip, origin, scale);
             }
 
-            DrawElement(e, r, origin, scale, alpha);
+            if (Pop is { IsRunning: true } pop && pop.Holds(e.GameObject))
+            {
+                DrawPopped(e, r, origin, scale, alpha, pop);
+            }
+            else
+            {
+                DrawElement(e, r, origin, scale, alpha);
+            }
+
             if (e is UiScrollView view)
             {
                 int covered = DrawCachedContent(view, elements, i + 1, origin, scale);
@@ -113,6 +124,14 @@ internal sealed partial class UiRenderer
         {
             Raylib.EndScissorMode();
         }
+    }
+
+    // A dim wider than the canvas only fades; the card and what stands on it also grow about the card's centre.
+    private void DrawPopped(UiElement e, UiRect r, Vector2 origin, float scale, float alpha, Effects.CardPop pop)
+    {
+        float grow = r.Width > UiCanvas.ReferenceWidth ? 1f : pop.Scale;
+        Vector2 shifted = origin + (pop.Centre * scale * (1f - grow));
+        DrawElement(e, r, shifted, scale * grow, alpha * pop.Alpha);
     }
 
     private void DrawElement(UiElement e, UiRect r, Vector2 origin, float scale, float alpha)

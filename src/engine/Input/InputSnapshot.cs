@@ -96,6 +96,17 @@ public sealed class InputSnapshot
     /// <summary>Sets the stick's position across; values beyond -1 to 1 are clamped, others than numbers read 0.</summary>
     public void SetSteerAxis(float value) => SteerAxis = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
+    /// <summary>True while any key or pad button is held down.</summary>
+    public bool AnyKeyHeld => _held.Count > 0;
+
+    /// <summary>Takes back this frame's press and release, keys, characters and wheel, as if none had come; what is held stays held.</summary>
+    public void Swallow()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        ClearFrameEvents();
+    }
+
     /// <summary>Forgets this frame's keys, characters and wheel; the scene does it at the end of each frame.</summary>
     internal void ClearFrameEvents()
     {

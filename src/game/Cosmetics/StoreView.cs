@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 
@@ -21,6 +22,9 @@ public sealed class StoreView : Component
     public UiImage? ChoiceRing;
     public UiText? Message;
 
+    /// <summary>The host's record of skins seen since they opened; without it no item is ever new.</summary>
+    public ISeenSkins? Seen;
+
     /// <summary>How far the ring reaches out around an item.</summary>
     public float RingMargin = 5f;
 
@@ -28,13 +32,15 @@ public sealed class StoreView : Component
     private readonly List<UiRect> _itemRects = new(80);
     private readonly List<string> _lockTexts = new(80);
     private readonly List<UiButton?> _buttons = new(80);
+    private readonly List<SceneObject?> _newBadges = new(80);
     private bool _wasShown;
     private int _ringedSkin = int.MinValue;
     private float _messageLeft;
 
     /// <summary>Registers an item of the grid: the skin it shows, its place in the grid's content and its button (which takes the focus first while its skin is chosen).</summary>
-    public void AddItem(SnakeSkinRow row, UiRect rect, UiButton? button = null)
+    public void AddItem(SnakeSkinRow row, UiRect rect, UiButton? button = null, SceneObject? newBadge = null)
     {
+        _newBadges.Add(newBadge);
         _rows.Add(row);
         _itemRects.Add(rect);
         _buttons.Add(button);
@@ -65,12 +71,44 @@ public sealed class StoreView : Component
         _messageLeft = MessageSeconds;
     }
 
+    /// <summary>True when <paramref name="skinNum"/>'s item wears its "NEW" badge now.</summary>
+    public bool ShowsNew(int skinNum)
+    {
+        int i = IndexOf(skinNum);
+        return i >= 0 && _newBadges[i] is { ActiveSelf: true };
+    }
+
+    // Before the record is first kept, what the saved level opens already is nothing new.
+    private void KeepFirstRecord(ISeenSkins seen)
+    {
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            if (CanBeNew(i) && _rows[i].OpenAt(GameController.lvl))
+            {
+                seen.MarkSeen(_rows[i].SkinNum);
+            }
+        }
+
+        seen.Keep();
+    }
+
     protected override void Update()
     {
+        if (Seen is { IsKept: false } seen)
+        {
+            KeepFirstRecord(seen);
+        }
+
         bool shown = Panel is not null && Panel.Alpha > 0f;
         if (shown && !_wasShown)
         {
             ScrollToChoice();
+            PutOnNewBadges();
+        }
+
+        if (shown)
+        {
+            MarkVisibleAsSeen();
         }
 
         _wasShown = shown;
@@ -89,6 +127,37 @@ public sealed class StoreView : Component
             }
         }
     }
+
+    // An item opened by a level and not seen since wears its badge for this whole visit of the store.
+    private void PutOnNewBadges()
+    {
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            bool isNew = Seen is { } seen && CanBeNew(i) && _rows[i].OpenAt(GameController.lvl) && !seen.HasSeen(_rows[i].SkinNum);
+            _newBadges[i]?.SetActive(isNew);
+        }
+    }
+
+    private void MarkVisibleAsSeen()
+    {
+        if (Seen is not { } seen || Grid is null)
+        {
+            return;
+        }
+
+        float top = Grid.ScrollOffset;
+        float bottom = top + Grid.Rect.Height;
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            UiRect r = _itemRects[i];
+            if (_newBadges[i] is { ActiveSelf: true } && r.Y < bottom && r.Y + r.Height > top && !seen.HasSeen(_rows[i].SkinNum))
+            {
+                seen.MarkSeen(_rows[i].SkinNum);
+            }
+        }
+    }
+
+    private bool CanBeNew(int i) => _newBadges[i] is not null && _rows[i].NeedsLevel && _rows[i].ForSale;
 
     private void ScrollToChoice()
     {

@@ -18,6 +18,9 @@ public sealed partial class GameController
 
     private readonly List<SceneObject> _tagged = new(64);
 
+    /// <summary>Called at the very end of every game over, once all it changes has changed.</summary>
+    public event Action? GameOverDone;
+
     /// <summary>Starts an easy run: speed 2.5.</summary>
     public void SetGameEasy() => StartRun(EasySpeed, 0, "easy");
 
@@ -118,6 +121,8 @@ public sealed partial class GameController
             stats.GameOvers++;
             stats.Runs.Add(new RunRecord(stats.CurrentMode, SCORE, Scene.Time.FrameCount - stats.CurrentRunStartFrame));
         }
+
+        GameOverDone?.Invoke();
     }
 
     private void DestroyTagged(string tag)

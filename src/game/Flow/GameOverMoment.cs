@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 
 namespace Beadrush.Game.Flow;
@@ -41,6 +42,23 @@ public sealed class GameOverMoment : Component
     public SceneObject? LevelUp;
     public UiImage? Glow;
 
+    /// <summary>The menu's score and best score, which count up to the run's while the moment shows.</summary>
+    public UiText? Score;
+    public UiText? Best;
+
+    /// <summary>Seconds the numbers take to count up; a press that ends the moment shows them whole at once.</summary>
+    public const float CountSeconds = 0.7f;
+
+    /// <summary>The menu's level number, which scales in as the level rises unless motion is reduced.</summary>
+    public UiText? Level;
+
+    /// <summary>The host's motion switch, when it has one.</summary>
+    public IMotionSettings? Motion;
+
+    /// <summary>Seconds the level number takes to scale in, and the share of its size it starts from.</summary>
+    public const float LevelScaleSeconds = 0.45f;
+    public const float LevelScaleFrom = 0.3f;
+
     private int _games;
     private int _bestBefore;
     private int _levelBefore;
@@ -56,6 +74,11 @@ public sealed class GameOverMoment : Component
     private float _levelUpAge;
     private UiRect _glowRest;
     private Color _glowColor;
+    private float _levelRestSize;
+    private int _scoreTo;
+    private int _bestFrom;
+    private int _bestTo;
+    private bool _counted;
 
     /// <summary>True while the moment is on screen (fading included).</summary>
     public bool IsShowing { get; private set; }
@@ -79,6 +102,8 @@ public sealed class GameOverMoment : Component
             _glowRest = Glow.Rect;
             _glowColor = Glow.Color;
         }
+
+        _levelRestSize = Level?.FontSize ?? 0f;
 
         _games = GameController.SetGames;
         Remember();
@@ -137,6 +162,9 @@ public sealed class GameOverMoment : Component
         int levels = GameController.lvl - _levelBefore;
         ExperienceGained = (levels * GameController.ExperiencePerLevel) + GameController.xpstat - _experienceBefore;
         BeatBest = score > _bestBefore;
+        _scoreTo = score;
+        _bestFrom = _bestBefore;
+        _bestTo = GameController.BESTSCORE;
         _levelRose = levels > 0;
         _barFrom = _experienceBefore;
         _barTo = _experienceBefore + ExperienceGained;
@@ -171,6 +199,7 @@ public sealed class GameOverMoment : Component
         _fadeAge = 0f;
         _fading = false;
         _levelUpShown = false;
+        _counted = false;
         IsShowing = true;
 
         NewBest?.SetActive(BeatBest);
@@ -183,6 +212,11 @@ public sealed class GameOverMoment : Component
 
     private void Hide()
     {
+        if (Level is not null)
+        {
+            Level.FontSize = _levelRestSize;
+        }
+
         IsShowing = false;
         Group?.GameObject.SetActive(false);
     }
@@ -198,6 +232,7 @@ public sealed class GameOverMoment : Component
             _fading = true;
         }
 
+        CountUp();
         if (_fading)
         {
             _fadeAge += dt;
@@ -233,17 +268,49 @@ public sealed class GameOverMoment : Component
 
     private void Swell()
     {
-        if (!_levelUpShown || Glow is null)
+        if (!_levelUpShown)
         {
             return;
         }
 
         float since = _age - _levelUpAge;
+        ScaleLevel(since);
+        if (Glow is null)
+        {
+            return;
+        }
+
         float k = MathF.Sin(Math.Clamp(since / GlowSeconds, 0f, 1f) * MathF.PI);
         float grow = GlowSwell * k;
         Glow.Rect = new UiRect(_glowRest.X - grow, _glowRest.Y - grow, _glowRest.Width + (2f * grow), _glowRest.Height + (2f * grow));
         float fade = 1f - Math.Clamp((since - GlowSeconds) / GlowFadeSeconds, 0f, 1f);
         Glow.Color = _glowColor with { A = _glowColor.A * fade };
+    }
+
+    private void CountUp()
+    {
+        _counted |= _fading || WasPressed();
+        float t = _counted ? 1f : Math.Clamp(_age / CountSeconds, 0f, 1f);
+        float eased = 1f - ((1f - t) * (1f - t));
+        Score?.SetNumber((int)MathF.Round(_scoreTo * eased));
+        if (BeatBest)
+        {
+            Best?.SetNumber(_bestFrom + (int)MathF.Round((_bestTo - _bestFrom) * eased));
+        }
+    }
+
+    // Grows from small past its size and settles back, like a stamp.
+    private void ScaleLevel(float since)
+    {
+        if (Level is null)
+        {
+            return;
+        }
+
+        float t = Math.Clamp(since / LevelScaleSeconds, 0f, 1f);
+        float overshoot = 1f + (0.25f * MathF.Sin(t * MathF.PI));
+        float grow = LevelScaleFrom + ((1f - LevelScaleFrom) * (1f - ((1f - t) * (1f - t))));
+        Level.FontSize = Motion is { ReduceMotion: true } ? _levelRestSize : _levelRestSize * grow * overshoot;
     }
 
     private bool WasPressed()

@@ -77,6 +77,9 @@ internal static class MenuBuilder
         moment.NewBest = newBest;
         moment.LevelUp = levelUp;
         moment.Glow = glow;
+        moment.Level = level;
+        moment.Score = menuScore;
+        moment.Best = best;
 
         UiButton play = add(ui.Button("Play", m, UiRect.Centered(Mid, PlayY, 300f, 92f), "PLAY", null, UiFactory.AccentColor, 44f));
         play.LabelColor = DarkLabel;

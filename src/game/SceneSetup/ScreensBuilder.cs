@@ -20,7 +20,7 @@ internal static class ScreensBuilder
     /// <summary>The most characters the access-code field takes.</summary>
     public const int CodeLength = 32;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -36,6 +36,7 @@ internal static class ScreensBuilder
         InputHints hints = gc.GameObject.AddComponent<InputHints>();
         SteerHint hint = RunScreenBuilder.Build(ui, scene, gc, snake, hints, Add);
         MenuScreen menu = MenuBuilder.Build(scene, ui, gc, snake, Add);
+        menu.Moment.Motion = motion;
 
         // Game over: every screen change hides it and none shows it; a lost run ends on the menu.
         PanelGroup gameOver = ui.Panel("GAMEOVER_CG", dim);
@@ -79,7 +80,7 @@ internal static class ScreensBuilder
         gc.Secret_text = codeLabel;
 
         // Store, tasks and what's new.
-        gc.STORE_CG = StoreScreenBuilder.Build(ui, art, gc, store, Add);
+        gc.STORE_CG = StoreScreenBuilder.Build(ui, art, gc, store, Add, seen);
         gc.TASKS_CG = TasksScreenBuilder.Build(ui, gc, Add);
         (gc.UPDATE_CG, ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
         rating.Thanks = ToastSetup.Build(scene, ui, gc);

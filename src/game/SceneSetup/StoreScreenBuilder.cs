@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Beadrush.Game.Cosmetics;
@@ -34,12 +35,17 @@ internal static class StoreScreenBuilder
     public static readonly Color LockGold = new(0.96f, 0.74f, 0.22f);
     private static readonly Color LockHole = new(0.07f, 0.08f, 0.12f);
     private static readonly Color Caption = new(0.75f, 0.78f, 0.85f);
+    private static readonly Color NewBadgeColor = new(1f, 0.32f, 0.4f);
+    private static readonly Color NewBadgeLabel = new(1f, 1f, 1f);
 
-    public static PanelGroup Build(UiFactory ui, GameArt art, GameController gc, Store store, Func<UiButton, UiButton> add)
+    public const string NewBadgeText = "NEW";
+
+    public static PanelGroup Build(UiFactory ui, GameArt art, GameController gc, Store store, Func<UiButton, UiButton> add, ISeenSkins? seen = null)
     {
         PanelGroup panel = ui.Panel("STORE_CG", UiFactory.PanelColor);
         SceneObject p = panel.GameObject;
         StoreView view = p.AddComponent<StoreView>();
+        view.Seen = seen;
         view.Panel = panel;
         ui.Text("STORE_CGTitle", p, new UiRect(0f, 24f, W, 64f), "Store", 52f);
         BuildPreviews(ui, p, gc);
@@ -62,7 +68,7 @@ internal static class StoreScreenBuilder
             SnakeSkinRow row = rows[i];
             var rect = new UiRect(((i % Columns) * CellWidth) + ItemMargin, ((i / Columns) * CellHeight) + ItemMargin, ItemWidth, ItemHeight);
             UiButton item = BuildItem(ui, art, gridObject, row, rect, store, view, add);
-            view.AddItem(row, rect, item);
+            view.AddItem(row, rect, item, seen is not null && row.NeedsLevel && row.ForSale ? BuildNewBadge(ui, item.GameObject) : null);
             if (row.NeedsLevel)
             {
                 gc.SetLockMarker(row.Level, BuildLockMarker(ui, item.GameObject, row));
@@ -112,6 +118,17 @@ internal static class StoreScreenBuilder
         string caption = !row.ForSale ? StoreView.NotForSaleText : row.NeedsLevel ? "LV " + row.Level.ToString(CultureInfo.InvariantCulture) : "Free";
         ui.Text("Caption", o, new UiRect(0f, 92f, ItemWidth, 32f), caption, row.ForSale ? 22f : 18f, Caption);
         return item;
+    }
+
+    // A small "NEW" pill in the item's top corner; the store view puts it on while the skin is newly opened.
+    private static SceneObject BuildNewBadge(UiFactory ui, SceneObject item)
+    {
+        UiImage pill = ui.Box("NewBadge", item, new UiRect(ItemWidth - 58f, -6f, 62f, 26f), NewBadgeColor, 13f);
+        pill.RaycastTarget = false;
+        UiText text = ui.Text("NewBadgeText", pill.GameObject, new UiRect(0f, 0f, 62f, 26f), NewBadgeText, 17f, NewBadgeLabel);
+        text.RaycastTarget = false;
+        pill.GameObject.SetActive(false);
+        return pill.GameObject;
     }
 
     // A dark cover with a padlock and the level that opens the item. It takes no press: the

@@ -90,11 +90,14 @@ public class RunTests
         Assert.Equal(1f, gc.MENU_CG!.Alpha);
         Assert.Equal(0f, gc.GAMEOVER_CG!.Alpha);
         Assert.True(gc.Video!.ActiveSelf);
-        Assert.Equal("5", gc.MenuScoreText!.Text);
         Assert.Empty(d.Game.Snake.GameObject.Children);
         d.Run(8);
         Assert.Equal(Tunables(), d.Game.Snake.GameObject.ChildCount);
         Assert.All(d.Game.Snake.BodyParts, b => Assert.Equal(Vector3.Zero, b.Transform.Position));
+
+        // The menu counts the score up and then keeps it.
+        d.Run((int)(GameOverMoment.CountSeconds * 60f) + 2);
+        Assert.Equal("5", gc.MenuScoreText!.Text);
     }
 
     [Fact]

@@ -119,7 +119,13 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShi
         return Banner;
     }
 
-    public IInterstitialAd CreateInterstitial(string unitId) => new LocalInterstitial(this, unitId);
+    /// <summary>While true, an interstitial asked for never loads nor shows, and is not counted.</summary>
+    public bool HoldsInterstitials { get; set; }
+
+    public IInterstitialAd CreateInterstitial(string unitId) =>
+        HoldsInterstitials ? NoAdverts.CreateInterstitial(unitId) : new LocalInterstitial(this, unitId);
+
+    private static readonly NullAdvertising NoAdverts = new();
 
     public void Advance(float seconds)
     {

@@ -59,6 +59,9 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public UiRect? CloseButton => IsCovering ? CloseRect : null;
 
+    /// <summary>While true, reports are answered as not made and nothing of them is counted or kept.</summary>
+    public bool HoldsReports { get; set; }
+
     public void Activate() => IsActive = true;
 
     public void Authenticate(Action<bool> completed)
@@ -75,6 +78,12 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public void ReportProgress(string achievementId, double progress, Action<bool> completed)
     {
+        if (HoldsReports)
+        {
+            completed(false);
+            return;
+        }
+
         Count(_achievementReports, achievementId);
         Record.ReportProgress(achievementId, progress, _now());
         _dirty = true;
@@ -83,6 +92,12 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public void ReportScore(long score, string leaderboardId, Action<bool> completed)
     {
+        if (HoldsReports)
+        {
+            completed(false);
+            return;
+        }
+
         Count(_leaderboardReports, leaderboardId);
         Record.ReportScore(leaderboardId, score, _now());
         _dirty = true;

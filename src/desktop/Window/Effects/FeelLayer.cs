@@ -1,4 +1,6 @@
+using Beadrush.Desktop.Attract;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
 
@@ -20,7 +22,19 @@ internal sealed class FeelLayer
     {
         _game = game;
         _state = GameController.gameState;
+        _chooser = ChildNamed(game.Screens.Menu.MainMenu.GAME1, "ModeCard");
+        _pauseMenu = game.Snake.pause_button_resume;
+        _pauseCard = ChildNamed(_pauseMenu, "PauseCard");
     }
+
+    private readonly SceneObject? _chooser;
+    private readonly SceneObject? _pauseMenu;
+    private readonly SceneObject? _pauseCard;
+    private bool _chooserWasOpen;
+    private bool _pauseWasOpen;
+
+    /// <summary>The mode chooser's or the pause menu's card scaling in.</summary>
+    public CardPop Pop { get; } = new();
 
     public FieldFeel Field { get; } = new();
 
@@ -38,6 +52,15 @@ internal sealed class FeelLayer
     /// <summary>True for the frame a new best was first shown; the host plays its rising sound.</summary>
     public bool NewBestNow { get; private set; }
 
+    /// <summary>The menu's attract mode, when the session has one: its run is seen dimmed and makes no death or screen change.</summary>
+    public AttractMode? Attract { get; set; }
+
+    /// <summary>How far the field is darkened under the menu while the attract mode plays, 0 to <see cref="AttractDarkest"/>.</summary>
+    public float AttractDim { get; private set; }
+
+    public const float AttractDarkest = 0.6f;
+    public const float AttractDimSeconds = 0.5f;
+
     public bool ReduceMotion
     {
         get => Field.ReduceMotion;
@@ -45,6 +68,7 @@ internal sealed class FeelLayer
         {
             Field.ReduceMotion = value;
             Transition.ReduceMotion = value;
+            Pop.ReduceMotion = value;
         }
     }
 
@@ -53,7 +77,9 @@ internal sealed class FeelLayer
     /// death picture's texture, so that the picture holds the field as it last stood when the
     /// ball goes (the game over clears the field on that very frame).
     /// </summary>
-    public bool KeepsPicture => GameController.gameState == GameState.GAME && _game.Snake.BodyParts.Count == 1 && !Death.IsCovering;
+    public bool KeepsPicture => GameController.gameState == GameState.GAME && _game.Snake.BodyParts.Count == 1 && !Death.IsCovering && !AttractShown;
+
+    private bool AttractShown => Attract is { } attract && (attract.IsPlaying || attract.ChangedThisFrame);
 
     /// <summary>Takes what the frame just run asked for and moves every effect on by <paramref name="seconds"/>.</summary>
     public void AfterFrame(float seconds)
@@ -63,8 +89,12 @@ internal sealed class FeelLayer
         DeathBurst.Advance(Death.IsCovering ? seconds : 1f);
         Confetti.Advance(seconds);
         Transition.Advance(seconds);
+        Pop.Advance(seconds);
+        PopCards();
         Field.Read(scene.Effects);
-        if (Field.LastBallLost)
+        bool attract = AttractShown;
+        AttractDim = Attract is { IsPlaying: true } ? MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
+        if (Field.LastBallLost && !attract)
         {
             EffectCue ball = Field.LastBall;
             DeathBurst.Burst(ball.Position.X, ball.Position.Y, ball.Color, 28, 4.5f, 0.16f, 0.8f);
@@ -76,7 +106,7 @@ internal sealed class FeelLayer
         {
             bool toDeath = state == GameState.GAMEOVER && Death.IsCovering;
             _state = state;
-            if (!toDeath)
+            if (!toDeath && !attract)
             {
                 Transition.Begin();
             }
@@ -90,6 +120,40 @@ internal sealed class FeelLayer
         {
             ThrowConfetti();
         }
+    }
+
+    private void PopCards()
+    {
+        bool chooser = _chooser is not null && _game.Screens.Menu.MainMenu.IsOpen;
+        bool pause = _pauseMenu is { ActiveInHierarchy: true };
+        if (chooser && !_chooserWasOpen)
+        {
+            Pop.Begin(_chooser!, CentreOf(_chooser!));
+        }
+
+        if (pause && !_pauseWasOpen && _pauseCard is not null)
+        {
+            Pop.Begin(_pauseMenu!, CentreOf(_pauseCard));
+        }
+
+        _chooserWasOpen = chooser;
+        _pauseWasOpen = pause;
+    }
+
+    private static System.Numerics.Vector2 CentreOf(SceneObject card) =>
+        card.GetComponent<UiElement>() is { } element ? element.CanvasRect.Center : new System.Numerics.Vector2(UiCanvas.ReferenceWidth * 0.5f, UiCanvas.ReferenceHeight * 0.5f);
+
+    private static SceneObject? ChildNamed(SceneObject? parent, string name)
+    {
+        for (int i = 0; parent is not null && i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).Name == name)
+            {
+                return parent.GetChild(i);
+            }
+        }
+
+        return null;
     }
 
     // Canvas pixels, y down: gravity pulls the pieces down the screen, so they are thrown upwards from below the top.
