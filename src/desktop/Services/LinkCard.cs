@@ -6,8 +6,9 @@ namespace Beadrush.Desktop.Services;
 
 /// <summary>
 /// The small card shown when a web address could not be opened in a browser: the address,
-/// a button that copies it to the clipboard (or Enter, Space, a pad's A) and a close button
-/// (or Escape, a pad's B).
+/// a button that copies it to the clipboard and a close button. The keys' focus opens on the
+/// copy button; Tab, the arrows or the d-pad move it to the other one, Enter, Space or a
+/// pad's A press it, and Escape or a pad's B close the card.
 /// </summary>
 public sealed class LinkCard : IScreenOverlay
 {
@@ -17,6 +18,7 @@ public sealed class LinkCard : IScreenOverlay
 
     private readonly OverlayButton _copy = new(CopyRect);
     private readonly OverlayButton _close = new(CloseRect);
+    private bool _closeFocused;
 
     /// <summary>The address shown, or null while the card is closed.</summary>
     public string? Address { get; private set; }
@@ -31,10 +33,13 @@ public sealed class LinkCard : IScreenOverlay
 
     public UiRect? CloseButton => IsCovering ? CloseRect : null;
 
+    public UiRect? FocusedButton => IsCovering ? (_closeFocused ? CloseRect : CopyRect) : null;
+
     public void Show(string address)
     {
         Address = address;
         CopyLabel = "Copy";
+        _closeFocused = false;
         _copy.Reset();
         _close.Reset();
     }
@@ -52,14 +57,25 @@ public sealed class LinkCard : IScreenOverlay
             return;
         }
 
-        if (_copy.Update(input, canvas) || input.Confirmed())
+        if (MovesFocus(input))
+        {
+            _closeFocused = !_closeFocused;
+        }
+
+        bool confirmed = input.Confirmed();
+        if (_copy.Update(input, canvas) || (confirmed && !_closeFocused))
         {
             CopyLabel = Clipboard is not null && Clipboard(Address) ? "Copied" : "No clipboard";
         }
 
-        if (_close.Update(input, canvas) || input.WentBack())
+        if (_close.Update(input, canvas) || input.WentBack() || (confirmed && _closeFocused))
         {
             Close();
         }
     }
+
+    // With two buttons side by side every move goes to the other one.
+    private static bool MovesFocus(InputSnapshot input) =>
+        input.WasPressed(Key.Tab) || input.WasPressed(Key.Left) || input.WasPressed(Key.Right) || input.WasPressed(Key.Up) || input.WasPressed(Key.Down)
+        || input.WasPressed(Key.PadLeft) || input.WasPressed(Key.PadRight) || input.WasPressed(Key.PadUp) || input.WasPressed(Key.PadDown);
 }

@@ -25,6 +25,9 @@ internal sealed class FocusRing
 
     private const int CornerSegments = 8;
 
+    /// <summary>Corner radius of an overlay's buttons, in canvas pixels.</summary>
+    private const float OverlayCorner = 14f;
+
     /// <summary>The pad's press badge: its size and letter size in canvas pixels, its colours.</summary>
     private const float BadgeSize = 30f;
     private const float BadgeLetter = 18f;
@@ -47,35 +50,55 @@ internal sealed class FocusRing
             return;
         }
 
-        float scale = ui.Scale;
-        Vector2 origin = ui.Origin + screenOrigin;
-        UiRect r = focused.CanvasRect;
-        float grow = (Gap + Width) * scale;
-        var ring = new Rectangle(origin.X + (r.X * scale) - grow, origin.Y + (r.Y * scale) - grow, (r.Width * scale) + (2f * grow), (r.Height * scale) + (2f * grow));
-        float corner = ((focused is UiButton b ? b.CornerRadius : 10f) * scale) + grow;
-        float roundness = Math.Clamp(2f * corner / MathF.Min(ring.Width, ring.Height), 0f, 1f);
-        float breath = (float)(0.5 + (0.5 * Math.Sin(time * BreathsPerSecond * 2.0 * Math.PI)));
-        float alpha = LowAlpha + ((HighAlpha - LowAlpha) * breath);
-        var color = new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha));
-
+        float corner = focused is UiButton b ? b.CornerRadius : 10f;
         UiScrollView? scroll = focused.EnclosingScrollView;
         if (scroll is not null)
         {
             UiRect v = scroll.ViewportRect;
+            float scale = ui.Scale;
+            Vector2 origin = ui.Origin + screenOrigin;
             int left = (int)MathF.Floor(origin.X + (v.X * scale));
             int top = (int)MathF.Floor(origin.Y + (v.Y * scale));
             Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(v.Width * scale), (int)MathF.Ceiling(v.Height * scale));
         }
 
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(1f, Width * scale), color);
-        if (ui.Navigation.LastInput == InputDevice.Gamepad && focused is UiButton)
-        {
-            DrawBadge(new Vector2(ring.X + ring.Width - (grow * 0.5f), ring.Y + (grow * 0.5f)), scale);
-        }
-
+        DrawAround(ui, screenOrigin, focused.CanvasRect, corner, focused is UiButton, time);
         if (scroll is not null)
         {
             Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>
+    /// Rings the button the keys press on the topmost overlay (an advert's close, a services
+    /// screen's back, a link card's two), drawn over the overlay; a square one is round.
+    /// </summary>
+    public void DrawOverlay(Scene scene, Vector2 screenOrigin, double time)
+    {
+        if (scene.Overlays.Covering?.FocusedButton is not { } r || scene.Ui.Navigation.LastInput == InputDevice.Mouse)
+        {
+            return;
+        }
+
+        float corner = r.Width == r.Height ? r.Width * 0.5f : OverlayCorner;
+        DrawAround(scene.Ui, screenOrigin, r, corner, true, time);
+    }
+
+    private void DrawAround(UiCanvas ui, Vector2 screenOrigin, UiRect r, float cornerRadius, bool badge, double time)
+    {
+        float scale = ui.Scale;
+        Vector2 origin = ui.Origin + screenOrigin;
+        float grow = (Gap + Width) * scale;
+        var ring = new Rectangle(origin.X + (r.X * scale) - grow, origin.Y + (r.Y * scale) - grow, (r.Width * scale) + (2f * grow), (r.Height * scale) + (2f * grow));
+        float corner = (cornerRadius * scale) + grow;
+        float roundness = Math.Clamp(2f * corner / MathF.Min(ring.Width, ring.Height), 0f, 1f);
+        float breath = (float)(0.5 + (0.5 * Math.Sin(time * BreathsPerSecond * 2.0 * Math.PI)));
+        float alpha = LowAlpha + ((HighAlpha - LowAlpha) * breath);
+        var color = new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(1f, Width * scale), color);
+        if (badge && ui.Navigation.LastInput == InputDevice.Gamepad)
+        {
+            DrawBadge(new Vector2(ring.X + ring.Width - (grow * 0.5f), ring.Y + (grow * 0.5f)), scale);
         }
     }
 

@@ -213,6 +213,7 @@ internal sealed class GameWindow : IDisposable
 
             WorldRenderer.DrawBands(scene, area);
             _overlays.Draw(scene, origin);
+            _focus.DrawOverlay(scene, origin, _ui.Time);
         }
 
         _notice.Draw(scene.Settings.Notice, scene.Ui, origin);

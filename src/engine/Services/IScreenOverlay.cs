@@ -15,6 +15,12 @@ public interface IScreenOverlay
     /// <summary>The button that closes the overlay, in canvas units, or null while none shows.</summary>
     UiRect? CloseButton { get; }
 
+    /// <summary>
+    /// The button Enter, Space or a pad's A press, in canvas units, or null while none can be
+    /// pressed; the window rings it while the keys or a pad were used last.
+    /// </summary>
+    UiRect? FocusedButton => null;
+
     /// <summary>Moves the overlay's own clock on by unscaled seconds; called every frame.</summary>
     void Advance(float seconds);
 

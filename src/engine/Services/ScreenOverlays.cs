@@ -69,6 +69,7 @@ public sealed class ScreenOverlays
 
         _shielding = false;
 
+        canvas.Navigation.NoteDevice(input);
         top.HandleInput(input, canvas);
         input.SetPointer(false, false, false, PointerAway);
         input.ClearFrameEvents();

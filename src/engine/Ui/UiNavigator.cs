@@ -176,13 +176,19 @@ public sealed class UiNavigator
     private static bool StillUsable(UiElement e) =>
         !e.GameObject.IsDestroyed && e.Enabled && e.GameObject.ActiveInHierarchy && FocusMap.IsFocusKind(e) && e.GroupsInteractable && e.EffectiveAlpha > 0f;
 
-    private void NoteDevice(InputSnapshot input)
+    /// <summary>Notes what the player used this frame, for a frame whose input an overlay takes.</summary>
+    internal void NoteDevice(InputSnapshot input)
     {
+        // A pointer put away (an overlay or the banner took it) says nothing about the mouse;
+        // the overlay already noted the frame's real pointer.
         Vector2 at = input.PointerPosition;
-        bool moved = at != Services.ScreenOverlays.PointerAway && _lastPointer != Services.ScreenOverlays.PointerAway
-            && float.IsFinite(_lastPointer.X) && Vector2.Distance(at, _lastPointer) >= PointerMoveThreshold;
-        _lastPointer = at;
-        _movingFrames = moved ? _movingFrames + 1 : 0;
+        if (at != Services.ScreenOverlays.PointerAway)
+        {
+            bool moved = float.IsFinite(_lastPointer.X) && Vector2.Distance(at, _lastPointer) >= PointerMoveThreshold;
+            _lastPointer = at;
+            _movingFrames = moved ? _movingFrames + 1 : 0;
+        }
+
         if (input.PointerPressed || input.WheelDelta != 0f || _movingFrames >= MovingFrames)
         {
             LastInput = InputDevice.Mouse;

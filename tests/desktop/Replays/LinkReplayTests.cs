@@ -54,7 +54,11 @@ public sealed class LinkReplayTests : IDisposable
                     // The opener fails away from the frame loop.
                     await Task.Run(browser.FailLater!);
                     break;
-                case 90 or 180 or 250:
+                case 90:
+                    // The Escape that closed the card brought the focus ring back: a Tab only moves it.
+                    session.Scene.Input.PressKey(Key.Tab);
+                    break;
+                case 180 or 250:
                     session.Scene.Input.PressKey(Key.Enter);
                     break;
             }

@@ -108,6 +108,8 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShi
             ? CloseRect
             : null;
 
+    public UiRect? FocusedButton => CloseButton;
+
     public void Initialize(string appId) => _appIds.Add(appId);
 
     /// <summary>A showing banner keeps presses on it from the game.</summary>
@@ -164,7 +166,7 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShi
         }
 
         _close.Rect = rect;
-        if (_close.Update(input, canvas) || input.WentBack())
+        if (_close.Update(input, canvas) || input.WentBack() || input.Confirmed())
         {
             Close();
         }

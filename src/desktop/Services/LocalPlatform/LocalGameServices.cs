@@ -9,7 +9,7 @@ namespace Beadrush.Desktop.Services.LocalPlatform;
 /// Game services without a network: the local player signs in under the system user's
 /// name (always successfully); achievement progress and leaderboard scores are kept in a
 /// store; the achievements and leaderboards screens show what was reported, with dates,
-/// and close with their button or Escape. The host draws the screens.
+/// and close with their button, Escape, Enter or Space. The host draws the screens.
 /// </summary>
 public sealed class LocalGameServices : IGameServices, IScreenOverlay
 {
@@ -58,6 +58,8 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     public bool IsCovering => Screen != ServicesScreen.None;
 
     public UiRect? CloseButton => IsCovering ? CloseRect : null;
+
+    public UiRect? FocusedButton => CloseButton;
 
     /// <summary>While true, reports are answered as not made and nothing of them is counted or kept.</summary>
     public bool HoldsReports { get; set; }
@@ -126,7 +128,7 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public void HandleInput(InputSnapshot input, UiCanvas canvas)
     {
-        if (_close.Update(input, canvas) || input.WentBack())
+        if (_close.Update(input, canvas) || input.WentBack() || input.Confirmed())
         {
             Close();
         }
