@@ -28,6 +28,8 @@ public static class Program
                 return SkinSheet.Run(args);
             case "screens":
                 return ScreenTimes.Run(args);
+            case "bigchain":
+                return BigChain.Run(args);
             case "bare-window":
                 return BareWindow.Run();
         }
