@@ -18,6 +18,9 @@ internal static class BigChain
 {
     private const float Frame = 1f / 60f;
 
+    // Frames run before timing starts, long enough for the hot code to be compiled in full.
+    private const int Warmup = 240;
+
     public static int Run(string[] args)
     {
         int balls = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10000;
@@ -52,7 +55,7 @@ internal static class BigChain
         var total = new List<double>(frames);
         var watch = new Stopwatch();
         int startBalls = chain.Count;
-        for (int i = -60; i < frames && GameController.gameState == GameState.GAME; i++)
+        for (int i = -Warmup; i < frames && GameController.gameState == GameState.GAME; i++)
         {
             float x = (width / 2f) + (width * 0.28f * MathF.Sin(i * 0.05f));
             scene.Input.SetPointer(true, new Vector2(x, height * 0.7f));
