@@ -170,7 +170,7 @@ internal sealed class GameWindow : IDisposable
         var origin = new Vector2(area.X, area.Y);
 
         // An opaque screen hides the field and everything drawn before it: only what lies on it is drawn.
-        int cover = feel is not null && feel.Transition.IsRunning ? -1 : UiRenderer.FindCover(scene, area);
+        int cover = !_ui.HideCovered || (feel is not null && feel.Transition.IsRunning) ? -1 : UiRenderer.FindCover(scene, area);
         if (feel is not null && feel.Death.IsCovering)
         {
             _feelRenderer.DrawDeath(feel);

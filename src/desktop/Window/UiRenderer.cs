@@ -62,6 +62,9 @@ internal sealed partial class UiRenderer
     /// <summary>True when the player asked for less motion: refused fields do not shake.</summary>
     public bool ReduceMotion { get; set; }
 
+    /// <summary>False draws the field and every element under an opaque screen too, as a baseline for measurements.</summary>
+    public bool HideCovered { get; set; } = true;
+
     /// <summary>
     /// The last shown element that paints the whole of <paramref name="area"/> in one opaque
     /// colour (an opaque screen's backdrop), or -1: nothing drawn before it can show there.
