@@ -6,9 +6,10 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Beadrush.Engine.Physics;
 
 /// <summary>
-/// Aether's dynamic-tree broad phase with the same tree, moves, pair order and proxy
-/// numbers, so the same contacts are made in the same order, minus the pairs whose fixtures
-/// may never touch by their collision categories. Balls never touch balls, and a crowd of
+/// Aether's dynamic-tree broad phase with the same boxes, moves and pair rule, so the same
+/// pairs are found in the same steps (in the order of their proxy numbers, which follow this
+/// tree's own history), minus the pairs whose fixtures may never touch by their collision
+/// categories. Balls never touch balls, and a crowd of
 /// them on one spot (a chain grown at the origin, bonus balls added at its tail) would
 /// otherwise cost the square of their number every step: each would find all the others.
 /// </summary>
