@@ -30,6 +30,8 @@ public static class Program
                 return ScreenTimes.Run(args);
             case "effects":
                 return EffectsCost.Run(args);
+            case "bigchain":
+                return BigChain.Run(args);
             case "bare-window":
                 return BareWindow.Run();
         }

@@ -13,7 +13,8 @@ namespace Beadrush.Bench;
 /// Times every screen in a real window, frame by frame: the scene's tick plus drawing and
 /// presenting (no frame-rate wait), as the window host's <c>frameMs</c> plus <c>drawMs</c>.
 /// The store is also scrolled end to end and back. Every frame takes turns with the same frame
-/// drawn without the scroll content cache ("direct"). Prints each screen's median and p99;
+/// drawn without the scroll content cache and with the field and panel under an opaque screen
+/// drawn too ("direct"). Prints each screen's median and p99;
 /// with several runs, the median of the runs' p99s. Run it under a display:
 /// <c>screens [RUNS] [WxH]</c>.
 /// </summary>
@@ -84,7 +85,8 @@ internal static class ScreenTimes
         }
 
         // Each screen's frames take turns with the same frames drawn without the scroll
-        // content cache, so both figures come from one load.
+        // content cache and without hiding what an opaque screen covers, so both figures come
+        // from one load.
         var direct = new List<double>(FramesPerScreen * 2);
         void Screen(string name, int frames = FramesPerScreen, Func<int, Action?>? step = null)
         {
@@ -99,10 +101,12 @@ internal static class ScreenTimes
             for (int i = 0; i < frames; i++)
             {
                 window.Ui.CacheScrollContent = false;
+                window.Ui.HideCovered = false;
                 Frame1(step?.Invoke(i));
                 direct.Add(ms[^1]);
                 ms.RemoveAt(ms.Count - 1);
                 window.Ui.CacheScrollContent = true;
+                window.Ui.HideCovered = true;
                 Frame1(step?.Invoke(i));
             }
 

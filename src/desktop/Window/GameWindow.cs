@@ -168,6 +168,9 @@ internal sealed class GameWindow : IDisposable
         _feelRenderer.HasKeptPicture = false;
 
         var origin = new Vector2(area.X, area.Y);
+
+        // An opaque screen hides the field and everything drawn before it: only what lies on it is drawn.
+        int cover = !_ui.HideCovered || (feel is not null && feel.Transition.IsRunning) ? -1 : UiRenderer.FindCover(scene, area);
         if (feel is not null && feel.Death.IsCovering)
         {
             _feelRenderer.DrawDeath(feel);
@@ -181,6 +184,10 @@ internal sealed class GameWindow : IDisposable
                 _feelRenderer.EndPicture(feel, area, _world);
                 _feelRenderer.DrawPicture();
                 _feelRenderer.HasKeptPicture = true;
+            }
+            else if (cover >= 0)
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
             }
             else
             {
@@ -202,7 +209,7 @@ internal sealed class GameWindow : IDisposable
             }
             else
             {
-                _ui.Draw(scene, origin);
+                _ui.Draw(scene, origin, cover);
             }
 
             _focus.Draw(scene, origin, _ui.Time);

@@ -103,11 +103,11 @@ internal sealed class WorldRenderer
             Raylib.ClearBackground(background);
         }
 
-        Collect(scene);
         float ppu = area.Height / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
         (float shakeX, float shakeY) = Feel?.ShakeOffset ?? (0f, 0f);
         var view = new ViewTransform(area, ppu, eye.X + shakeX, eye.Y + shakeY);
+        Collect(scene, view);
         Depth?.Draw(background, area, ppu, view.EyeX, view.EyeY);
         _settled.Break();
         for (int i = 0; i < _count; i++)
@@ -200,7 +200,8 @@ internal sealed class WorldRenderer
         Raylib.DrawRectangle(area.X, area.Y + area.Height, area.Width, h - area.Y - area.Height, band);
     }
 
-    private void Collect(Scene scene)
+    // Sprites wholly off screen are left out before the sort: a long chain is mostly off screen.
+    private void Collect(Scene scene, in ViewTransform view)
     {
         _count = 0;
         IReadOnlyList<Component> components = scene.Components;
@@ -224,7 +225,8 @@ internal sealed class WorldRenderer
                     continue;
             }
 
-            if (!c.Enabled || c.GameObject.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            if (!c.Enabled || c.GameObject.IsDestroyed || !c.GameObject.ActiveInHierarchy ||
+                (c is SpriteRenderer sprite && IsOff(sprite, view)))
             {
                 continue;
             }
@@ -242,6 +244,17 @@ internal sealed class WorldRenderer
         }
 
         Array.Sort(_keys, _items, 0, _count);
+    }
+
+    private static bool IsOff(SpriteRenderer renderer, in ViewTransform view)
+    {
+        Sprite sprite = renderer.Sprite!;
+        Transform t = renderer.Transform;
+        Vector3 scale = t.LossyScale;
+        float w = sprite.WorldWidth * scale.X * view.Ppu;
+        float h = sprite.WorldHeight * scale.Y * view.Ppu;
+        Vector3 p = t.Position;
+        return view.IsOff(view.X(p.X), view.Y(p.Y), (MathF.Abs(w) + MathF.Abs(h)) * SpriteReachShare);
     }
 
     private void DrawSprite(SpriteRenderer renderer, in ViewTransform view)

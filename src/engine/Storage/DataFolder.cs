@@ -13,6 +13,9 @@ public sealed class DataFolder : IDisposable
     /// <summary>How long closing waits for the disk before giving up.</summary>
     public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
 
+    private const int LockAttempts = 6;
+    private const int LockRetryMilliseconds = 50;
+
     private const string HeldElsewhere = "another Beadrush uses this data folder";
 
     private readonly List<JsonSaveFile> _files = new();
@@ -39,7 +42,7 @@ public sealed class DataFolder : IDisposable
         try
         {
             Directory.CreateDirectory(path);
-            _lock = platform.TryLockFolder(path);
+            _lock = TryLockPatiently(platform, path);
             _owned = _lock is not null;
             if (!_owned)
             {
@@ -183,6 +186,23 @@ public sealed class DataFolder : IDisposable
 
     internal DateTime Now() => _now();
 
+    // A lock let go a moment ago can still be held for a few milliseconds: by a child process
+    // that was being started from this one (it holds a copy of every open file until it runs
+    // its program), or by a game that is just closing. Held a quarter of a second, it is taken.
+    private static IFolderLock? TryLockPatiently(IStoragePlatform platform, string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            IFolderLock? taken = platform.TryLockFolder(path);
+            if (taken is not null || attempt == LockAttempts)
+            {
+                return taken;
+            }
+
+            Thread.Sleep(LockRetryMilliseconds);
+        }
+    }
+
     private static string? NoticeFor(string? notOwnedReason) => notOwnedReason is null ? null : "Not saving: " + notOwnedReason;
 
     internal JsonSaveFile[] FilesNow()
@@ -227,7 +247,7 @@ public sealed class DataFolder : IDisposable
         try
         {
             Directory.CreateDirectory(FolderPath);
-            IFolderLock? fresh = Platform.TryLockFolder(FolderPath);
+            IFolderLock? fresh = TryLockPatiently(Platform, FolderPath);
             if (fresh is null)
             {
                 _notOwnedReason = HeldElsewhere;

@@ -14,6 +14,28 @@ public sealed class FolderFaultTests : IDisposable
 
     private string[] LogLines() => _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
+    // A child process started from the game holds a copy of the lock until it runs its program,
+    // and a game that is closing holds it until it has gone: a lock let go a moment later is taken.
+    [Fact]
+    public async Task A_lock_let_go_a_moment_later_is_taken_and_one_held_on_is_not()
+    {
+        DataFolder first = DataFolder.Open(_dir.Path, _log);
+        var letGo = Task.Run(async () =>
+        {
+            await Task.Delay(80);
+            first.Dispose();
+        });
+        using (DataFolder second = DataFolder.Open(_dir.Path, _log))
+        {
+            await letGo;
+            Assert.True(second.IsOwned);
+            using DataFolder third = DataFolder.Open(_dir.Path, _log);
+            Assert.False(third.IsOwned);
+        }
+
+        Assert.Single(LogLines());
+    }
+
     [Theory]
     [MemberData(nameof(FaultyStorage.Platforms), MemberType = typeof(FaultyStorage))]
     public void A_file_that_did_not_reach_the_disk_is_never_renamed_into_place_and_is_retried_until_it_does(string platform)
