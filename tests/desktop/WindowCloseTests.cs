@@ -40,7 +40,20 @@ public sealed class WindowCloseTests : IDisposable
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
         using Process run = Process.Start(start)!;
         Task<string> stderr = run.StandardError.ReadToEndAsync();
-        string stdout = await run.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(120));
+        string stdout;
+        try
+        {
+            stdout = await run.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(120));
+        }
+        finally
+        {
+            // A run that never ends must not leave its game and display behind for the tests after it.
+            if (!run.HasExited)
+            {
+                run.Kill(entireProcessTree: true);
+            }
+        }
+
         await run.WaitForExitAsync();
 
         Assert.True(stdout.Contains("exit 0", StringComparison.Ordinal), stdout + await stderr);
