@@ -7,19 +7,12 @@ namespace Beadrush.Desktop.Replays;
 internal sealed class FrameDecoder
 {
     private readonly ByteSource _source;
-    private int _buttons;
-    private Vector2 _pointer;
-    private uint _held;
-    private float _steer;
-    private int _width;
-    private int _height;
-    private uint _seconds;
+    private FrameCarry _last;
 
     public FrameDecoder(ByteSource source, int width, int height)
     {
         _source = source;
-        _width = width;
-        _height = height;
+        _last = new FrameCarry(width, height);
     }
 
     /// <summary>Reads the next frame into <paramref name="f"/>; false at the end record.</summary>
@@ -47,8 +40,8 @@ internal sealed class FrameDecoder
 
         if ((parts & FrameParts.Buttons) != 0)
         {
-            _buttons = _source.Byte();
-            if (_buttons > 7)
+            _last.Buttons = _source.Byte();
+            if (_last.Buttons > 7)
             {
                 throw new ReplayFileException("it holds an unknown pointer state");
             }
@@ -56,29 +49,29 @@ internal sealed class FrameDecoder
 
         if ((parts & FrameParts.PointerStep) != 0)
         {
-            if (!FrameEncoder.IsWhole(_pointer))
+            if (!FrameEncoder.IsWhole(_last.Pointer))
             {
                 throw new ReplayFileException("it holds a pointer step from a position between pixels");
             }
 
-            long x = (long)_pointer.X + _source.VarInt();
-            long y = (long)_pointer.Y + _source.VarInt();
+            long x = (long)_last.Pointer.X + _source.VarInt();
+            long y = (long)_last.Pointer.Y + _source.VarInt();
             if (Math.Abs(x) > 1 << 20 || Math.Abs(y) > 1 << 20)
             {
                 throw new ReplayFileException("it holds a pointer far off the screen");
             }
 
-            _pointer = new Vector2(x, y);
+            _last.Pointer = new Vector2(x, y);
         }
         else if ((parts & FrameParts.PointerAt) != 0)
         {
-            _pointer = new Vector2(Finite(_source.Single(), "pointer position"), Finite(_source.Single(), "pointer position"));
+            _last.Pointer = new Vector2(Finite(_source.Single(), "pointer position"), Finite(_source.Single(), "pointer position"));
         }
 
-        f.Pressed = (_buttons & 1) != 0;
-        f.Held = (_buttons & 2) != 0;
-        f.Released = (_buttons & 4) != 0;
-        f.Pointer = _pointer;
+        f.Pressed = (_last.Buttons & 1) != 0;
+        f.Held = (_last.Buttons & 2) != 0;
+        f.Released = (_last.Buttons & 4) != 0;
+        f.Pointer = _last.Pointer;
         f.Wheel = (parts & FrameParts.Wheel) != 0 ? Finite(_source.Single(), "wheel turn") : 0f;
         f.KeyCount = 0;
         if ((parts & FrameParts.Keys) != 0)
@@ -104,10 +97,10 @@ internal sealed class FrameDecoder
                 throw new ReplayFileException("it holds unknown keys held down");
             }
 
-            _held = (uint)held;
+            _last.Held = (uint)held;
         }
 
-        f.HeldKeys = _held;
+        f.HeldKeys = _last.Held;
         if ((parts & FrameParts.Steer) != 0)
         {
             float steer = Finite(_source.Single(), "stick position");
@@ -116,10 +109,10 @@ internal sealed class FrameDecoder
                 throw new ReplayFileException("it holds a stick beyond its reach");
             }
 
-            _steer = steer;
+            _last.Steer = steer;
         }
 
-        f.Steer = _steer;
+        f.Steer = _last.Steer;
         f.CharCount = 0;
         f.CharsHidden = (parts & FrameParts.HiddenText) != 0;
         if ((parts & (FrameParts.Text | FrameParts.HiddenText)) != 0)
@@ -133,12 +126,12 @@ internal sealed class FrameDecoder
 
         if ((parts & FrameParts.Screen) != 0)
         {
-            _width = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen width of"));
-            _height = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen height of"));
+            _last.Width = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen width of"));
+            _last.Height = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen height of"));
         }
 
-        f.ScreenWidth = _width;
-        f.ScreenHeight = _height;
+        f.ScreenWidth = _last.Width;
+        f.ScreenHeight = _last.Height;
         if ((parts & FrameParts.FrameTime) != 0)
         {
             ulong change = _source.VarUInt();
@@ -147,10 +140,10 @@ internal sealed class FrameDecoder
                 throw new ReplayFileException("it holds a malformed frame time");
             }
 
-            _seconds ^= (uint)change;
+            _last.Seconds ^= (uint)change;
         }
 
-        f.Seconds = BitConverter.UInt32BitsToSingle(_seconds);
+        f.Seconds = BitConverter.UInt32BitsToSingle(_last.Seconds);
         if (!(f.Seconds is >= 0f and <= 10f))
         {
             throw new ReplayFileException("it holds a frame time out of range");

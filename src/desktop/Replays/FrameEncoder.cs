@@ -6,19 +6,12 @@ namespace Beadrush.Desktop.Replays;
 internal sealed class FrameEncoder
 {
     private readonly ByteSink _sink;
-    private int _buttons;
-    private Vector2 _pointer;
-    private uint _held;
-    private float _steer;
-    private int _width;
-    private int _height;
-    private uint _seconds;
+    private FrameCarry _last;
 
     public FrameEncoder(ByteSink sink, int width, int height)
     {
         _sink = sink;
-        _width = width;
-        _height = height;
+        _last = new FrameCarry(width, height);
     }
 
     public void Write(FrameInput f)
@@ -26,25 +19,25 @@ internal sealed class FrameEncoder
         FrameParts parts = f.Marks;
         int buttons = (f.Pressed ? 1 : 0) | (f.Held ? 2 : 0) | (f.Released ? 4 : 0);
         bool stepped = false;
-        if (buttons != _buttons)
+        if (buttons != _last.Buttons)
         {
             parts |= FrameParts.Buttons;
         }
 
-        if (f.Pointer != _pointer)
+        if (f.Pointer != _last.Pointer)
         {
-            stepped = IsWhole(f.Pointer) && IsWhole(_pointer);
+            stepped = IsWhole(f.Pointer) && IsWhole(_last.Pointer);
             parts |= stepped ? FrameParts.PointerStep : FrameParts.PointerAt;
         }
 
         parts |= f.Wheel != 0f ? FrameParts.Wheel : 0;
         parts |= f.KeyCount > 0 ? FrameParts.Keys : 0;
-        parts |= f.HeldKeys != _held ? FrameParts.Held : 0;
-        parts |= BitConverter.SingleToUInt32Bits(f.Steer) != BitConverter.SingleToUInt32Bits(_steer) ? FrameParts.Steer : 0;
+        parts |= f.HeldKeys != _last.Held ? FrameParts.Held : 0;
+        parts |= BitConverter.SingleToUInt32Bits(f.Steer) != BitConverter.SingleToUInt32Bits(_last.Steer) ? FrameParts.Steer : 0;
         parts |= f.CharCount > 0 ? (f.CharsHidden ? FrameParts.HiddenText : FrameParts.Text) : 0;
-        parts |= f.ScreenWidth != _width || f.ScreenHeight != _height ? FrameParts.Screen : 0;
+        parts |= f.ScreenWidth != _last.Width || f.ScreenHeight != _last.Height ? FrameParts.Screen : 0;
         uint seconds = BitConverter.SingleToUInt32Bits(f.Seconds);
-        parts |= seconds != _seconds ? FrameParts.FrameTime : 0;
+        parts |= seconds != _last.Seconds ? FrameParts.FrameTime : 0;
         parts |= f.BrowserRefused > 0 || f.BrowserFailedLater > 0 ? FrameParts.Browser : 0;
 
         _sink.VarUInt((ulong)parts);
@@ -55,8 +48,8 @@ internal sealed class FrameEncoder
 
         if (stepped)
         {
-            _sink.VarInt((long)f.Pointer.X - (long)_pointer.X);
-            _sink.VarInt((long)f.Pointer.Y - (long)_pointer.Y);
+            _sink.VarInt((long)f.Pointer.X - (long)_last.Pointer.X);
+            _sink.VarInt((long)f.Pointer.Y - (long)_last.Pointer.Y);
         }
         else if ((parts & FrameParts.PointerAt) != 0)
         {
@@ -109,7 +102,7 @@ internal sealed class FrameEncoder
 
         if ((parts & FrameParts.FrameTime) != 0)
         {
-            _sink.VarUInt(seconds ^ _seconds);
+            _sink.VarUInt(seconds ^ _last.Seconds);
         }
 
         if ((parts & FrameParts.Checksum) != 0)
@@ -123,13 +116,13 @@ internal sealed class FrameEncoder
             _sink.VarUInt((ulong)f.BrowserFailedLater);
         }
 
-        _buttons = buttons;
-        _pointer = f.Pointer;
-        _held = f.HeldKeys;
-        _steer = f.Steer;
-        _width = f.ScreenWidth;
-        _height = f.ScreenHeight;
-        _seconds = seconds;
+        _last.Buttons = buttons;
+        _last.Pointer = f.Pointer;
+        _last.Held = f.HeldKeys;
+        _last.Steer = f.Steer;
+        _last.Width = f.ScreenWidth;
+        _last.Height = f.ScreenHeight;
+        _last.Seconds = seconds;
     }
 
     /// <summary>A whole-pixel position, within the range whose steps are exact.</summary>
