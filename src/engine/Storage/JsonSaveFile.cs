@@ -121,9 +121,10 @@ public sealed class JsonSaveFile
 
     /// <summary>
     /// Drops a value that does not have the shape its reader expects; the file as it was is
-    /// kept aside, and the drop is said at the next <see cref="Commit"/>.
+    /// kept aside, and the drop is said at the next <see cref="Commit"/>. A secret
+    /// (<paramref name="secret"/>) is named without its value.
     /// </summary>
-    public void Reject(string key, string why)
+    public void Reject(string key, string why, bool secret = false)
     {
         if (!_values.TryGetValue(key, out SavedValue v))
         {
@@ -131,7 +132,7 @@ public sealed class JsonSaveFile
         }
 
         string shown = v.Json is null ? v.Number.ToString(System.Globalization.CultureInfo.InvariantCulture) : Encoding.UTF8.GetString(v.Json);
-        _dropped.Add($"{key} ({Shorten(shown)}: {why})");
+        _dropped.Add(secret ? $"{key} ({why})" : $"{key} ({Shorten(shown)}: {why})");
         Remove(key);
     }
 
