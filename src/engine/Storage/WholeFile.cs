@@ -55,7 +55,7 @@ public sealed class WholeFile
         }
 
         Directory.CreateDirectory(Folder);
-        DiskFile.Replace(_folder.Platform, Folder, Name, content);
+        DiskFile.Replace(_folder.Platform, Folder, Name, content, DiskFile.PrivateAccess);
         lock (_sync)
         {
             if (ReferenceEquals(_pending, content))
