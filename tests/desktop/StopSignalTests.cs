@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Beadrush.Engine.Tests.Storage;
 
 namespace Beadrush.Desktop.Tests;
 
@@ -34,12 +35,13 @@ public sealed class StopSignalTests : IDisposable
             start.ArgumentList.Add("dotnet");
         }
 
-        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--autoplay", "normal", "--seed", "1", "--data-dir", data, "--report", report })
+        // Told to stop long before its frame limit, which only ends a game whose test is gone.
+        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--autoplay", "normal", "--seed", "1", "--frames", "10000000", "--data-dir", data, "--report", report })
         {
             start.ArgumentList.Add(a);
         }
 
-        using Process game = Process.Start(start)!;
+        using Process game = ChildProcesses.Start(start);
         Task<string> stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
         try
