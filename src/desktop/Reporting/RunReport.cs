@@ -82,7 +82,9 @@ public static class RunReport
         w.WriteNumber("allocatedBytesPerFrame", driver.Stats.MedianAllocatedAfterWarmup());
         w.WriteStartObject("saved");
         IReadOnlyDictionary<string, int> saved = game.Scene.Settings.ReadSaved();
-        foreach (string key in SavedKeys)
+
+        // A file the game may not open holds what it holds: nothing is said for it.
+        foreach (string key in game.Scene.Settings.SavedCopyIsKnown ? SavedKeys : [])
         {
             w.WriteNumber(key, saved.GetValueOrDefault(key));
         }

@@ -164,6 +164,15 @@ public sealed class DataFolder : IDisposable
             }
         }
 
+        WholeFile[] whole = WholeFilesNow();
+        for (int i = 0; i < whole.Length; i++)
+        {
+            if (!whole[i].HoldsLatest())
+            {
+                behind.Add(Path.GetRelativePath(FolderPath, whole[i].FilePath));
+            }
+        }
+
         if (behind.Count > 0)
         {
             string how = done ? "could not be saved" : $"did not finish saving in {ExitWait.TotalSeconds:0} s";

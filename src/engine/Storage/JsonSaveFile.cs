@@ -24,6 +24,7 @@ public sealed partial class JsonSaveFile
     private byte[]? _original;
     private UnixFileMode _originalAccess = DiskFile.PrivateAccess;
     private bool _outOfReach;
+    private bool _forbidden;
     private bool _moveAside;
     private string? _backupPath;
     private SaveBackup? _pendingBackup;
@@ -45,6 +46,9 @@ public sealed partial class JsonSaveFile
 
     /// <summary>Whether the file is there but cannot be opened, or is read-only: it is left as it is and never written this launch.</summary>
     public bool IsOutOfReach => _outOfReach;
+
+    /// <summary>Whether the file is there but this game may not open it, so what it holds is not known.</summary>
+    public bool IsForbidden => _forbidden;
 
     /// <summary>Where the damaged file was kept aside this launch, if it was.</summary>
     public string? BackupPath => _backupPath;
@@ -314,6 +318,7 @@ public sealed partial class JsonSaveFile
                 return;
             case ReadOutcome.Forbidden:
                 _outOfReach = true;
+                _forbidden = true;
                 _folder.ReportSkipped(Name, "it cannot be opened");
                 _folder.Log.WriteLine($"beadrush: {FilePath} cannot be opened ({reason}); it is left as it is and this game plays without saving it.");
                 return;

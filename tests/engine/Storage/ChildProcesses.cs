@@ -79,9 +79,12 @@ public static class ChildProcesses
             try
             {
                 Process child = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
-                lock (Started)
+                if (StartTimeOf(child) is { } since)
                 {
-                    Started.Add((child.Id, child.StartTime));
+                    lock (Started)
+                    {
+                        Started.Add((child.Id, since));
+                    }
                 }
 
                 started.SetResult(child);
@@ -113,6 +116,19 @@ public static class ChildProcesses
                     // Already gone: nothing left to stop.
                 }
             }
+        }
+    }
+
+    // Null for a child that has already ended (a quick command): there is nothing to stop.
+    private static DateTime? StartTimeOf(Process child)
+    {
+        try
+        {
+            return child.StartTime;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return null;
         }
     }
 }
