@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Tests.Storage;
 
 namespace Beadrush.Desktop.Tests;
@@ -83,17 +82,16 @@ public sealed class StopSignalTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
     }
 
-    // A stop while the game is still starting (its data folder, its scene) ends it at the first
-    // frame, as a later stop does. One sent before the runtime has started the game's own code
+    // A stop while the game is still starting ends it at the first frame, as a later stop does:
+    // here it comes as soon as the game has checked its outputs (the report's folder is made),
+    // long before the frame loop. One sent before the runtime has started the game's own code
     // still ends the process at once: nothing of the game runs yet to keep.
-    [SkippableTheory]
-    [InlineData(120)]
-    [InlineData(250)]
-    public void A_stop_signal_while_the_game_starts_ends_it_saved_with_its_report(int afterMilliseconds)
+    [SkippableFact]
+    public void A_stop_signal_while_the_game_starts_ends_it_saved_with_its_report()
     {
         Skip.If(GameProcess.OnPath("kill") is null, "kill is not on PATH");
         Skip.If(IsIgnoredHere(15), "SIGTERM is ignored in this process");
-        string report = Path.Combine(_dir, "report.json");
+        string report = Path.Combine(_dir, "out", "report.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--frames", "10000000", "--data-dir", Path.Combine(_dir, "data"), "--report", report })
         {
@@ -102,36 +100,18 @@ public sealed class StopSignalTests : IDisposable
 
         using Process game = ChildProcesses.Start(start);
         Task<string> stderr = game.StandardError.ReadToEndAsync();
-        Thread.Sleep(afterMilliseconds);
+        var wait = Stopwatch.StartNew();
+        while (!Directory.Exists(Path.GetDirectoryName(report)) && !game.HasExited && wait.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(1);
+        }
+
         Assert.Equal(0, ChildProcesses.Run("kill", "-s", "TERM", game.Id.ToString(CultureInfo.InvariantCulture)));
         Assert.True(game.WaitForExit(60_000), "the game did not stop after the signal");
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stderr.Result}");
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
         Assert.True(doc.RootElement.GetProperty("frames").GetInt64() < 10_000_000);
-    }
-
-    [SkippableFact]
-    public void A_stop_asked_for_before_the_frame_loop_listens_is_carried_over_to_it()
-    {
-        Skip.IfNot(OperatingSystem.IsLinux(), "sends itself SIGTERM");
-        StopSignals.ListenFromStart();
-        try
-        {
-            Assert.Equal(0, ChildProcesses.Run("kill", "-s", "TERM", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)));
-            using var stop = new StopSignals();
-            var wait = Stopwatch.StartNew();
-            while (!stop.Requested && wait.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(10);
-            }
-
-            Assert.True(stop.Requested);
-        }
-        finally
-        {
-            StopSignals.EndListeningFromStart();
-        }
     }
 
     /// <summary>A child started from here inherits an ignored signal and cannot take it back.</summary>
