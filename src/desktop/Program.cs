@@ -6,6 +6,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Ctrl+C or SIGTERM while the game is still starting end it at its first frame, saved.
+        StopSignals.ListenFromStart();
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            StopSignals.EndListeningFromStart();
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         Console.SetError(new ForgivingWriter(Console.Error));
         HostOptions? options = HostOptions.Parse(args, out string? error);
         if (options is { ShowVersion: true })

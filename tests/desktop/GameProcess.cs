@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Beadrush.Engine.Tests.Storage;
 
 namespace Beadrush.Desktop.Tests;
 
@@ -62,45 +63,35 @@ internal static class GameProcess
 
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     public static string? WhyNoWindow() =>
-        OnPath("xvfb-run") is not null || HasDisplay ? null : "neither xvfb-run nor a display (DISPLAY or WAYLAND_DISPLAY) is available";
+        OnPath("Xvfb") is not null || HasDisplay ? null : "neither Xvfb nor a display (DISPLAY or WAYLAND_DISPLAY) is available";
 
-    /// <summary>Runs the game with <paramref name="args"/> in a window; returns its exit code and what it printed.</summary>
+    /// <summary>
+    /// Runs the game with <paramref name="args"/> (which should hold a frame limit) in a window,
+    /// on a virtual display of its own where there is one; returns its exit code and what it printed.
+    /// </summary>
     public static (int ExitCode, string Output) RunWindowed(IReadOnlyList<string> args, string workDir, TimeSpan timeout)
     {
-        string dll = FindGameDll();
-        string? xvfb = OnPath("xvfb-run");
-        var start = new ProcessStartInfo
+        using VirtualDisplay? display = OnPath("Xvfb") is not null ? VirtualDisplay.Start() : null;
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workDir,
         };
-        if (xvfb is not null)
-        {
-            start.FileName = xvfb;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
-            start.ArgumentList.Add("dotnet");
-        }
-        else
-        {
-            start.FileName = "dotnet";
-        }
-
-        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(FindGameDll());
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
         }
 
-        // A null sound device: the game loads and plays its sounds without a sound card.
-        string alsa = Path.Combine(workDir, "asound.conf");
-        File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        start.Environment["ALSA_CONFIG_PATH"] = alsa;
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display.Name;
+        }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        start.Environment["ALSA_CONFIG_PATH"] = NullSound(workDir);
+        using Process process = ChildProcesses.Start(start);
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -111,5 +102,13 @@ internal static class GameProcess
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>A null sound device in <paramref name="workDir"/> for <c>ALSA_CONFIG_PATH</c>: the game loads and plays its sounds without a sound card.</summary>
+    public static string NullSound(string workDir)
+    {
+        string alsa = Path.Combine(workDir, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        return alsa;
     }
 }

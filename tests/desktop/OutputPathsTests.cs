@@ -99,7 +99,7 @@ public sealed class OutputPathsTests : IDisposable
             start.ArgumentList.Add(a);
         }
 
-        using Process game = Process.Start(start)!;
+        using Process game = Beadrush.Engine.Tests.Storage.ChildProcesses.Start(start);
         Task<string> stderr = game.StandardError.ReadToEndAsync();
         string stdout = await game.StandardOutput.ReadToEndAsync();
         await game.WaitForExitAsync();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Beadrush.Engine.Tests.Storage;
 
 namespace Beadrush.Desktop.Tests;
 
@@ -34,12 +35,13 @@ public sealed class StopSignalTests : IDisposable
             start.ArgumentList.Add("dotnet");
         }
 
-        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--autoplay", "normal", "--seed", "1", "--data-dir", data, "--report", report })
+        // Told to stop long before its frame limit, which only ends a game whose test is gone.
+        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--autoplay", "normal", "--seed", "1", "--frames", "10000000", "--data-dir", data, "--report", report })
         {
             start.ArgumentList.Add(a);
         }
 
-        using Process game = Process.Start(start)!;
+        using Process game = ChildProcesses.Start(start);
         Task<string> stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
         try
@@ -78,6 +80,38 @@ public sealed class StopSignalTests : IDisposable
         using JsonDocument onDisk = JsonDocument.Parse(File.ReadAllBytes(progress));
         Assert.Equal(gameOvers, onDisk.RootElement.GetProperty("SetGames").GetInt32());
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    // A stop while the game is still starting ends it at the first frame, as a later stop does:
+    // here it comes as soon as the game has checked its outputs (the report's folder is made),
+    // long before the frame loop. One sent before the runtime has started the game's own code
+    // still ends the process at once: nothing of the game runs yet to keep.
+    [SkippableFact]
+    public void A_stop_signal_while_the_game_starts_ends_it_saved_with_its_report()
+    {
+        Skip.If(GameProcess.OnPath("kill") is null, "kill is not on PATH");
+        Skip.If(IsIgnoredHere(15), "SIGTERM is ignored in this process");
+        string report = Path.Combine(_dir, "out", "report.json");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--frames", "10000000", "--data-dir", Path.Combine(_dir, "data"), "--report", report })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using Process game = ChildProcesses.Start(start);
+        Task<string> stderr = game.StandardError.ReadToEndAsync();
+        var wait = Stopwatch.StartNew();
+        while (!Directory.Exists(Path.GetDirectoryName(report)) && !game.HasExited && wait.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(0, ChildProcesses.Run("kill", "-s", "TERM", game.Id.ToString(CultureInfo.InvariantCulture)));
+        Assert.True(game.WaitForExit(60_000), "the game did not stop after the signal");
+
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stderr.Result}");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        Assert.True(doc.RootElement.GetProperty("frames").GetInt64() < 10_000_000);
     }
 
     /// <summary>A child started from here inherits an ignored signal and cannot take it back.</summary>

@@ -106,7 +106,7 @@ public sealed class WindowSmokeTests : IDisposable
             start.Environment["WAYLAND_DISPLAY"] = wayland;
         }
 
-        using var process = System.Diagnostics.Process.Start(start)!;
+        using var process = Beadrush.Engine.Tests.Storage.ChildProcesses.Start(start);
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         string err = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(60_000));

@@ -35,4 +35,6 @@ public sealed class HeldSettings : ISettingsStore
     public void EndFrame() => _store.EndFrame();
 
     public IReadOnlyDictionary<string, int> ReadSaved() => _store.ReadSaved();
+
+    public bool SavedCopyIsKnown => _store.SavedCopyIsKnown;
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Audio;
 
@@ -172,17 +173,30 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
             return;
         }
 
+        bool damaged = false;
         foreach (JsonElement item in list.EnumerateArray())
         {
-            if (item.TryGetInt32(out int skin) && !_seenSkins.Contains(skin))
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int skin))
+            {
+                damaged = true;
+            }
+            else if (!_seenSkins.Contains(skin))
             {
                 _seenSkins.Add(skin);
             }
+        }
+
+        if (damaged)
+        {
+            // The skin numbers that read are kept; the file as it was is kept aside.
+            _file.Reject(SeenSkinsKey, "not a list of skin numbers");
+            _file.SetJson(SeenSkinsKey, JsonSerializer.SerializeToUtf8Bytes(_seenSkins));
         }
     }
 
     private void ReadTexts()
     {
+        List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
             if (key == MutedKey || key == ReduceMotionKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
@@ -194,6 +208,35 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
             {
                 _texts[key] = value.GetString()!;
             }
+            else if (IsKnownText(key))
+            {
+                (wrong ??= new List<string>()).Add(key);
+            }
         }
+
+        for (int i = 0; wrong is not null && i < wrong.Count; i++)
+        {
+            _file.Reject(wrong[i], "not a text", secret: wrong[i] == AccessCodeName);
+        }
+    }
+
+    /// <summary>Whether <paramref name="key"/> is one of the deployment's text settings (a key this version does not know may hold anything).</summary>
+    private static bool IsKnownText(string key)
+    {
+        if (key == AccessCodeName)
+        {
+            return true;
+        }
+
+        IReadOnlyList<KeyValuePair<string, string>> known = DeploymentSettings.Defaults;
+        for (int i = 0; i < known.Count; i++)
+        {
+            if (known[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
@@ -23,7 +24,10 @@ public static class OutputPaths
     public static string? Problem(HostOptions options)
     {
         string dataDir = options.DataDir ?? DataDirectory.Default();
-        string? problem = options.Report is null or RunReport.StandardOutput ? null : Problem("--report", options.Report, dataDir);
+        string? problem = options.Replay is null ? ReplaysLinkProblem(dataDir) : null;
+        problem ??= options.Report is null ? null
+            : options.Report == RunReport.StandardOutput ? StandardOutputProblem("--report")
+            : Problem("--report", options.Report, dataDir);
         if (problem is null && options.Screenshot is not null)
         {
             problem = Problem("--screenshot", options.Screenshot, dataDir);
@@ -35,8 +39,7 @@ public static class OutputPaths
                 ?? (SameFile(options.Record, options.Report) || SameFile(options.Record, options.Screenshot) ? "--record names the same file as another output" : null);
         }
 
-        if (problem is null && options.Report is not null and not RunReport.StandardOutput && options.Screenshot is not null
-            && string.Equals(Path.GetFullPath(options.Report), Path.GetFullPath(options.Screenshot), StringComparison.Ordinal))
+        if (problem is null && SameFile(options.Report, options.Screenshot))
         {
             problem = "--report and --screenshot name the same file";
         }
@@ -44,28 +47,38 @@ public static class OutputPaths
         return problem;
     }
 
-    /// <summary>What is wrong with writing <paramref name="path"/> for <paramref name="option"/>, or null.</summary>
+    /// <summary>
+    /// What is wrong with writing <paramref name="path"/> for <paramref name="option"/>, or
+    /// null. A link is judged by what it finally names, which is where the output goes.
+    /// </summary>
     public static string? Problem(string option, string path, string dataDir)
     {
         string full;
+        bool standardOutput;
         try
         {
-            full = Path.GetFullPath(path);
+            full = AtomicFile.FinalTarget(path, out standardOutput);
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or IOException)
         {
             return $"{option} {path}: not a usable path ({e.Message})";
         }
 
+        if (standardOutput)
+        {
+            return StandardOutputProblem(option);
+        }
+
         string name = Path.GetFileName(full);
+        string shown = string.Equals(full, Path.GetFullPath(path), StringComparison.Ordinal) ? path : $"{path} (a link to {full})";
         if (name.Length == 0 || Directory.Exists(full))
         {
-            return $"{option} {path} names a folder; it needs a file";
+            return $"{option} {shown} names a folder; it needs a file";
         }
 
         if (AtomicFile.IsOtherThanRegularFile(full))
         {
-            return $"{option} {path} is not a regular file (a device, a FIFO or a socket); it needs a file";
+            return $"{option} {shown} is not a regular file (a device, a FIFO or a socket); it needs a file";
         }
 
         string folder = Path.GetDirectoryName(full)!;
@@ -73,7 +86,7 @@ public static class OutputPaths
         {
             if (File.Exists(up))
             {
-                return $"{option} {path}: {up} is a file, not a folder";
+                return $"{option} {shown}: {up} is a file, not a folder";
             }
         }
 
@@ -83,47 +96,137 @@ public static class OutputPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{option} {path}: its folder {folder} cannot be made ({e.Message})";
+            return $"{option} {shown}: its folder {folder} cannot be made ({e.Message})";
         }
 
-        // A file made in the output's folder shows both whether it takes new files and whether
-        // it is the data folder itself, however either path was spelt (links, "..", mounts).
+        string? placement = Placement(option, shown, folder, name, dataDir, out bool takesNewFiles, out string? whyNot);
+        if (placement is not null)
+        {
+            return placement;
+        }
+
+        // A folder that takes no new file still takes the output written in place over a file there.
+        return takesNewFiles || CanWriteInPlace(full) ? null : $"{option} {shown}: the folder {folder} does not take new files ({whyNot})";
+    }
+
+    /// <summary>
+    /// Whether the output's folder is the data folder (and the output one of its files) or
+    /// its <c>replays</c>, which the game prunes. A file made in the folder shows both whether
+    /// it takes new files and which folder it is, however either path was spelt.
+    /// </summary>
+    private static string? Placement(string option, string shown, string folder, string name, string dataDir, out bool takesNewFiles, out string? whyNot)
+    {
+        string data = Path.GetFullPath(dataDir);
+        string replays = Path.Combine(data, ReplayFormat.ArchiveFolder);
         string probe = "." + name + "." + RandomNumberGenerator.GetHexString(16, lowercase: true) + ".probe";
         string probePath = Path.Combine(folder, probe);
+        bool inData;
+        bool inReplays;
+        whyNot = null;
         try
         {
             using (new FileStream(probePath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
             }
+
+            takesNewFiles = true;
+            inData = File.Exists(Path.Combine(data, probe));
+            inReplays = File.Exists(Path.Combine(replays, probe));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{option} {path}: the folder {folder} does not take new files ({e.Message})";
-        }
-
-        try
-        {
-            if (File.Exists(Path.Combine(Path.GetFullPath(dataDir), probe)))
-            {
-                foreach (string saved in DataFiles)
-                {
-                    if (AtomicFile.BelongsTo(name, saved))
-                    {
-                        return $"{option} {path} is the game's own {saved} in its data folder; choose another file";
-                    }
-                }
-            }
+            takesNewFiles = false;
+            whyNot = e.Message;
+            inData = AtomicFile.SameEntry(folder, data);
+            inReplays = AtomicFile.SameEntry(folder, replays);
         }
         finally
         {
             TryDelete(probePath);
         }
 
+        if (inReplays)
+        {
+            return $"{option} {shown} is in the game's own {replays}, which keeps only its last sessions; choose another folder";
+        }
+
+        foreach (string saved in inData ? DataFiles : [])
+        {
+            if (AtomicFile.BelongsTo(name, saved))
+            {
+                return $"{option} {shown} is the game's own {saved} in its data folder; choose another file";
+            }
+        }
+
         return null;
     }
 
-    private static bool SameFile(string a, string? b) =>
-        b is not null && string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+    /// <summary>A <c>replays</c> in the data folder that is a link: the game keeps and prunes its sessions only in a folder of its own.</summary>
+    private static string? ReplaysLinkProblem(string dataDir)
+    {
+        string replays = Path.Combine(Path.GetFullPath(dataDir), ReplayFormat.ArchiveFolder);
+        string? target;
+        try
+        {
+            target = new DirectoryInfo(replays).LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        return target is null ? null
+            : $"{replays} is a link (to {target}); the game keeps and prunes its sessions only in a folder of its own and never deletes through a link: remove the link, or move the folder it points to in its place";
+    }
+
+    private static string? StandardOutputProblem(string option) =>
+        AtomicFile.IsStandardOutputOpen() ? null : $"{option}: standard output is closed; give a file instead";
+
+    private static bool CanWriteInPlace(string full)
+    {
+        try
+        {
+            // Opened for writing without truncating: the file is left exactly as it is.
+            using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool SameFile(string? a, string? b)
+    {
+        if (a is null || b is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            return string.Equals(Destination(a), Destination(b), StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Where an output goes: the file a path finally names, or "-" for standard output however it was named.</summary>
+    private static string Destination(string path)
+    {
+        if (path == RunReport.StandardOutput)
+        {
+            return path;
+        }
+
+        string full = AtomicFile.FinalTarget(path, out bool standardOutput);
+        return standardOutput ? RunReport.StandardOutput : full;
+    }
 
     private static void TryDelete(string path)
     {

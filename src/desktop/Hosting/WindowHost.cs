@@ -25,6 +25,15 @@ public static class WindowHost
         return true;
     }
 
+    /// <summary>The display went away under the game: what the last finished frame left is saved and the report written; the exit code is 1.</summary>
+    private static int LostDisplay(GameSession session, TextWriter log)
+    {
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
+        log.WriteLine($"beadrush: the connection to the display {display} was lost (the window was killed or the X server ended); the game is saved and ends.");
+        session.Finish();
+        return 1;
+    }
+
     /// <summary>
     /// Runs until the window is closed, the game quits, the frame limit or a stop signal; 1
     /// when no window could be opened or an output could not be written.
@@ -60,6 +69,7 @@ public static class WindowHost
         scene.Overlays.Add(feel.Death);
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);
         driver.RecordDraws();
+        WindowLoss.WhenDisplayLost(() => LostDisplay(session, log));
         while (!Raylib.WindowShouldClose() && !stop.Requested && !window.IsGone)
         {
             float dt = Raylib.GetFrameTime();

@@ -20,6 +20,13 @@ internal static class SessionArchive
         }
 
         string dir = Path.Combine(folder.FolderPath, ReplayFormat.ArchiveFolder);
+        if (new DirectoryInfo(dir).LinkTarget is { } elsewhere)
+        {
+            // Sessions are kept, and old ones dropped, only in a folder of the game's own.
+            log.WriteLine($"beadrush: {dir} is a link (to {elsewhere}); sessions are not kept this launch and nothing is dropped through it.");
+            return null;
+        }
+
         DropOldest(dir, ReplayFormat.ArchiveKept - 1, log);
         string name = Prefix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ReplayFormat.Extension;
         return folder.OpenWholeFile(ReplayFormat.ArchiveFolder, name);

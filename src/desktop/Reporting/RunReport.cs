@@ -25,8 +25,9 @@ public static class RunReport
     public const string StandardOutput = "-";
 
     /// <summary>
-    /// Writes the report to <paramref name="path"/> in one atomic replace, making its folder if
-    /// it has gone; <see cref="StandardOutput"/> writes it to standard output instead.
+    /// Writes the report to <paramref name="path"/> (or where a link there points) in one atomic
+    /// replace, making its folder if it has gone; <see cref="StandardOutput"/> writes it to
+    /// standard output instead.
     /// </summary>
     public static void Write(string path, int seed, FrameDriver driver)
     {
@@ -39,19 +40,11 @@ public static class RunReport
         if (path == StandardOutput)
         {
             buffer.Write("\n"u8);
-            using Stream output = Console.OpenStandardOutput();
-            output.Write(buffer.WrittenSpan);
-            output.Flush();
+            AtomicFile.WriteStandardOutput(buffer.WrittenSpan);
             return;
         }
 
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        AtomicFile.Write(path, buffer.WrittenSpan);
+        AtomicFile.Write(path, buffer.WrittenSpan, makeFolder: true);
     }
 
     private static void WriteTo(Utf8JsonWriter w, int seed, FrameDriver driver)
@@ -89,7 +82,9 @@ public static class RunReport
         w.WriteNumber("allocatedBytesPerFrame", driver.Stats.MedianAllocatedAfterWarmup());
         w.WriteStartObject("saved");
         IReadOnlyDictionary<string, int> saved = game.Scene.Settings.ReadSaved();
-        foreach (string key in SavedKeys)
+
+        // A file the game may not open holds what it holds: nothing is said for it.
+        foreach (string key in game.Scene.Settings.SavedCopyIsKnown ? SavedKeys : [])
         {
             w.WriteNumber(key, saved.GetValueOrDefault(key));
         }

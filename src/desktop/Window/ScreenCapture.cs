@@ -1,8 +1,9 @@
+using Beadrush.Engine.Storage;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;
 
-/// <summary>Saves what has been drawn so far this frame as a PNG file at a full path.</summary>
+/// <summary>Saves what has been drawn so far this frame as a PNG file, replaced whole like every other output.</summary>
 internal static class ScreenCapture
 {
     /// <summary>Call inside the frame, after drawing and before <c>EndDrawing</c>.</summary>
@@ -26,15 +27,7 @@ internal static class ScreenCapture
 
             try
             {
-                string full = Path.GetFullPath(path);
-                string? folder = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(folder))
-                {
-                    Directory.CreateDirectory(folder);
-                }
-
-                using var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None);
-                file.Write(new ReadOnlySpan<byte>(data, size));
+                AtomicFile.Write(path, new ReadOnlySpan<byte>(data, size), makeFolder: true);
             }
             finally
             {

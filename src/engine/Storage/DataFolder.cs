@@ -164,6 +164,15 @@ public sealed class DataFolder : IDisposable
             }
         }
 
+        WholeFile[] whole = WholeFilesNow();
+        for (int i = 0; i < whole.Length; i++)
+        {
+            if (!whole[i].HoldsLatest())
+            {
+                behind.Add(Path.GetRelativePath(FolderPath, whole[i].FilePath));
+            }
+        }
+
         if (behind.Count > 0)
         {
             string how = done ? "could not be saved" : $"did not finish saving in {ExitWait.TotalSeconds:0} s";
@@ -275,9 +284,9 @@ public sealed class DataFolder : IDisposable
         return true;
     }
 
-    /// <summary>Called by a file that exists but cannot be opened: it is never written, and the player is told along with the rest.</summary>
-    internal void ReportSkipped(string name) =>
-        _skippedNotice = _skippedNotice is null ? $"Not saving {name}: it cannot be opened" : "Not saving some files: they cannot be opened";
+    /// <summary>Called by a file that exists but cannot be opened or is read-only (<paramref name="why"/>): it is never written, and the player is told along with the rest.</summary>
+    internal void ReportSkipped(string name, string why) =>
+        _skippedNotice = _skippedNotice is null ? $"Not saving {name}: {why}" : "Not saving some files: they cannot be opened or are read-only";
 
     /// <summary>Called by the writer after each pass: says once when saving starts failing and when it works again.</summary>
     internal void ReportPass(string? error)

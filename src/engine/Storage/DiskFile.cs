@@ -99,26 +99,58 @@ internal static class DiskFile
     /// <summary>
     /// Replaces <paramref name="name"/> in <paramref name="folder"/> with <paramref name="content"/>,
     /// all or nothing: a temporary file that did not reach the disk is removed, never renamed
-    /// into place. <paramref name="mode"/> limits who may read the new file (on Unix).
+    /// into place. The new file keeps the mode and (for a game run as root) the owner of the
+    /// file it replaces; a file made new gets <paramref name="newMode"/> (null: what the umask
+    /// leaves of 0666). With <paramref name="inPlace"/>, a file that is there is written in
+    /// place (truncated, written, flushed) when no temporary file can be made beside it.
     /// </summary>
-    public static void Replace(IStoragePlatform platform, string folder, string name, ReadOnlySpan<byte> content, UnixFileMode? mode = null)
+    public static void Replace(IStoragePlatform platform, string folder, string name, ReadOnlySpan<byte> content, UnixFileMode? newMode, bool inPlace = false)
     {
+        string target = Path.Combine(folder, name);
         string temp = Path.Combine(folder, TemporaryName(name));
+        UnixFileMode mode = 0;
+        int user = -1;
+        int group = -1;
+        bool replacing = OperatingSystem.IsLinux() && Posix.TryGetOwnership(target, out mode, out user, out group);
+        UnixFileMode? final = replacing ? mode : newMode;
+        FileStream stream;
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (mode is { } limited && !OperatingSystem.IsWindows())
+            if (final is not null && !OperatingSystem.IsWindows())
             {
-                options.UnixCreateMode = limited;
+                // Owner-only until the mode it ends with is set, so nobody reads it on the way.
+                options.UnixCreateMode = PrivateAccess;
             }
 
-            using (var stream = new FileStream(temp, options))
+            stream = new FileStream(temp, options);
+        }
+        catch (Exception e) when (inPlace && e is IOException or UnauthorizedAccessException && File.Exists(target))
+        {
+            WriteInPlace(platform, target, content);
+            return;
+        }
+
+        try
+        {
+            using (stream)
             {
                 stream.Write(content);
+                if (final is { } exact && !OperatingSystem.IsWindows())
+                {
+                    // A file system that will not give it away keeps it this game's, rather than lose the save.
+                    if (replacing && Posix.IsRoot)
+                    {
+                        Posix.SetOwner(stream.SafeFileHandle, user, group);
+                    }
+
+                    File.SetUnixFileMode(stream.SafeFileHandle, exact);
+                }
+
                 platform.FlushFile(stream);
             }
 
-            File.Move(temp, Path.Combine(folder, name), overwrite: true);
+            File.Move(temp, target, overwrite: true);
         }
         catch
         {
@@ -176,6 +208,13 @@ internal static class DiskFile
         {
             return false;
         }
+    }
+
+    private static void WriteInPlace(IStoragePlatform platform, string target, ReadOnlySpan<byte> content)
+    {
+        using var stream = new FileStream(target, FileMode.Truncate, FileAccess.Write, FileShare.None);
+        stream.Write(content);
+        platform.FlushFile(stream);
     }
 
     private static string TemporaryName(string name) =>

@@ -18,4 +18,7 @@ public interface ISettingsStore
 
     /// <summary>Waits for every pending save, then gives the integer values the saved copy holds.</summary>
     IReadOnlyDictionary<string, int> ReadSaved();
+
+    /// <summary>False when the saved copy is there but this game may not open it: what it holds is not known, and <see cref="ReadSaved"/> gives nothing.</summary>
+    bool SavedCopyIsKnown => true;
 }

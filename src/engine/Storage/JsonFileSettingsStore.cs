@@ -55,5 +55,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore, IDisposable
 
     public IReadOnlyDictionary<string, int> ReadSaved() => File.ReadBackIntegers();
 
+    public bool SavedCopyIsKnown => !File.IsForbidden;
+
     public void Dispose() => _ownFolder?.Dispose();
 }

@@ -11,7 +11,7 @@ namespace Beadrush.Engine.Storage;
 /// of them land in one atomic replace. A damaged file keeps every value that reads whole,
 /// is kept aside as it was, and is described once; unknown keys are kept on write.
 /// </summary>
-public sealed class JsonSaveFile
+public sealed partial class JsonSaveFile
 {
     private readonly DataFolder _folder;
     private readonly OrderedDictionary<string, SavedValue> _values = new(StringComparer.Ordinal);
@@ -24,6 +24,7 @@ public sealed class JsonSaveFile
     private byte[]? _original;
     private UnixFileMode _originalAccess = DiskFile.PrivateAccess;
     private bool _outOfReach;
+    private bool _forbidden;
     private bool _moveAside;
     private string? _backupPath;
     private SaveBackup? _pendingBackup;
@@ -43,8 +44,11 @@ public sealed class JsonSaveFile
     public string Name { get; }
     public string FilePath { get; }
 
-    /// <summary>Whether the file is there but cannot be opened: it is left as it is and never written this launch.</summary>
+    /// <summary>Whether the file is there but cannot be opened, or is read-only: it is left as it is and never written this launch.</summary>
     public bool IsOutOfReach => _outOfReach;
+
+    /// <summary>Whether the file is there but this game may not open it, so what it holds is not known.</summary>
+    public bool IsForbidden => _forbidden;
 
     /// <summary>Where the damaged file was kept aside this launch, if it was.</summary>
     public string? BackupPath => _backupPath;
@@ -117,22 +121,6 @@ public sealed class JsonSaveFile
         {
             _changed.Add(key);
         }
-    }
-
-    /// <summary>
-    /// Drops a value that does not have the shape its reader expects; the file as it was is
-    /// kept aside, and the drop is said at the next <see cref="Commit"/>.
-    /// </summary>
-    public void Reject(string key, string why)
-    {
-        if (!_values.TryGetValue(key, out SavedValue v))
-        {
-            return;
-        }
-
-        string shown = v.Json is null ? v.Number.ToString(System.Globalization.CultureInfo.InvariantCulture) : Encoding.UTF8.GetString(v.Json);
-        _dropped.Add($"{key} ({Shorten(shown)}: {why})");
-        Remove(key);
     }
 
     /// <summary>
@@ -285,7 +273,7 @@ public sealed class JsonSaveFile
 
         if (version != _written)
         {
-            DiskFile.Replace(_folder.Platform, _folder.FolderPath, Name, buffer.WrittenSpan);
+            DiskFile.Replace(_folder.Platform, _folder.FolderPath, Name, buffer.WrittenSpan, DiskFile.PrivateAccess);
             _written = version;
         }
     }
@@ -330,7 +318,8 @@ public sealed class JsonSaveFile
                 return;
             case ReadOutcome.Forbidden:
                 _outOfReach = true;
-                _folder.ReportSkipped(Name);
+                _forbidden = true;
+                _folder.ReportSkipped(Name, "it cannot be opened");
                 _folder.Log.WriteLine($"beadrush: {FilePath} cannot be opened ({reason}); it is left as it is and this game plays without saving it.");
                 return;
             case ReadOutcome.Unreadable:
@@ -346,49 +335,12 @@ public sealed class JsonSaveFile
         }
 
         _original = bytes;
-    }
-
-    private void SayWhatWasFound()
-    {
-        var what = new List<string>(_problems);
-        if (_dropped.Count > 0)
+        if (!OperatingSystem.IsWindows() && (_originalAccess & UnixFileMode.UserWrite) == 0)
         {
-            what.Add("dropped " + string.Join(", ", _dropped));
+            // Made read-only by the player: played from, never replaced.
+            _outOfReach = true;
+            _folder.ReportSkipped(Name, "it is read-only");
+            _folder.Log.WriteLine($"beadrush: {FilePath} is read-only; it is left as it is and this game plays from it without saving it.");
         }
-
-        string kept;
-        if (!_folder.IsOwned)
-        {
-            kept = "it is left as it is";
-        }
-        else if (_backupPath is not null)
-        {
-            kept = $"the file as it was is kept as {_backupPath}";
-        }
-        else
-        {
-            _backupPath = DiskFile.BackupPath(FilePath, _folder.Now());
-            lock (_sync)
-            {
-                _pendingBackup = new SaveBackup(_backupPath, _moveAside ? null : _original, _originalAccess);
-            }
-
-            _backupQueued = true;
-            _rewrite = !_moveAside;
-            _original = null;
-            kept = (_moveAside ? "it is moved to " : "the file as it was is kept as ") + _backupPath;
-        }
-
-        string values = _moveAside ? "the game starts from defaults" : $"{_values.Count} value{(_values.Count == 1 ? " is" : "s are")} kept";
-        _folder.Log.WriteLine($"beadrush: {FilePath} could not be read whole ({string.Join("; ", what)}); {values} and {kept}.");
-        _problems.Clear();
-        _dropped.Clear();
-    }
-
-    /// <summary>A value as one short line of the log: blanks and line breaks run together.</summary>
-    private static string Shorten(string text)
-    {
-        string line = string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
-        return line.Length <= 24 ? line : line[..21] + "...";
     }
 }

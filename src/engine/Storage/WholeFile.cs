@@ -40,6 +40,15 @@ public sealed class WholeFile
         }
     }
 
+    /// <summary>After the writer has stopped: whether the latest bytes given are on disk.</summary>
+    internal bool HoldsLatest()
+    {
+        lock (_sync)
+        {
+            return _pending is null;
+        }
+    }
+
     /// <summary>Writes the latest bytes given, if not yet written; on failure they stay pending for the next pass.</summary>
     internal void WritePending()
     {
@@ -55,7 +64,7 @@ public sealed class WholeFile
         }
 
         Directory.CreateDirectory(Folder);
-        DiskFile.Replace(_folder.Platform, Folder, Name, content);
+        DiskFile.Replace(_folder.Platform, Folder, Name, content, DiskFile.PrivateAccess);
         lock (_sync)
         {
             if (ReferenceEquals(_pending, content))

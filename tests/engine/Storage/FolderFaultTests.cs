@@ -154,12 +154,31 @@ public sealed class FolderFaultTests : IDisposable
             folder.Flush();
             Assert.Equal("Not saving progress.json: it cannot be opened", folder.Notice);
             Assert.True(store.File.IsOutOfReach);
+            Assert.False(store.SavedCopyIsKnown);
         }
 
         Assert.Equal("{\"lvl\": 9}", File.ReadAllText(Progress));
         Assert.Contains("true", File.ReadAllText(_dir.File("settings.json")));
         string line = Assert.Single(LogLines());
         Assert.Contains("plays without saving it", line);
+    }
+
+    [Fact]
+    public void A_session_that_never_reached_the_disk_is_said_once_when_the_game_gives_up_at_closing()
+    {
+        var faults = new FaultyStorage { FailFileFlush = true };
+        using (DataFolder folder = DataFolder.Open(_dir.Path, _log, platform: faults))
+        {
+            WholeFile session = folder.OpenWholeFile("replays", "session-1.replay");
+            session.Write([1, 2, 3]);
+            folder.Flush();
+        }
+
+        string[] lines = LogLines();
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("trying again", lines[0]);
+        Assert.Contains(Path.Combine("replays", "session-1.replay") + " could not be saved", lines[1]);
+        Assert.Empty(Directory.GetFiles(_dir.File("replays")));
     }
 
     [Theory]

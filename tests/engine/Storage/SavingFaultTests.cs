@@ -142,7 +142,7 @@ public sealed class SavingFaultTests : IDisposable
             start.ArgumentList.Add(frames);
         }
 
-        return Process.Start(start)!;
+        return ChildProcesses.Start(start);
     }
 
     /// <summary>The file parses and its three keys come from one frame, no older than <paramref name="atLeast"/>; returns that frame.</summary>

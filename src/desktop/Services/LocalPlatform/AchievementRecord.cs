@@ -10,9 +10,11 @@ public sealed class AchievementRecord
 
     public bool IsCompleted => Completed is not null;
 
-    internal static bool TryRead(JsonElement e, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AchievementRecord? record)
+    /// <summary>Reads an entry; <paramref name="whole"/> is false when its progress read but its date did not (the progress is kept).</summary>
+    internal static bool TryRead(JsonElement e, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AchievementRecord? record, out bool whole)
     {
         record = null;
+        whole = false;
         if (e.ValueKind != JsonValueKind.Object
             || !e.TryGetProperty("progress", out JsonElement progress)
             || progress.ValueKind != JsonValueKind.Number
@@ -23,9 +25,11 @@ public sealed class AchievementRecord
         }
 
         record = new AchievementRecord { Progress = Math.Clamp(value, 0.0, ServicesRecord.CompleteProgress) };
-        if (e.TryGetProperty("completed", out JsonElement completed) && ServicesRecord.TryReadDate(completed, out DateTimeOffset date))
+        whole = true;
+        if (e.TryGetProperty("completed", out JsonElement completed))
         {
-            record.Completed = date;
+            whole = ServicesRecord.TryReadDate(completed, out DateTimeOffset date);
+            record.Completed = whole ? date : null;
         }
 
         return true;

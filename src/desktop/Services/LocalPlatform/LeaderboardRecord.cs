@@ -35,7 +35,12 @@ public sealed class LeaderboardRecord
             return board;
         }
 
-        if (e.TryGetProperty("recent", out JsonElement recent) && recent.ValueKind == JsonValueKind.Array)
+        bool hasRecent = e.TryGetProperty("recent", out JsonElement recent);
+        if (hasRecent && recent.ValueKind != JsonValueKind.Array)
+        {
+            skipped++;
+        }
+        else if (hasRecent)
         {
             foreach (JsonElement r in recent.EnumerateArray())
             {
@@ -50,9 +55,17 @@ public sealed class LeaderboardRecord
             }
         }
 
-        if (TryReadScore(e, "best", "bestDate", out ScoreReport stored) && (board.Best is not { } best || stored.Score > best.Score))
+        if (TryReadScore(e, "best", "bestDate", out ScoreReport stored))
         {
-            board.Best = stored;
+            if (board.Best is not { } best || stored.Score > best.Score)
+            {
+                board.Best = stored;
+            }
+        }
+        else if (e.TryGetProperty("best", out _) || e.TryGetProperty("bestDate", out _))
+        {
+            // A best score without its date (or either of the wrong type) is damage; the recent reports still count.
+            skipped++;
         }
 
         return board;

@@ -124,9 +124,10 @@ public sealed class ServicesRecord
         int skipped = 0;
         foreach (JsonProperty p in achievements.EnumerateObject())
         {
-            if (AchievementRecord.TryRead(p.Value, out AchievementRecord? a))
+            if (AchievementRecord.TryRead(p.Value, out AchievementRecord? a, out bool whole))
             {
                 _achievements[p.Name] = a;
+                skipped += whole ? 0 : 1;
             }
             else
             {

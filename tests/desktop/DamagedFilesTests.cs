@@ -1,0 +1,168 @@
+using System.Reflection;
+using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Reporting;
+using Beadrush.Desktop.Services.LocalPlatform;
+using Beadrush.Engine.Storage;
+using Beadrush.Game.Services;
+
+namespace Beadrush.Desktop.Tests;
+
+/// <summary>
+/// The damaged-files table: every key of every saved file, given a value of the wrong type
+/// (whole, or inside a list or an object). Each is damage like any other, never a crash at
+/// start: what reads whole is kept, the file as it was is kept aside, and one line says so.
+/// </summary>
+public sealed class DamagedFilesTests : IDisposable
+{
+    private const string Date = "\"2026-01-02T03:04:05+00:00\"";
+    private static readonly DateTime Clock = new(2026, 12, 23, 10, 20, 30, DateTimeKind.Utc);
+    private static readonly string[] WrongTypes = ["\"3\"", "true", "null", "[1]", "{\"x\": 1}", "1.5", "[[1]]"];
+    private readonly string _dir = Directory.CreateTempSubdirectory("beadrush-damaged-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>Every key the game reads from its files, found in the code so a key added later needs its rows here.</summary>
+    public static IEnumerable<string> EveryKey()
+    {
+        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings) })
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
+            {
+                if (field.IsLiteral && field.FieldType == typeof(string) && field.Name.EndsWith("Key", StringComparison.Ordinal))
+                {
+                    yield return (string)field.GetRawConstantValue()!;
+                }
+            }
+        }
+
+        foreach (KeyValuePair<string, string> entry in DeploymentSettings.Defaults)
+        {
+            yield return entry.Key;
+        }
+
+        yield return HostSettings.AccessCodeName;
+        foreach (string key in RunReport.SavedKeys)
+        {
+            yield return key;
+        }
+    }
+
+    /// <summary>File, what it holds, and what the game reads from it afterwards.</summary>
+    public static TheoryData<string, string, string> Rows()
+    {
+        var rows = new TheoryData<string, string, string>();
+        foreach (string key in RunReport.SavedKeys)
+        {
+            string good = key == "lvl" ? "BESTSCORE" : "lvl";
+            foreach (string bad in WrongTypes)
+            {
+                rows.Add(JsonFileSettingsStore.FileName, $"{{\"{good}\": 3, \"{key}\": {bad}}}", Progress(good, 3));
+            }
+        }
+
+        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey })
+        {
+            foreach (string bad in (string[])["3", "\"true\"", "null", "[true]", "{\"x\": true}"])
+            {
+                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False seen=[] banner=b1 code=907kqwe846");
+            }
+        }
+
+        foreach ((string bad, string seen) in (ValueTuple<string, string>[])[("[\"3\"]", "[]"), ("[true]", "[]"), ("[null]", "[]"), ("[[1]]", "[]"),
+            ("[{\"x\":1}]", "[]"), ("[1,\"a\"]", "[1]"), ("[2, 1.5, 4]", "[2,4]"), ("\"3\"", "[]"), ("{\"a\": 1}", "[]"), ("3", "[]")])
+        {
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False seen={seen} banner= code=907kqwe846");
+        }
+
+        foreach (string key in DeploymentSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
+        {
+            foreach (string bad in (string[])["3", "true", "null", "[\"a\"]", "{\"a\": \"b\"}"])
+            {
+                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False seen=[] banner= code=907kqwe846");
+            }
+        }
+
+        foreach (string bad in (string[])["3", "null", "[\"ann\"]", "{\"a\": 1}", "true"])
+        {
+            rows.Add(ServicesFile.FileName, $"{{\"player\": {bad}, \"achievements\": {{\"a\": {{\"progress\": 50}}}}}}", "player= a:a50 boards:");
+        }
+
+        foreach ((string bad, string kept) in (ValueTuple<string, string>[])[("\"x\"", "a:"), ("[1]", "a:"), ("{\"a\": 3, \"b\": {\"progress\": 9}}", "a:b9"),
+            ("{\"a\": {\"progress\": \"3\"}}", "a:"), ("{\"a\": {\"progress\": [50]}}", "a:"), ("{\"a\": {\"progress\": 100, \"completed\": 3}}", "a:a100"),
+            ("{\"a\": {\"progress\": 100, \"completed\": [" + Date + "]}}", "a:a100")])
+        {
+            rows.Add(ServicesFile.FileName, $"{{\"player\": \"ann\", \"achievements\": {bad}}}", $"player=ann {kept} boards:");
+        }
+
+        foreach ((string bad, string kept) in (ValueTuple<string, string>[])[("\"x\"", "boards:"), ("{\"b\": 3}", "boards:b-/0"),
+            ("{\"b\": {\"recent\": \"x\"}}", "boards:b-/0"), ("{\"b\": {\"recent\": [[1], {\"score\": 4, \"date\": " + Date + "}]}}", "boards:b4/1"),
+            ("{\"b\": {\"recent\": [{\"score\": \"3\", \"date\": " + Date + "}]}}", "boards:b-/0"),
+            ("{\"b\": {\"best\": \"3\", \"bestDate\": " + Date + "}}", "boards:b-/0"), ("{\"b\": {\"best\": 3, \"bestDate\": 5}}", "boards:b-/0")])
+        {
+            rows.Add(ServicesFile.FileName, $"{{\"player\": \"ann\", \"leaderboards\": {bad}}}", $"player=ann a: {kept}");
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_value_of_the_wrong_type_keeps_what_reads_whole_is_kept_aside_and_said_once(string name, string content, string kept)
+    {
+        string path = Path.Combine(_dir, name);
+        File.WriteAllText(path, content);
+        var log = new StringWriter();
+
+        using (DataFolder folder = DataFolder.Open(_dir, log, () => Clock))
+        {
+            Assert.Equal(kept, Read(name, folder));
+            folder.Flush();
+        }
+
+        Assert.Equal(content, File.ReadAllText(path + ".bad-20261223-102030"));
+        string line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("could not be read whole", line);
+
+        var again = new StringWriter();
+        using (DataFolder folder = DataFolder.Open(_dir, again, () => Clock))
+        {
+            Assert.Equal(kept, Read(name, folder));
+        }
+
+        Assert.Equal(string.Empty, again.ToString());
+    }
+
+    [Fact]
+    public void Every_key_of_every_saved_file_has_rows_in_the_table()
+    {
+        string[] contents = Rows().Select(static row => (string)row[1]).ToArray();
+        foreach (string key in EveryKey())
+        {
+            Assert.True(contents.Any(c => c.Contains($"\"{key}\":", StringComparison.Ordinal)), $"{key} has no row of damaged values");
+        }
+    }
+
+    private static string Progress(string key, int value) =>
+        string.Join(' ', RunReport.SavedKeys.Select(k => $"{k}={(k == key ? value : 0)}"));
+
+    private static string Read(string name, DataFolder folder)
+    {
+        switch (name)
+        {
+            case JsonFileSettingsStore.FileName:
+                var progress = new JsonFileSettingsStore(folder);
+                string values = string.Join(' ', RunReport.SavedKeys.Select(k => $"{k}={progress.GetInt(k)}"));
+                progress.EndFrame();
+                return values;
+            case HostSettings.FileName:
+                HostSettings settings = HostSettings.Load(folder, DeploymentSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
+                string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
+                return $"muted={settings.Muted} motion={settings.ReduceMotion} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)}";
+            default:
+                ServicesRecord record = new ServicesFile(folder).Load();
+                string achievements = string.Concat(record.Achievements.Select(static a => $"{a.Key}{a.Value.Progress}"));
+                string boards = string.Concat(record.Leaderboards.Select(static b => $"{b.Key}{b.Value.Best?.Score.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}/{b.Value.Recent.Count}"));
+                return $"player={record.Player} a:{achievements} boards:{boards}";
+        }
+    }
+}
