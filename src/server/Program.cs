@@ -8,7 +8,7 @@ namespace Beadrush.Server;
 /// <summary>
 /// The game server: <c>Beadrush.Server [--urls URL] [--data-dir DIR]</c> serves the API on
 /// http://127.0.0.1:5080 with its database in DIR; <c>Beadrush.Server check ...</c> is the
-/// checker child it starts for each run (see <see cref="CheckerMain"/>).
+/// checker child it starts for each run (see <see cref="CheckerMain"/>); <c>backup</c> copies the data (see <see cref="Backup"/>).
 /// </summary>
 public sealed class Program
 {
@@ -24,6 +24,11 @@ public sealed class Program
         if (args.Length > 0 && args[0] == "check")
         {
             return CheckerMain.Run(args, Console.Out);
+        }
+
+        if (args.Length > 0 && args[0] == "backup")
+        {
+            return Backup.Run(args, DataDirOf(new ConfigurationBuilder().AddCommandLine(args[1..]).Build()));
         }
 
         WebApplication app = Build(args);
@@ -47,7 +52,7 @@ public sealed class Program
             builder.WebHost.UseUrls(DefaultUrl);
         }
 
-        string dataDir = Path.GetFullPath(builder.Configuration["data-dir"] is { Length: > 0 } dir ? dir : DefaultDataDir());
+        string dataDir = DataDirOf(builder.Configuration);
         Directory.CreateDirectory(dataDir);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<ISqlDialect>(new SqliteDialect(Path.Combine(dataDir, "beadrush.db")));
@@ -69,6 +74,9 @@ public sealed class Program
         BoardEndpoints.Map(app);
         return app;
     }
+
+    private static string DataDirOf(IConfiguration configuration) =>
+        Path.GetFullPath(configuration["data-dir"] is { Length: > 0 } dir ? dir : DefaultDataDir());
 
     /// <summary>The system's data folder for the server: $XDG_DATA_HOME/beadrush-server, ~/.local/share/beadrush-server, or %LOCALAPPDATA%\beadrush-server.</summary>
     private static string DefaultDataDir() =>
