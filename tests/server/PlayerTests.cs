@@ -30,8 +30,12 @@ public sealed class PlayerTests : IDisposable
             Assert.True((await r.Content.ReadFromJsonAsync<JsonElement>()).TryGetProperty("error", out _));
         }
 
-        byte[] database = await File.ReadAllBytesAsync(Path.Combine(_server.DataDir, "beadrush.db"));
-        Assert.DoesNotContain(player.Secret, System.Text.Encoding.ASCII.GetString(database), StringComparison.Ordinal);
+        foreach (string file in Directory.GetFiles(_server.DataDir, "beadrush.db*"))
+        {
+            using var read = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var text = new StreamReader(read, System.Text.Encoding.Latin1);
+            Assert.DoesNotContain(player.Secret, await text.ReadToEndAsync(), StringComparison.Ordinal);
+        }
     }
 
     public static TheoryData<string, bool> Names => new()
