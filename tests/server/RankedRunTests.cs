@@ -47,6 +47,35 @@ public sealed class RankedRunTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public async Task Real_runs_of_several_players_come_back_verified_with_the_ranks_their_scores_earn()
+    {
+        var played = new List<(ApiClient Player, string RunId, int Score)>();
+        for (int i = 0; i < 3; i++)
+        {
+            ApiClient player = await ApiClient.JoinAsync(_server);
+            (string runId, int seed) = await player.IssueAsync("easy");
+            RunReplay replay = RecordedRuns.Play(seed, runId, RunMode.Easy);
+            _server.Clock.Advance(TimeSpan.FromMinutes(30));
+            Assert.Equal(HttpStatusCode.Accepted, (await player.UploadAsync(runId, RunReplayWriter.Write(replay))).StatusCode);
+            played.Add((player, runId, replay.ClaimedScore));
+        }
+
+        foreach ((ApiClient player, string runId, _) in played)
+        {
+            Assert.Equal("verified", (await player.VerdictAsync(runId)).GetProperty("status").GetString());
+        }
+
+        foreach ((ApiClient player, string runId, int score) in played)
+        {
+            JsonElement verdict = await player.GetJsonAsync($"/api/runs/{runId}");
+            Assert.Equal(score, verdict.GetProperty("score").GetInt32());
+            int expected = 1 + played.Count(p => p.Score > score);
+            Assert.Equal(expected, verdict.GetProperty("rank").GetInt32());
+            Assert.Equal(expected, verdict.GetProperty("ranks").GetProperty("all").GetInt32());
+        }
+    }
+
+    [Fact]
     public async Task The_server_names_the_build_it_checks_and_a_run_only_counts_for_the_player_it_was_issued_to()
     {
         JsonElement version = await (await ApiClient.JoinAsync(_server)).GetJsonAsync("/api/version");
