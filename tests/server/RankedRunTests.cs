@@ -76,6 +76,23 @@ public sealed class RankedRunTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public async Task Of_two_different_replays_sent_at_once_for_one_run_one_is_taken_and_its_bytes_are_the_ones_kept()
+    {
+        ApiClient player = await ApiClient.JoinAsync(_server);
+        (string runId, int seed) = await player.IssueAsync();
+        RunReplay replay = RecordedRuns.Play(seed, runId);
+        _server.Clock.Advance(TimeSpan.FromHours(1));
+        byte[] honest = RunReplayWriter.Write(replay);
+        byte[] other = RunReplayWriter.Write(RecordedRuns.With(replay, score: replay.ClaimedScore + 1));
+        HttpResponseMessage[] answers = await Task.WhenAll(player.UploadAsync(runId, honest), player.UploadAsync(runId, other));
+        HttpStatusCode[] codes = [.. answers.Select(a => a.StatusCode).Order()];
+        Assert.Equal([HttpStatusCode.Accepted, HttpStatusCode.Conflict], codes);
+        byte[] taken = answers[0].StatusCode == HttpStatusCode.Accepted ? honest : other;
+        Assert.Equal(taken, await File.ReadAllBytesAsync(Path.Combine(_server.DataDir, "replays", runId + ".brrun")));
+        Assert.Equal(taken == honest ? "verified" : "rejected", (await player.VerdictAsync(runId)).GetProperty("status").GetString());
+    }
+
+    [Fact]
     public async Task The_server_names_the_build_it_checks_and_a_run_only_counts_for_the_player_it_was_issued_to()
     {
         JsonElement version = await (await ApiClient.JoinAsync(_server)).GetJsonAsync("/api/version");
