@@ -57,7 +57,6 @@ public static class WindowHost
         InputPump input = InputPump.Open();
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
-        scene.Overlays.Add(feel.Death);
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);
         driver.RecordDraws();
         while (!Raylib.WindowShouldClose() && !stop.Requested && !window.IsGone)
