@@ -42,6 +42,8 @@ public sealed class GameSession
         ISettingsStore settings;
         IConfiguration configuration;
         ISoundSettings? sound;
+        IMotionSettings? motion;
+        ISeenSkins? seen;
         SessionStart start;
         if (replay is null)
         {
@@ -56,6 +58,8 @@ public sealed class GameSession
             settings = progress;
             configuration = HostSettings;
             sound = withSound ? HostSettings : null;
+            motion = withSound ? HostSettings : null;
+            seen = withSound ? HostSettings : null;
         }
         else
         {
@@ -72,10 +76,13 @@ public sealed class GameSession
             settings = _replayProgress;
             configuration = recorded;
             sound = start.WithSound ? recorded : null;
+            motion = start.WithSound ? recorded : null;
+            seen = start.WithSound ? recorded : null;
             area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight);
         }
 
         SoundSwitch = sound;
+        MotionSwitch = motion;
         var held = new HeldSettings(settings);
         Game = BeadrushGame.Create(new SceneOptions
         {
@@ -87,7 +94,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _services,
-        }, sound: sound, motion: replay is null && withSound ? HostSettings : null, seen: replay is null && withSound ? HostSettings : null);
+        }, sound: sound, motion: motion, seen: seen);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null || replay is not null ? null : new AutoPlayer(Game, options.Autoplay);
@@ -129,6 +136,9 @@ public sealed class GameSession
 
     /// <summary>The sound switch the settings screen flips, when the host plays sound.</summary>
     public ISoundSettings? SoundSwitch { get; }
+
+    /// <summary>The "Reduce motion" switch the game reads and the settings screen flips (a replay's starts as recorded), when the host draws motion.</summary>
+    public IMotionSettings? MotionSwitch { get; }
 
     /// <summary>Records this session, unless it is a replay.</summary>
     public SessionRecorder? Recorder { get; }

@@ -102,7 +102,6 @@ internal sealed class InputPump
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Space => Key.Space,
-        KeyboardKey.F11 => Key.F11,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.Left => Key.Left,
         KeyboardKey.Right => Key.Right,
