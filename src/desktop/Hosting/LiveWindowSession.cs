@@ -36,7 +36,7 @@ internal sealed class LiveWindowSession : IWindowSession
         Scene scene = Session.Scene;
         PortraitArea area = window.Area;
         scene.Screen.Set(area.Width, area.Height);
-        _input.Read(scene.Input, area, windowSeconds);
+        _input.Read(scene.Input, area, windowSeconds, typing: scene.Ui.FocusedField is not null);
         return windowSeconds;
     }
 
