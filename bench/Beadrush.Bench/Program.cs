@@ -32,8 +32,6 @@ public static class Program
                 return EffectsCost.Run(args);
             case "bigchain":
                 return BigChain.Run(args);
-            case "bare-window":
-                return BareWindow.Run();
         }
 
         return RunBenchmarks(args);

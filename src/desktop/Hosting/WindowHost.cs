@@ -25,6 +25,29 @@ public static class WindowHost
         return true;
     }
 
+    /// <summary>Runs <paramref name="build"/> on a new thread, which starts at once where the thread pool may first have to wake.</summary>
+    private static Task<T> StartedAside<T>(Func<T> build)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var builder = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(build());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Game builder",
+        };
+        builder.Start();
+        return done.Task;
+    }
+
     /// <summary>
     /// Runs until the window is closed, the game quits, the frame limit or a stop signal; 1
     /// when no window could be opened or an output could not be written.
@@ -39,12 +62,14 @@ public static class WindowHost
         }
 
         using var stop = new StopSignals();
-        var session = new GameSession(options, log, withSound: true);
+
+        // The game is built on a thread of its own while this one opens the window and loads the font.
+        Task<GameSession> building = StartedAside(() => new GameSession(options, log, withSound: true));
+        using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, () => building.GetAwaiter().GetResult().Game.Art, log);
+        GameSession session = building.GetAwaiter().GetResult();
         Scene scene = session.Scene;
         FrameDriver driver = session.Driver;
         HostSettings settings = session.HostSettings!;
-
-        using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
         if (window is null)
         {
             log.WriteLine(DisplayCheck.NotReadyMessage);
@@ -52,7 +77,8 @@ public static class WindowHost
             return 1;
         }
 
-        using SoundBank sounds = SoundBank.Open(settings, log);
+        // The sound device opens once the first frame is on screen (see WindowFrame).
+        using SoundBank sounds = SoundBank.Later(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open();
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };

@@ -37,11 +37,12 @@ internal sealed class GameWindow : IDisposable
     private readonly FeelRenderer _feelRenderer;
     private FeelLayer? _feel;
 
-    private GameWindow(GameArt art, TextWriter log)
+    private GameWindow(Func<GameArt> artWhenBuilt, TextWriter log)
     {
         PortraitArea area = PortraitArea.Of(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         float scale = MathF.Min(area.Width / UiCanvas.ReferenceWidth, area.Height / UiCanvas.ReferenceHeight) * Raylib.GetWindowScaleDPI().Y;
         _font = FontBook.Load(log, scale);
+        GameArt art = artWhenBuilt();
         _textures = new TextureCache();
         _painter = new Painter(_font, new TextCache(_font), _textures);
         _world = new WorldRenderer(_painter, art.Particle);
@@ -51,7 +52,8 @@ internal sealed class GameWindow : IDisposable
         _notice = new NoticeBar(_painter);
         _feelRenderer = new FeelRenderer(_painter);
         _world.Depth = new FieldDepth();
-        _textures.Preload(AllSprites(art));
+        // The skins' textures are made when a skin is first drawn.
+        _textures.Preload([art.Ball, art.Food, art.Block, art.Bar, art.Particle]);
     }
 
     /// <summary>The interface's renderer, for measurements that switch its caching off and on.</summary>
@@ -71,7 +73,13 @@ internal sealed class GameWindow : IDisposable
         TryOpen(width, height, art, log) ?? throw new InvalidOperationException(DisplayCheck.NotReadyMessage);
 
     /// <summary>As <see cref="Open"/>, but null when the window library could not open the window.</summary>
-    public static GameWindow? TryOpen(int width, int height, GameArt art, TextWriter log)
+    public static GameWindow? TryOpen(int width, int height, GameArt art, TextWriter log) => TryOpen(width, height, () => art, log);
+
+    /// <summary>
+    /// As <see cref="TryOpen(int, int, GameArt, TextWriter)"/> for a game still being built
+    /// elsewhere: the window opens and loads its font first, then asks for the art.
+    /// </summary>
+    public static GameWindow? TryOpen(int width, int height, Func<GameArt> artWhenBuilt, TextWriter log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -85,7 +93,16 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(IconPainter.Icon(IconSize));
         _ = WindowLoss.TryInstall();
-        return new GameWindow(art, log);
+        try
+        {
+            return new GameWindow(artWhenBuilt, log);
+        }
+        catch
+        {
+            // The game could not be built: the window it was opened for closes with it.
+            Raylib.CloseWindow();
+            throw;
+        }
     }
 
     /// <summary>Side of the window's icon in pixels; the desktop scales it to its own sizes.</summary>
@@ -240,18 +257,5 @@ internal sealed class GameWindow : IDisposable
         _textures.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();
-    }
-
-    private static IEnumerable<Sprite> AllSprites(GameArt art)
-    {
-        yield return art.Ball;
-        yield return art.Food;
-        yield return art.Block;
-        yield return art.Bar;
-        yield return art.Particle;
-        foreach (Sprite s in art.SkinsByName.Values)
-        {
-            yield return s;
-        }
     }
 }
