@@ -35,6 +35,36 @@ internal static class GameProcess
         throw new FileNotFoundException("Beadrush.Desktop.dll was not found beside the tests or in src/desktop/bin");
     }
 
+    /// <summary>
+    /// Names a built executable of the game (a published ReadyToRun or native build) for the
+    /// tests to start instead of <c>dotnet Beadrush.Desktop.dll</c>.
+    /// </summary>
+    public const string ExecutableVariable = "BEADRUSH_GAME";
+
+    /// <summary>The program that starts the game and the arguments it needs before the game's own.</summary>
+    public static string[] GameCommand() =>
+        Environment.GetEnvironmentVariable(ExecutableVariable) is { Length: > 0 } executable
+            ? [Path.GetFullPath(executable)]
+            : ["dotnet", FindGameDll()];
+
+    /// <summary>A start of the game with <paramref name="args"/>, its output read by the caller.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args)
+    {
+        string[] command = GameCommand();
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in command.AsSpan(1))
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return start;
+    }
+
     /// <summary>The full path of a program on PATH, or null.</summary>
     public static string? OnPath(string program)
     {
@@ -67,7 +97,7 @@ internal static class GameProcess
     /// <summary>Runs the game with <paramref name="args"/> in a window; returns its exit code and what it printed.</summary>
     public static (int ExitCode, string Output) RunWindowed(IReadOnlyList<string> args, string workDir, TimeSpan timeout)
     {
-        string dll = FindGameDll();
+        string[] command = GameCommand();
         string? xvfb = OnPath("xvfb-run");
         var start = new ProcessStartInfo
         {
@@ -82,14 +112,18 @@ internal static class GameProcess
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add("-screen 0 1280x1024x24");
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(command[0]);
         }
         else
         {
-            start.FileName = "dotnet";
+            start.FileName = command[0];
         }
 
-        start.ArgumentList.Add(dll);
+        foreach (string a in command.AsSpan(1))
+        {
+            start.ArgumentList.Add(a);
+        }
+
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

@@ -23,7 +23,9 @@ public sealed class WindowCloseTests : IDisposable
 
         // The game plays for three seconds, then another X client destroys its window.
         const string Script = """
-            dotnet "$1" --data-dir "$2" --report "$3" --autoplay normal --seed 1 &
+            data=$1 report=$2
+            shift 2
+            "$@" --data-dir "$data" --report "$report" --autoplay normal --seed 1 &
             game=$!
             window=$(xdotool search --sync --name '^Beadrush( |$)' | head -1)
             sleep 3
@@ -32,7 +34,7 @@ public sealed class WindowCloseTests : IDisposable
             echo "exit $?"
             """;
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Script, "close", GameProcess.FindGameDll(), data, report })
+        foreach (string a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Script, "close", data, report, .. GameProcess.GameCommand()])
         {
             start.ArgumentList.Add(a);
         }

@@ -76,17 +76,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Without_a_display_that_opens_the_window_host_says_so_in_one_line_and_fails(string? display, string? wayland)
     {
         Skip.If(GameProcess.OnPath("dotnet") is null, "dotnet is not on PATH");
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameProcess.FindGameDll());
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("1");
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(_dir, "data"));
+        System.Diagnostics.ProcessStartInfo start = GameProcess.StartInfo("--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null)
