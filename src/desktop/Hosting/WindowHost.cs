@@ -107,6 +107,9 @@ public static class WindowHost
             }
         }
 
+        // The window and the sound go as soon as the game ends; the last saves follow.
+        sounds.Dispose();
+        window.Dispose();
         return session.Finish() && frame.OutputsWritten ? 0 : 1;
     }
 }

@@ -36,6 +36,7 @@ internal sealed class GameWindow : IDisposable
     private readonly NoticeBar _notice;
     private readonly FeelRenderer _feelRenderer;
     private FeelLayer? _feel;
+    private bool _closed;
 
     private GameWindow(Func<GameArt> artWhenBuilt, TextWriter log)
     {
@@ -249,8 +250,15 @@ internal sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Closes the window; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
         _ui.Dispose();
         _feelRenderer.Dispose();
         _painter.Dispose();
