@@ -30,6 +30,10 @@ public static class Program
                 return ScreenTimes.Run(args);
             case "effects":
                 return EffectsCost.Run(args);
+            case "identity":
+                return IdentityCost.Run(args);
+            case "identity-once":
+                return IdentityCost.Once();
             case "bigchain":
                 return BigChain.Run(args);
         }

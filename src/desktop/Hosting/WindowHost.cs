@@ -42,7 +42,7 @@ public static class WindowHost
         })
         {
             IsBackground = true,
-            Name = "Game builder",
+            Name = "Beside the window",
         };
         builder.Start();
         return done.Task;
@@ -107,9 +107,11 @@ public static class WindowHost
             }
         }
 
-        // The window and the sound go as soon as the game ends; the last saves follow.
+        // The last saves are written on a thread of their own while the window and the sound
+        // close: the window goes as soon as the game ends, and the exit waits only for the longer of the two.
+        Task<bool> finishing = StartedAside(session.Finish);
         sounds.Dispose();
         window.Dispose();
-        return session.Finish() && frame.OutputsWritten ? 0 : 1;
+        return finishing.GetAwaiter().GetResult() && frame.OutputsWritten ? 0 : 1;
     }
 }

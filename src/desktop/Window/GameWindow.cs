@@ -38,11 +38,10 @@ internal sealed class GameWindow : IDisposable
     private FeelLayer? _feel;
     private bool _closed;
 
-    private GameWindow(Func<GameArt> artWhenBuilt, TextWriter log)
+    private GameWindow(Func<GameArt> artWhenBuilt, Task<FontAtlas?> atlas, TextWriter log)
     {
-        PortraitArea area = PortraitArea.Of(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        float scale = MathF.Min(area.Width / UiCanvas.ReferenceWidth, area.Height / UiCanvas.ReferenceHeight) * Raylib.GetWindowScaleDPI().Y;
-        _font = FontBook.Load(log, scale);
+        float scale = FontScale(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowScaleDPI().Y);
+        _font = FontBook.Load(log, scale, prepared: atlas.GetAwaiter().GetResult());
         GameArt art = artWhenBuilt();
         _textures = new TextureCache();
         _painter = new Painter(_font, new TextCache(_font), _textures);
@@ -84,9 +83,14 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+
+        // The font's glyphs are made while the window opens, for the size asked for at the
+        // usual density; a window that opens otherwise loads them again.
+        Task<FontAtlas?> atlas = FontBook.Prepare(FontScale(width, height, 1f));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
+            atlas.ContinueWith(static made => made.Result?.Dispose(), TaskScheduler.Default);
             return null;
         }
 
@@ -96,7 +100,7 @@ internal sealed class GameWindow : IDisposable
         _ = WindowLoss.TryInstall();
         try
         {
-            return new GameWindow(artWhenBuilt, log);
+            return new GameWindow(artWhenBuilt, atlas, log);
         }
         catch
         {
@@ -104,6 +108,13 @@ internal sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    /// <summary>The canvas scale the font is loaded for in a window of this size and pixel density.</summary>
+    private static float FontScale(int width, int height, float density)
+    {
+        PortraitArea area = PortraitArea.Of(width, height);
+        return MathF.Min(area.Width / UiCanvas.ReferenceWidth, area.Height / UiCanvas.ReferenceHeight) * density;
     }
 
     /// <summary>Side of the window's icon in pixels; the desktop scales it to its own sizes.</summary>
