@@ -24,6 +24,9 @@ public sealed class WindowSmokeTests : IDisposable
         PngImage png = PngImage.Read(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
 
+        // The sound device, opened beside the frames once the first is on screen, is there (a null device here).
+        Assert.DoesNotContain("no audio device", output, StringComparison.Ordinal);
+
         // The field keeps its portrait shape: on a landscape window it fills a centred 3:4
         // area, and the bands beside it are one quiet colour, a shade off the field's own.
         int areaWidth = Math.Min(width, height * 3 / 4);

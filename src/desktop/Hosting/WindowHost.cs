@@ -25,29 +25,6 @@ public static class WindowHost
         return true;
     }
 
-    /// <summary>Runs <paramref name="build"/> on a new thread, which starts at once where the thread pool may first have to wake.</summary>
-    private static Task<T> StartedAside<T>(Func<T> build)
-    {
-        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var builder = new Thread(() =>
-        {
-            try
-            {
-                done.SetResult(build());
-            }
-            catch (Exception e)
-            {
-                done.SetException(e);
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "Beside the window",
-        };
-        builder.Start();
-        return done.Task;
-    }
-
     /// <summary>
     /// Runs until the window is closed, the game quits, the frame limit or a stop signal; 1
     /// when no window could be opened or an output could not be written.
@@ -64,7 +41,7 @@ public static class WindowHost
         using var stop = new StopSignals();
 
         // The game is built on a thread of its own while this one opens the window and loads the font.
-        Task<GameSession> building = StartedAside(() => new GameSession(options, log, withSound: true));
+        Task<GameSession> building = Beside.Run("Game builder", () => new GameSession(options, log, withSound: true));
         using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, () => building.GetAwaiter().GetResult().Game.Art, log);
         GameSession session = building.GetAwaiter().GetResult();
         Scene scene = session.Scene;
@@ -109,7 +86,7 @@ public static class WindowHost
 
         // The last saves are written on a thread of their own while the window and the sound
         // close: the window goes as soon as the game ends, and the exit waits only for the longer of the two.
-        Task<bool> finishing = StartedAside(session.Finish);
+        Task<bool> finishing = Beside.Run("Last saves", session.Finish);
         sounds.Dispose();
         window.Dispose();
         return finishing.GetAwaiter().GetResult() && frame.OutputsWritten ? 0 : 1;

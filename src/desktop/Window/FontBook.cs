@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;
@@ -62,27 +63,8 @@ internal sealed class FontBook : IDisposable
     /// Starts making the font's atlas for <paramref name="scale"/> on a thread of its own, to be
     /// handed to <see cref="Load"/>; a null result when there is no font file that reads.
     /// </summary>
-    public static Task<FontAtlas?> Prepare(float scale)
-    {
-        var done = new TaskCompletionSource<FontAtlas?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var maker = new Thread(() =>
-        {
-            try
-            {
-                done.SetResult(FindFontFile() is { } path ? FontAtlas.Make(path, SizeFor(scale), Codepoints()) : null);
-            }
-            catch (Exception e)
-            {
-                done.SetException(e);
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "Font atlas",
-        };
-        maker.Start();
-        return done.Task;
-    }
+    public static Task<FontAtlas?> Prepare(float scale) =>
+        Beside.Run("Font atlas", () => FindFontFile() is { } path ? FontAtlas.Make(path, SizeFor(scale), Codepoints()) : null);
 
     /// <summary>
     /// Loads the font with glyphs sized for a canvas scale of <paramref name="scale"/> (big

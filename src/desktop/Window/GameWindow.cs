@@ -87,6 +87,7 @@ internal sealed class GameWindow : IDisposable
         // The font's glyphs are made while the window opens, for the size asked for at the
         // usual density; a window that opens otherwise loads them again.
         Task<FontAtlas?> atlas = FontBook.Prepare(FontScale(width, height, 1f));
+        Task<Sprite> icon = Beside.Run("Window icon", static () => IconPainter.Icon(IconSize));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -96,7 +97,7 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon(IconPainter.Icon(IconSize));
+        SetIcon(icon.GetAwaiter().GetResult());
         _ = WindowLoss.TryInstall();
         try
         {
