@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Builds every download of the game's version into OUTDIR (default dist/):
-#   beadrush-VERSION-linux-x64.tar.gz   self-contained, ReadyToRun; starts with ./beadrush
+#   beadrush-VERSION-linux-x64.tar.gz   self-contained, compiled natively or ReadyToRun as the desktop
+#                                       project's LinuxDownloadBuild says; starts with ./beadrush
 #   beadrush_VERSION_amd64.deb          the same build under /usr/lib/beadrush, /usr/games/beadrush
-#   beadrush-VERSION-win-x64.zip        self-contained; starts with Beadrush.exe
-# Needs the .NET SDK, dpkg-deb, dpkg-shlibdeps (dpkg-dev), gzip and zip.
+#   beadrush-VERSION-win-x64.zip        self-contained, ReadyToRun; starts with Beadrush.exe
+# Needs the .NET SDK, dpkg-deb, dpkg-shlibdeps (dpkg-dev), gzip and zip; the native build also
+# needs a C linker (clang) and zlib1g-dev.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
@@ -31,16 +33,25 @@ publish() { # RID FOLDER [extra properties]
     sed "s/@VERSION@/$version/" packaging/linux/README.txt > "$dest/README.txt"
 }
 
-# Linux: one self-contained ReadyToRun build serves the archive and the package.
+# Linux: one self-contained build serves the archive and the package, native (it starts
+# faster) or ReadyToRun.
+linux_build="$(dotnet msbuild src/desktop/Beadrush.Desktop.csproj -getProperty:LinuxDownloadBuild)"
+case "$linux_build" in
+    native) linux_kind=(-p:PublishAot=true) ;;
+    readytorun) linux_kind=(-p:PublishReadyToRun=true) ;;
+    *) echo "LinuxDownloadBuild is '$linux_build', neither native nor readytorun" >&2; exit 1 ;;
+esac
+echo "the Linux downloads: a $linux_build build"
 linux="$work/beadrush-$version-linux-x64"
-publish linux-x64 "$linux" -p:PublishReadyToRun=true
+publish linux-x64 "$linux" "${linux_kind[@]}"
 mv "$linux/Beadrush.Desktop" "$linux/beadrush"
-# The runtime's LTTng trace provider is loaded only when tracing is switched on, and needs a
-# tracing library a player does not have.
-rm "$linux/libcoreclrtraceptprovider.so"
+# The runtime's LTTng trace provider (ReadyToRun only) is loaded only when tracing is switched
+# on, and needs a tracing library a player does not have.
+rm -f "$linux/libcoreclrtraceptprovider.so"
 find "$linux" -type d -exec chmod 755 {} +
 find "$linux" -type f -exec chmod 644 {} +
-chmod 755 "$linux/beadrush" "$linux/createdump"
+chmod 755 "$linux/beadrush"
+[ ! -e "$linux/createdump" ] || chmod 755 "$linux/createdump"
 tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" \
     -C "$work" -czf "$out/beadrush-$version-linux-x64.tar.gz" "beadrush-$version-linux-x64"
 

@@ -14,9 +14,11 @@ fail() { echo "packaging: FAILED: $*"; status=1; }
 
 needed=()
 for tool in dpkg-shlibdeps:dpkg-dev lintian:lintian desktop-file-validate:desktop-file-utils \
-    appstreamcli:appstream strace:strace zip:zip unzip:unzip xvfb-run:xvfb; do
+    appstreamcli:appstream strace:strace zip:zip unzip:unzip xvfb-run:xvfb clang:clang; do
     command -v "${tool%%:*}" >/dev/null 2>&1 || needed+=("${tool#*:}")
 done
+# The native build links against zlib.
+dpkg -s zlib1g-dev >/dev/null 2>&1 || needed+=(zlib1g-dev)
 [ -x /usr/lib/wine/wine64 ] || needed+=(wine64)
 if [ ${#needed[@]} -gt 0 ]; then
     echo "packaging: installing ${needed[*]}"
@@ -42,6 +44,13 @@ if ! dpkg -i "$deb" >/dev/null; then
     DEBIAN_FRONTEND=noninteractive apt-get -f install -y -qq >/dev/null || fail "the package's Depends cannot be installed"
 fi
 dpkg-query -W -f='${Status}\n' beadrush | grep -q "install ok installed" || fail "the package did not install"
+
+# The tests that start the game, against the installed build.
+echo "packaging: the tests that start the game, against the installed build"
+BEADRUSH_GAME=/usr/lib/beadrush/beadrush dotnet test tests/desktop -nologo \
+    --filter "FullyQualifiedName~StopSignalTests|FullyQualifiedName~WindowCloseTests|FullyQualifiedName~OutputPathsTests|FullyQualifiedName~WindowSmokeTests" \
+    2>&1 | tail -3 | tee "$scratch/installed-tests.log"
+grep -q "^Passed!" "$scratch/installed-tests.log" || fail "the tests that start the game, against the installed build"
 
 desktop-file-validate /usr/share/applications/io.github.beadrush.Beadrush.desktop || fail "desktop-file-validate"
 appstreamcli validate --no-net /usr/share/metainfo/io.github.beadrush.Beadrush.metainfo.xml || fail "appstreamcli validate"

@@ -30,10 +30,12 @@ public static class Program
                 return ScreenTimes.Run(args);
             case "effects":
                 return EffectsCost.Run(args);
+            case "identity":
+                return IdentityCost.Run(args);
+            case "identity-once":
+                return IdentityCost.Once();
             case "bigchain":
                 return BigChain.Run(args);
-            case "bare-window":
-                return BareWindow.Run();
         }
 
         return RunBenchmarks(args);

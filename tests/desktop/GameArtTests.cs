@@ -23,6 +23,19 @@ public sealed class GameArtTests
     }
 
     [Fact]
+    public async Task Building_the_art_paints_no_skin_and_the_background_painter_runs_once_and_paints_them_all()
+    {
+        GameArt art = GameArt.Create();
+        Assert.DoesNotContain(art.SkinsByName.Values, s => s.IsPainted);
+        Assert.True(art.Ball.IsPainted);
+
+        Task<double> painting = art.PaintSkinsInBackground();
+        Assert.Same(painting, art.PaintSkinsInBackground());
+        await painting;
+        Assert.All(art.SkinsByName.Values, s => Assert.True(s.IsPainted, s.Name));
+    }
+
+    [Fact]
     public void Skins_are_the_same_on_every_launch_and_no_two_look_alike()
     {
         GameArt again = GameArt.Create();

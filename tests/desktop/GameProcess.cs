@@ -36,6 +36,36 @@ internal static class GameProcess
         throw new FileNotFoundException("Beadrush.Desktop.dll was not found beside the tests or in src/desktop/bin");
     }
 
+    /// <summary>
+    /// Names a built executable of the game (a published ReadyToRun or native build) for the
+    /// tests to start instead of <c>dotnet Beadrush.Desktop.dll</c>.
+    /// </summary>
+    public const string ExecutableVariable = "BEADRUSH_GAME";
+
+    /// <summary>The program that starts the game and the arguments it needs before the game's own.</summary>
+    public static string[] GameCommand() =>
+        Environment.GetEnvironmentVariable(ExecutableVariable) is { Length: > 0 } executable
+            ? [Path.GetFullPath(executable)]
+            : ["dotnet", FindGameDll()];
+
+    /// <summary>A start of the game with <paramref name="args"/>, its output read by the caller.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args)
+    {
+        string[] command = GameCommand();
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in command.AsSpan(1))
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return start;
+    }
+
     /// <summary>The full path of a program on PATH, or null.</summary>
     public static string? OnPath(string program)
     {
@@ -72,14 +102,19 @@ internal static class GameProcess
     public static (int ExitCode, string Output) RunWindowed(IReadOnlyList<string> args, string workDir, TimeSpan timeout)
     {
         using VirtualDisplay? display = OnPath("Xvfb") is not null ? VirtualDisplay.Start() : null;
-        var start = new ProcessStartInfo("dotnet")
+        string[] command = GameCommand();
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workDir,
         };
-        start.ArgumentList.Add(FindGameDll());
+        foreach (string a in command.AsSpan(1))
+        {
+            start.ArgumentList.Add(a);
+        }
+
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

@@ -93,11 +93,7 @@ public sealed class OutputPathsTests : IDisposable
     [Fact]
     public async Task A_report_of_a_dash_goes_to_standard_output()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--frames", "30", "--seed", "1", "--data-dir", Data, "--report", "-" })
-        {
-            start.ArgumentList.Add(a);
-        }
+        ProcessStartInfo start = GameProcess.StartInfo("--headless", "--frames", "30", "--seed", "1", "--data-dir", Data, "--report", "-");
 
         using Process game = Beadrush.Engine.Tests.Storage.ChildProcesses.Start(start);
         Task<string> stderr = game.StandardError.ReadToEndAsync();

@@ -22,23 +22,18 @@ public sealed class StopSignalTests : IDisposable
         string data = Path.Combine(_dir, "data");
         string report = Path.Combine(_dir, "report.json");
         string progress = Path.Combine(data, "progress.json");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // Told to stop long before its frame limit, which only ends a game whose test is gone.
+        ProcessStartInfo start = GameProcess.StartInfo("--headless", "--autoplay", "normal", "--seed", "1", "--frames", "10000000", "--data-dir", data, "--report", report);
         if (stderrGone)
         {
             // A closed terminal: every write to standard error fails. A damaged settings file makes the game say a line at start.
             Skip.If(GameProcess.OnPath("bash") is null || !File.Exists("/dev/full"), "bash or /dev/full is missing");
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "settings.json"), "{\"muted\": tru");
+            start.ArgumentList.Insert(0, start.FileName);
+            start.ArgumentList.Insert(0, "exec \"$0\" \"$@\" 2>/dev/full");
+            start.ArgumentList.Insert(0, "-c");
             start.FileName = "bash";
-            start.ArgumentList.Add("-c");
-            start.ArgumentList.Add("exec \"$0\" \"$@\" 2>/dev/full");
-            start.ArgumentList.Add("dotnet");
-        }
-
-        // Told to stop long before its frame limit, which only ends a game whose test is gone.
-        foreach (string a in new[] { GameProcess.FindGameDll(), "--headless", "--autoplay", "normal", "--seed", "1", "--frames", "10000000", "--data-dir", data, "--report", report })
-        {
-            start.ArgumentList.Add(a);
         }
 
         using Process game = ChildProcesses.Start(start);

@@ -29,12 +29,14 @@ public sealed class WindowCloseTests : IDisposable
         File.WriteAllText(progress, "{\"SetGames\": 5, \"lvl\": 2}");
 
         const string Script = """
-            $PDEATH dotnet "$1" --data-dir "$2" --report "$3" --autoplay normal --seed 1 --frames 36000 &
+            data=$1 report=$2 how=$3
+            shift 3
+            $PDEATH "$@" --data-dir "$data" --report "$report" --autoplay normal --seed 1 --frames 36000 &
             game=$!
             window=$(xdotool search --sync --name '^Beadrush( |$)' | head -1)
-            while grep -q '"SetGames": 5,' "$2/progress.json" && kill -0 "$game" 2>/dev/null; do sleep 0.2; done
+            while grep -q '"SetGames": 5,' "$data/progress.json" && kill -0 "$game" 2>/dev/null; do sleep 0.2; done
             sleep 0.5
-            case "$4" in
+            case "$how" in
                 windowclose) xdotool windowclose "$window" ;;
                 windowkill) xdotool windowkill "$window" ;;
                 server) echo end-server ;;
@@ -44,7 +46,7 @@ public sealed class WindowCloseTests : IDisposable
             """;
         using VirtualDisplay display = VirtualDisplay.Start();
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "-c", Script, "close", GameProcess.FindGameDll(), data, report, how })
+        foreach (string a in (string[])["-c", Script, "close", data, report, how, .. GameProcess.GameCommand()])
         {
             start.ArgumentList.Add(a);
         }

@@ -24,6 +24,9 @@ public sealed class WindowSmokeTests : IDisposable
         PngImage png = PngImage.Read(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
 
+        // The sound device, opened beside the frames once the first is on screen, is there (a null device here).
+        Assert.DoesNotContain("no audio device", output, StringComparison.Ordinal);
+
         // The field keeps its portrait shape: on a landscape window it fills a centred 3:4
         // area, and the bands beside it are one quiet colour, a shade off the field's own.
         int areaWidth = Math.Min(width, height * 3 / 4);
@@ -76,17 +79,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Without_a_display_that_opens_the_window_host_says_so_in_one_line_and_fails(string? display, string? wayland)
     {
         Skip.If(GameProcess.OnPath("dotnet") is null, "dotnet is not on PATH");
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameProcess.FindGameDll());
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("1");
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(_dir, "data"));
+        System.Diagnostics.ProcessStartInfo start = GameProcess.StartInfo("--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Services;
@@ -64,7 +65,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
             if (entry.Key != AccessCodeName && _texts.TryAdd(entry.Key, entry.Value))
             {
                 // Written out so the file lists every deployment setting for whoever edits it.
-                file.SetJson(entry.Key, JsonSerializer.SerializeToUtf8Bytes(entry.Value));
+                file.SetJson(entry.Key, JsonSerializer.SerializeToUtf8Bytes(entry.Value, HostJson.Default.String));
             }
         }
 
@@ -143,7 +144,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
 
     public void Keep()
     {
-        _file.SetJson(SeenSkinsKey, JsonSerializer.SerializeToUtf8Bytes(_seenSkins));
+        _file.SetJson(SeenSkinsKey, JsonSerializer.SerializeToUtf8Bytes(_seenSkins, HostJson.Default.ListInt32));
         _file.Commit();
     }
 

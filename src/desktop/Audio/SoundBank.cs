@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Beadrush.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds on the audio device: made from samples at start-up, a few voices per
+/// The game's sounds on the audio device: made from samples when the device opens (in a
+/// window, on a worker thread once the first frame is on screen), a few voices per
 /// sound so quick repeats overlap, each cue played at most once a frame (ticks at most every
 /// 40 ms). Without an audio device it stays silent and says so once.
 /// </summary>
@@ -40,29 +41,107 @@ internal sealed class SoundBank : IDisposable
         NewBest,
     }
 
-    /// <summary>True when sounds can be heard (a device exists and they loaded).</summary>
-    public bool IsReady { get; private set; }
+    private Task? _opening;
+    private TextWriter _log = TextWriter.Null;
 
+    /// <summary>
+    /// True when sounds can be heard (a device exists and they loaded); asked while the device
+    /// is opening in the background, it waits for that; before it was asked to open, false.
+    /// </summary>
+    public bool IsReady
+    {
+        get
+        {
+            _opening?.Wait();
+            return _ready;
+        }
+    }
+
+    private bool _ready;
+
+    /// <summary>Raised on the frame loop, once, when the device has been opened in the background, with whether sounds can be heard.</summary>
+    public event Action<bool>? Opened;
+
+    /// <summary>Opens the audio device and makes the sounds now.</summary>
     public static SoundBank Open(ISoundSettings settings, TextWriter log)
     {
-        var bank = new SoundBank(settings);
-        Raylib.InitAudioDevice();
-        bank._deviceOpen = true;
-        if (!Raylib.IsAudioDeviceReady())
+        var bank = new SoundBank(settings) { _log = log };
+        bank.OpenDevice();
+        return bank;
+    }
+
+    /// <summary>
+    /// A bank whose device is not opened yet: <see cref="OpenInBackground"/> opens it on a
+    /// worker thread once the first frame is on screen, so that the window shows sooner.
+    /// </summary>
+    public static SoundBank Later(ISoundSettings settings, TextWriter log) => new(settings) { _log = log };
+
+    /// <summary>Starts opening the device on a worker thread, once; a frame that asks for a sound before it is open waits for it.</summary>
+    public void OpenInBackground()
+    {
+        if (_opening is not null || _deviceOpen)
         {
-            log.WriteLine("beadrush: no audio device; the game plays without sound");
-            return bank;
+            return;
         }
 
-        bank.Load(Cue.Tick, SoundSynth.Tick());
-        bank.Load(Cue.Crunch, SoundSynth.Crunch());
-        bank.Load(Cue.Pop, SoundSynth.Pop());
-        bank.Load(Cue.GameOver, SoundSynth.GameOver());
-        bank.Load(Cue.LevelUp, SoundSynth.LevelUp());
-        bank.Load(Cue.Click, SoundSynth.Click());
-        bank.Load(Cue.NewBest, SoundSynth.NewBest());
-        bank.IsReady = true;
-        return bank;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _opening = done.Task;
+        var opener = new Thread(() =>
+        {
+            try
+            {
+                OpenDevice();
+                done.SetResult();
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Sound device",
+        };
+        opener.Start();
+    }
+
+    private void OpenDevice()
+    {
+        Raylib.InitAudioDevice();
+        _deviceOpen = true;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            _log.WriteLine("beadrush: no audio device; the game plays without sound");
+            return;
+        }
+
+        Load(Cue.Tick, SoundSynth.Tick());
+        Load(Cue.Crunch, SoundSynth.Crunch());
+        Load(Cue.Pop, SoundSynth.Pop());
+        Load(Cue.GameOver, SoundSynth.GameOver());
+        Load(Cue.LevelUp, SoundSynth.LevelUp());
+        Load(Cue.Click, SoundSynth.Click());
+        Load(Cue.NewBest, SoundSynth.NewBest());
+        _ready = true;
+    }
+
+    /// <summary>True unless the device is still opening in the background; the first time it is seen done, <see cref="Opened"/> is told.</summary>
+    private bool OpeningFinished()
+    {
+        if (_opening is null)
+        {
+            return true;
+        }
+
+        if (!_opening.IsCompleted)
+        {
+            return false;
+        }
+
+        _opening.GetAwaiter().GetResult();
+        _opening = null;
+        Opened?.Invoke(_ready);
+        return true;
     }
 
     /// <summary>
@@ -73,7 +152,15 @@ internal sealed class SoundBank : IDisposable
     {
         Array.Clear(_playedThisFrame);
         _pitchForTick = hitPitch;
-        if (!IsReady || _settings.Muted)
+        bool wanted = requested.Count > 0 || buttonClicked || newBest;
+        if (!OpeningFinished() && wanted)
+        {
+            // A sound is asked for while the device is still opening: it is played, a little late, not lost.
+            _opening!.Wait();
+            _ = OpeningFinished();
+        }
+
+        if (!_ready || !wanted || _settings.Muted)
         {
             return;
         }
@@ -180,6 +267,16 @@ internal sealed class SoundBank : IDisposable
 
     public void Dispose()
     {
+        try
+        {
+            _opening?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The device that failed to open has nothing to close beyond what follows.
+        }
+
+        _opening = null;
         for (int c = 0; c < _voices.Length; c++)
         {
             Sound[]? voices = _voices[c];
@@ -197,7 +294,7 @@ internal sealed class SoundBank : IDisposable
             _voices[c] = null!;
         }
 
-        IsReady = false;
+        _ready = false;
         if (_deviceOpen)
         {
             Raylib.CloseAudioDevice();

@@ -23,6 +23,8 @@ internal sealed class WindowFrame : IFramePresenter
     private readonly FeelLayer _feel;
     private readonly string? _screenshot;
     private readonly TextWriter _log;
+    private bool _firstFrameShown;
+    private bool _restStarted;
 
     public WindowFrame(GameSession session, GameWindow window, SoundBank? sounds, IMotionSettings? motion, FeelLayer feel, string? screenshot, TextWriter log)
     {
@@ -49,6 +51,15 @@ internal sealed class WindowFrame : IFramePresenter
 
     public void Present(Scene scene)
     {
+        if (_firstFrameShown && !_restStarted)
+        {
+            // What the first frame did not need is made from the second on, beside the frames
+            // (a game that ends after one frame never makes it).
+            _restStarted = true;
+            _sounds?.OpenInBackground();
+            _session.Game.Art.PaintSkinsInBackground();
+        }
+
         _feel.ReduceMotion = _motion is { ReduceMotion: true };
         _feel.AfterFrame(scene.Time.UnscaledDeltaTime);
         if (Seen && _sounds is not null)
@@ -81,6 +92,7 @@ internal sealed class WindowFrame : IFramePresenter
         driver.BeginDraw();
         _window.DrawFrame(scene, Area);
         driver.EndDraw();
+        _firstFrameShown = true;
     }
 
     /// <summary>Draws the last frame and saves it; a screenshot that cannot be saved is said in one line and the session still ends as usual.</summary>

@@ -46,10 +46,12 @@ public static class WindowHost
         }
 
         using var stop = new StopSignals();
-        var session = new GameSession(options, log, withSound: true);
-        HostSettings settings = session.HostSettings!;
 
-        using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
+        // The game is built on a thread of its own while this one opens the window and loads the font.
+        Task<GameSession> building = Beside.Run("Game builder", () => new GameSession(options, log, withSound: true));
+        using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, () => building.GetAwaiter().GetResult().Game.Art, log);
+        GameSession session = building.GetAwaiter().GetResult();
+        HostSettings settings = session.HostSettings!;
         if (window is null)
         {
             log.WriteLine(DisplayCheck.NotReadyMessage);
@@ -57,7 +59,8 @@ public static class WindowHost
             return 1;
         }
 
-        using SoundBank sounds = SoundBank.Open(settings, log);
+        // The sound device opens once the first frame is on screen (see WindowFrame).
+        using SoundBank sounds = SoundBank.Later(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open();
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
@@ -65,6 +68,12 @@ public static class WindowHost
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);
         WindowLoss.WhenDisplayLost(() => LostDisplay(session, log));
         WindowLoop.Run(new LiveWindowSession(session, input), window, frame, stop);
-        return session.Finish() && frame.OutputsWritten ? 0 : 1;
+
+        // The last saves are written on a thread of their own while the window and the sound
+        // close: the window goes as soon as the game ends, and the exit waits only for the longer of the two.
+        Task<bool> finishing = Beside.Run("Last saves", session.Finish);
+        sounds.Dispose();
+        window.Dispose();
+        return finishing.GetAwaiter().GetResult() && frame.OutputsWritten ? 0 : 1;
     }
 }

@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;
@@ -55,18 +56,34 @@ internal sealed class FontBook : IDisposable
         return null;
     }
 
+    /// <summary>Glyph size in pixels for a canvas scale of <paramref name="scale"/>.</summary>
+    public static int SizeFor(float scale) => Math.Clamp((int)MathF.Round(LoadSize * scale), LoadSize, 2 * LoadSize);
+
+    /// <summary>
+    /// Starts making the font's atlas for <paramref name="scale"/> on a thread of its own, to be
+    /// handed to <see cref="Load"/>; a null result when there is no font file that reads.
+    /// </summary>
+    public static Task<FontAtlas?> Prepare(float scale) =>
+        Beside.Run("Font atlas", () => FindFontFile() is { } path ? FontAtlas.Make(path, SizeFor(scale), Codepoints()) : null);
+
     /// <summary>
     /// Loads the font with glyphs sized for a canvas scale of <paramref name="scale"/> (big
-    /// windows get sharper big letters); says once on <paramref name="log"/> when it falls
-    /// back to the built-in font.
+    /// windows get sharper big letters), taking the <paramref name="prepared"/> atlas when it
+    /// has that size; says once on <paramref name="log"/> when it falls back to the built-in font.
     /// </summary>
-    public static unsafe FontBook Load(TextWriter log, float scale = 1f, string? path = null)
+    public static unsafe FontBook Load(TextWriter log, float scale = 1f, string? path = null, FontAtlas? prepared = null)
     {
+        int size = SizeFor(scale);
+        if (prepared is not null && prepared.Size == size && path is null)
+        {
+            return new FontBook(prepared.Upload(), owned: true);
+        }
+
+        prepared?.Dispose();
         path ??= FindFontFile();
         if (path is not null)
         {
             int[] codepoints = Codepoints();
-            int size = Math.Clamp((int)MathF.Round(LoadSize * scale), LoadSize, 2 * LoadSize);
             Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {

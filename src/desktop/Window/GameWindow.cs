@@ -36,12 +36,13 @@ internal sealed class GameWindow : IDisposable
     private readonly NoticeBar _notice;
     private readonly FeelRenderer _feelRenderer;
     private FeelLayer? _feel;
+    private bool _closed;
 
-    private GameWindow(GameArt art, TextWriter log)
+    private GameWindow(Func<GameArt> artWhenBuilt, Task<FontAtlas?> atlas, TextWriter log)
     {
-        PortraitArea area = PortraitArea.Of(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        float scale = MathF.Min(area.Width / UiCanvas.ReferenceWidth, area.Height / UiCanvas.ReferenceHeight) * Raylib.GetWindowScaleDPI().Y;
-        _font = FontBook.Load(log, scale);
+        float scale = FontScale(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowScaleDPI().Y);
+        _font = FontBook.Load(log, scale, prepared: atlas.GetAwaiter().GetResult());
+        GameArt art = artWhenBuilt();
         _textures = new TextureCache();
         _painter = new Painter(_font, new TextCache(_font), _textures);
         _world = new WorldRenderer(_painter, art.Particle);
@@ -51,7 +52,8 @@ internal sealed class GameWindow : IDisposable
         _notice = new NoticeBar(_painter);
         _feelRenderer = new FeelRenderer(_painter);
         _world.Depth = new FieldDepth();
-        _textures.Preload(AllSprites(art));
+        // The skins' textures are made when a skin is first drawn.
+        _textures.Preload([art.Ball, art.Food, art.Block, art.Bar, art.Particle]);
     }
 
     /// <summary>The interface's renderer, for measurements that switch its caching off and on.</summary>
@@ -71,21 +73,49 @@ internal sealed class GameWindow : IDisposable
         TryOpen(width, height, art, log) ?? throw new InvalidOperationException(DisplayCheck.NotReadyMessage);
 
     /// <summary>As <see cref="Open"/>, but null when the window library could not open the window.</summary>
-    public static GameWindow? TryOpen(int width, int height, GameArt art, TextWriter log)
+    public static GameWindow? TryOpen(int width, int height, GameArt art, TextWriter log) => TryOpen(width, height, () => art, log);
+
+    /// <summary>
+    /// As <see cref="TryOpen(int, int, GameArt, TextWriter)"/> for a game still being built
+    /// elsewhere: the window opens and loads its font first, then asks for the art.
+    /// </summary>
+    public static GameWindow? TryOpen(int width, int height, Func<GameArt> artWhenBuilt, TextWriter log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+
+        // The font's glyphs are made while the window opens, for the size asked for at the
+        // usual density; a window that opens otherwise loads them again.
+        Task<FontAtlas?> atlas = FontBook.Prepare(FontScale(width, height, 1f));
+        Task<Sprite> icon = Beside.Run("Window icon", static () => IconPainter.Icon(IconSize));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
+            atlas.ContinueWith(static made => made.Result?.Dispose(), TaskScheduler.Default);
             return null;
         }
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon(IconPainter.Icon(IconSize));
+        SetIcon(icon.GetAwaiter().GetResult());
         _ = WindowLoss.TryInstall();
-        return new GameWindow(art, log);
+        try
+        {
+            return new GameWindow(artWhenBuilt, atlas, log);
+        }
+        catch
+        {
+            // The game could not be built: the window it was opened for closes with it.
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>The canvas scale the font is loaded for in a window of this size and pixel density.</summary>
+    private static float FontScale(int width, int height, float density)
+    {
+        PortraitArea area = PortraitArea.Of(width, height);
+        return MathF.Min(area.Width / UiCanvas.ReferenceWidth, area.Height / UiCanvas.ReferenceHeight) * density;
     }
 
     /// <summary>Side of the window's icon in pixels; the desktop scales it to its own sizes.</summary>
@@ -232,26 +262,20 @@ internal sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Closes the window; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
         _ui.Dispose();
         _feelRenderer.Dispose();
         _painter.Dispose();
         _textures.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();
-    }
-
-    private static IEnumerable<Sprite> AllSprites(GameArt art)
-    {
-        yield return art.Ball;
-        yield return art.Food;
-        yield return art.Block;
-        yield return art.Bar;
-        yield return art.Particle;
-        foreach (Sprite s in art.SkinsByName.Values)
-        {
-            yield return s;
-        }
     }
 }

@@ -33,17 +33,23 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>A texture of the sprite with a full chain of mipmaps made here (the driver's own mipmapping is slow in software).</summary>
-    public static unsafe Texture2D Load(Sprite sprite)
+    public static Texture2D Load(Sprite sprite)
     {
         byte[] chain = MipChain(sprite.Pixels, sprite.Width, sprite.Height, out int levels);
+        return Load(chain, sprite.Width, sprite.Height, levels);
+    }
+
+    /// <summary>A texture of a picture with its chain of mipmaps made beforehand (see <see cref="MipChain"/>).</summary>
+    public static unsafe Texture2D Load(byte[] chain, int width, int height, int levels)
+    {
         Texture2D texture;
         fixed (byte* pixels = chain)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

@@ -1,11 +1,13 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Beadrush.Engine.Core;
 
 /// <summary>
 /// Finds a component's parameterless operation by name, once per type and name, and binds it as
-/// an open-instance delegate (no code generation, so binding costs next to nothing at scene build).
+/// an open-instance delegate (no code generation, so binding costs next to nothing at scene build);
+/// a natively compiled game, which cannot make generic code at run time, calls it through reflection.
 /// </summary>
 internal static class OperationTable
 {
@@ -31,6 +33,12 @@ internal static class OperationTable
         if (method is null || method.DeclaringType is null || method.ContainsGenericParameters)
         {
             throw new MissingMethodException(type.Name, name);
+        }
+
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            // A natively compiled game cannot make new generic code: the operation is called through reflection.
+            return c => method.Invoke(c, null);
         }
 
         MethodInfo binder = method.ReturnType == typeof(void)

@@ -51,6 +51,9 @@ public sealed class Sprite
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public byte[] Pixels => _pixels ?? _painted!.Value;
 
+    /// <summary>False while a sprite painted on first use has not been painted yet.</summary>
+    public bool IsPainted => _pixels is not null || _painted!.IsValueCreated;
+
     public float PixelsPerUnit { get; }
 
     public float WorldWidth => Width / PixelsPerUnit;

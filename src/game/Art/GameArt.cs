@@ -5,9 +5,10 @@ using static Beadrush.Game.Cosmetics.SkinCatalogue;
 namespace Beadrush.Game.Art;
 
 /// <summary>
-/// Every sprite of the game, generated as pixels when the scene is built. The plain shapes
-/// are white and light grey so that a tint colours them; the skins carry their own colours
-/// and are meant to be drawn with a white tint.
+/// Every sprite of the game, generated as pixels: the plain shapes when the scene is built,
+/// each skin when it is first drawn or when <see cref="PaintSkinsInBackground"/> gets to it.
+/// The plain shapes are white and light grey so that a tint colours them; the skins carry
+/// their own colours and are meant to be drawn with a white tint.
 /// </summary>
 public sealed class GameArt
 {
@@ -17,7 +18,8 @@ public sealed class GameArt
     private readonly Dictionary<int, Sprite> _snakeSkins = new(SnakeSlots.Length);
     private readonly Dictionary<int, Sprite> _foodSkins = new(FoodSlots.Length);
     private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
-    private readonly Task<double> _skinPainting;
+    private readonly Lock _painting = new();
+    private Task<double>? _skinPainting;
 
     private GameArt()
     {
@@ -60,8 +62,6 @@ public sealed class GameArt
             _byName.Add(food[i].Name, food[i]);
         }
 
-        // The skins paint themselves on worker threads while the game starts.
-        _skinPainting = SkinPainter.PaintInBackground([.. _byName.Values]);
         BuildMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -92,11 +92,24 @@ public sealed class GameArt
     /// <summary>A white five-pointed star for the rating buttons; tint it.</summary>
     public Sprite Star { get; }
 
-    /// <summary>Milliseconds the game waited for its art: the plain shapes, and setting the skins to paint.</summary>
+    /// <summary>Milliseconds the game waited for its art: the plain shapes, and the skins made ready to paint.</summary>
     public double BuildMilliseconds { get; }
 
-    /// <summary>Waits until every skin is painted and gives the milliseconds that took on the worker threads.</summary>
-    public double SkinPaintMilliseconds => _skinPainting.Result;
+    /// <summary>Paints every skin not yet painted and waits for it, giving the milliseconds that took on the worker threads.</summary>
+    public double SkinPaintMilliseconds => PaintSkinsInBackground().Result;
+
+    /// <summary>
+    /// Starts painting the skins not painted yet on worker threads, once; the window asks for
+    /// it after its first frame, so that the store's pictures are ready before the store opens
+    /// without the start waiting for them. A skin drawn sooner is painted by the thread that draws it.
+    /// </summary>
+    public Task<double> PaintSkinsInBackground()
+    {
+        lock (_painting)
+        {
+            return _skinPainting ??= SkinPainter.PaintInBackground([.. _byName.Values]);
+        }
+    }
 
 
     /// <summary>Every skin by its name: <c>skin1</c> ... <c>skin150</c> and <c>SkinFood1</c> ... <c>SkinFood10</c>.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Storage;
 
 namespace Beadrush.Desktop.Services.LocalPlatform;
@@ -60,7 +61,7 @@ public sealed class ServicesFile : IServicesStore
 
     public void Save(ServicesRecord record)
     {
-        _file.SetJson(ServicesRecord.PlayerKey, JsonSerializer.SerializeToUtf8Bytes(record.Player));
+        _file.SetJson(ServicesRecord.PlayerKey, JsonSerializer.SerializeToUtf8Bytes(record.Player, HostJson.Default.String));
         _file.SetJson(ServicesRecord.AchievementsKey, record.AchievementsJson());
         _file.SetJson(ServicesRecord.LeaderboardsKey, record.LeaderboardsJson());
         _file.Commit();

@@ -1,14 +1,14 @@
 using Raylib_cs;
 
-namespace Beadrush.Bench;
+namespace Beadrush.BareWindow;
 
 /// <summary>
 /// The start-up baseline: a bare Raylib-cs program that opens a window of the game's default
-/// size, draws one frame and closes. Usage: <c>bare-window</c>.
+/// size with the game's window flags, draws one frame and closes.
 /// </summary>
-internal static class BareWindow
+public static class Program
 {
-    public static int Run()
+    public static int Main()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
