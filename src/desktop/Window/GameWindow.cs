@@ -151,6 +151,7 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         FeelLayer? feel = _feel;
+        _world.Lift = feel is null ? 0f : feel.FieldLift * scene.Ui.Scale;
         if (feel is not null && feel.Death.NeedsPicture)
         {
             if (_feelRenderer.HasKeptPicture)
@@ -159,9 +160,7 @@ internal sealed class GameWindow : IDisposable
             }
             else
             {
-                _feelRenderer.BeginPicture();
-                _world.Draw(scene, area);
-                _feelRenderer.EndPicture(feel, area, _world);
+                TakePicture(scene, area, feel);
             }
         }
 
@@ -169,20 +168,28 @@ internal sealed class GameWindow : IDisposable
 
         var origin = new Vector2(area.X, area.Y);
 
+        // A screen change fades the new screen up whole, field and all, so that nothing of the
+        // field shows through its solid parts while they fade.
+        bool changing = feel is not null && feel.Transition.IsRunning && !feel.KeepsPicture && !feel.Death.IsCovering;
+
         // An opaque screen hides the field and everything drawn before it: only what lies on it is drawn.
-        int cover = !_ui.HideCovered || (feel is not null && feel.Transition.IsRunning) ? -1 : UiRenderer.FindCover(scene, area);
+        int cover = !_ui.HideCovered || changing ? -1 : UiRenderer.FindCover(scene, area);
         if (feel is not null && feel.Death.IsCovering)
         {
             _feelRenderer.DrawDeath(feel);
         }
         else
         {
+            if (changing)
+            {
+                _feelRenderer.BeginChanging();
+            }
+
             if (feel is not null && feel.KeepsPicture)
             {
-                _feelRenderer.BeginPicture();
+                // The picture leaves the last ball's count out; the live frame draws it as ever.
+                TakePicture(scene, area, feel);
                 _world.Draw(scene, area);
-                _feelRenderer.EndPicture(feel, area, _world);
-                _feelRenderer.DrawPicture();
                 _feelRenderer.HasKeptPicture = true;
             }
             else if (cover >= 0)
@@ -201,15 +208,10 @@ internal sealed class GameWindow : IDisposable
 
             _ui.Time = Raylib.GetTime();
             _ui.Pop = feel?.Pop;
-            if (feel is not null && feel.Transition.IsRunning)
+            _ui.Draw(scene, origin, cover);
+            if (changing)
             {
-                _feelRenderer.BeginChanging();
-                _ui.Draw(scene, origin);
-                _feelRenderer.EndChanging(feel.Transition, area);
-            }
-            else
-            {
-                _ui.Draw(scene, origin, cover);
+                _feelRenderer.EndChanging(feel!.Transition, area, FieldColour(scene));
             }
 
             _focus.Draw(scene, origin, _ui.Time);
@@ -231,6 +233,19 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.EndDrawing();
     }
+
+    // The death picture: the field as it stands, without the chain's count.
+    private void TakePicture(Scene scene, PortraitArea area, FeelLayer feel)
+    {
+        _feelRenderer.BeginPicture();
+        _world.LeftOut = feel.CountLabel;
+        _world.Draw(scene, area);
+        _world.LeftOut = null;
+        _feelRenderer.EndPicture(feel, area, _world);
+    }
+
+    private static Raylib_cs.Color FieldColour(Scene scene) =>
+        scene.MainCamera is { } camera ? Painter.ToRl(camera.BackgroundColor) : Raylib_cs.Color.Black;
 
     public void Dispose()
     {

@@ -48,8 +48,9 @@ internal sealed partial class UiRenderer
     private const float ScrollViewCornerRadius = 16f;
     private const float ScrollBarInset = 4f;
 
-    private readonly Painter _painter;
+    private const float CoverSlack = 0.5f;
 
+    private readonly Painter _painter;
 
     public UiRenderer(Painter painter)
     {
@@ -85,8 +86,9 @@ internal sealed partial class UiRenderer
                 Painter.ToRl(image.Color, image.EffectiveAlpha).A == 255)
             {
                 UiRect r = image.CanvasRect;
-                if (origin.X + (r.X * scale) <= area.X && origin.Y + (r.Y * scale) <= area.Y &&
-                    origin.X + (r.Right * scale) >= area.X + area.Width && origin.Y + (r.Bottom * scale) >= area.Y + area.Height)
+                // Half a pixel of slack: a backdrop that fills the screen reaches its edges give or take rounding.
+                if (origin.X + (r.X * scale) <= area.X + CoverSlack && origin.Y + (r.Y * scale) <= area.Y + CoverSlack &&
+                    origin.X + (r.Right * scale) >= area.X + area.Width - CoverSlack && origin.Y + (r.Bottom * scale) >= area.Y + area.Height - CoverSlack)
                 {
                     return i;
                 }

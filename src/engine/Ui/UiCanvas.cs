@@ -67,6 +67,35 @@ public sealed class UiCanvas
         }
     }
 
+    /// <summary>Canvas units the screen reaches past the reference canvas on each side, across and down (0 on the canvas's own shape).</summary>
+    public Vector2 Margin
+    {
+        get
+        {
+            float s = Scale;
+            return s > 0f ? Origin / s : Vector2.Zero;
+        }
+    }
+
+    /// <summary>The whole screen in canvas units.</summary>
+    public UiRect ScreenRect
+    {
+        get
+        {
+            Vector2 m = Margin;
+            return new UiRect(-m.X, -m.Y, ReferenceWidth + (2f * m.X), ReferenceHeight + (2f * m.Y));
+        }
+    }
+
+    /// <summary>Where a rectangle of the reference canvas stands on this screen with <paramref name="anchor"/>.</summary>
+    public UiRect Place(UiRect rect, UiAnchor anchor) => anchor switch
+    {
+        UiAnchor.Top => rect.Offset(0f, -Margin.Y),
+        UiAnchor.Bottom => rect.Offset(0f, Margin.Y),
+        UiAnchor.Fill => ScreenRect,
+        _ => rect,
+    };
+
     public Vector2 ScreenToCanvas(Vector2 screen) => (screen - Origin) / Scale;
 
     public Vector2 CanvasToScreen(Vector2 canvas) => Origin + (canvas * Scale);

@@ -113,7 +113,7 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShi
     public void Initialize(string appId) => _appIds.Add(appId);
 
     /// <summary>A showing banner keeps presses on it from the game.</summary>
-    public bool Shields(System.Numerics.Vector2 canvasPoint) => Banner is { IsShowing: true } banner && banner.Rect.Contains(canvasPoint);
+    public bool Shields(System.Numerics.Vector2 canvasPoint, UiCanvas canvas) => Banner is { IsShowing: true } banner && banner.PlacedOn(canvas).Contains(canvasPoint);
 
     public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {

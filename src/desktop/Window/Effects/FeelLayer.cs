@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Attract;
+using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
@@ -61,12 +62,28 @@ internal sealed class FeelLayer
     public const float AttractDarkest = 0.6f;
     public const float AttractDimSeconds = 0.5f;
 
+    /// <summary>
+    /// Canvas pixels the world is drawn higher than its camera puts it: the banner's height
+    /// while a banner shows along the bottom, and while the demo plays enough more to bring its
+    /// chain and the blocks ahead of it above the menu's dock. It eases to a new height unless
+    /// motion is reduced.
+    /// </summary>
+    public float FieldLift { get; private set; }
+
+    public const float DemoLift = 290f;
+    public const float LiftPerSecond = 900f;
+
+    /// <summary>The chain's count, which the death picture leaves out: the last ball is gone by the time it shows.</summary>
+    public SceneObject? CountLabel => _game.Snake.PartsAmountTextMesh?.GameObject;
+
     public bool ReduceMotion
     {
         get => Field.ReduceMotion;
         set
         {
             Field.ReduceMotion = value;
+            DeathBurst.ReduceMotion = value;
+            Confetti.ReduceMotion = value;
             Transition.ReduceMotion = value;
             Pop.ReduceMotion = value;
         }
@@ -93,7 +110,8 @@ internal sealed class FeelLayer
         PopCards();
         Field.Read(scene.Effects);
         bool attract = AttractShown;
-        AttractDim = Attract is { IsPlaying: true } ? MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
+        AttractDim = Attract is { IsPlaying: true } ? ReduceMotion ? AttractDarkest : MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
+        Lift(attract, seconds);
         if (Field.LastBallLost && !attract)
         {
             EffectCue ball = Field.LastBall;
@@ -120,6 +138,18 @@ internal sealed class FeelLayer
         {
             ThrowConfetti();
         }
+    }
+
+    private void Lift(bool attract, float seconds)
+    {
+        float target = attract ? DemoLift : 0f;
+        if (_game.Scene.Advertising is LocalAdvertising { Banner: { IsShowing: true, AtBottom: true } })
+        {
+            target += LocalBanner.Height;
+        }
+
+        float step = LiftPerSecond * seconds;
+        FieldLift = ReduceMotion || MathF.Abs(target - FieldLift) <= step ? target : FieldLift + MathF.CopySign(step, target - FieldLift);
     }
 
     private void PopCards()
