@@ -28,6 +28,9 @@ public sealed class UiButton : UiGraphic
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Runs when a press lands on the button while it is greyed (not interactable, on a screen that takes presses), so the screen can say why.</summary>
+    public Action? OnRefused { get; set; }
+
     /// <summary>True while the pointer that went down on the button is held.</summary>
     public bool IsPressed { get; internal set; }
 

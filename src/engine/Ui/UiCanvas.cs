@@ -239,6 +239,10 @@ public sealed class UiCanvas
                 _pressed = button;
                 button.IsPressed = true;
             }
+            else if (hit is UiButton greyed && greyed.GroupsInteractable)
+            {
+                greyed.OnRefused?.Invoke();
+            }
 
             BeginScroll(hit, canvasPoint);
             if (hit is UiInputField field && field.Interactable && field.GroupsInteractable)
