@@ -18,6 +18,10 @@ internal sealed class FocusRing
     private const float Gap = 5f;
     private const float Width = 3f;
 
+    /// <summary>Canvas pixels of the dark edge either side of the ring, and the room left for a chosen button's own ring.</summary>
+    private const float EdgeWidth = 1.5f;
+    private const float ChosenRingRoom = 6f;
+
     /// <summary>The ring's opacity swings between these, this many times a second.</summary>
     private const float LowAlpha = 0.7f;
     private const float HighAlpha = 1f;
@@ -62,7 +66,9 @@ internal sealed class FocusRing
             Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(v.Width * scale), (int)MathF.Ceiling(v.Height * scale));
         }
 
-        DrawAround(ui, screenOrigin, focused.CanvasRect, corner, focused is UiButton, time);
+        // A chosen button wears its own gold ring: the focus ring stands outside it.
+        float gap = focused is UiButton { IsSelected: true } ? Gap + ChosenRingRoom : Gap;
+        DrawAround(ui, screenOrigin, focused.CanvasRect, corner, focused is UiButton, time, gap);
         if (scroll is not null)
         {
             Raylib.EndScissorMode();
@@ -81,21 +87,27 @@ internal sealed class FocusRing
         }
 
         float corner = r.Width == r.Height ? r.Width * 0.5f : OverlayCorner;
-        DrawAround(scene.Ui, screenOrigin, r, corner, true, time);
+        DrawAround(scene.Ui, screenOrigin, r, corner, true, time, Gap);
     }
 
-    private void DrawAround(UiCanvas ui, Vector2 screenOrigin, UiRect r, float cornerRadius, bool badge, double time)
+    private void DrawAround(UiCanvas ui, Vector2 screenOrigin, UiRect r, float cornerRadius, bool badge, double time, float gap)
     {
         float scale = ui.Scale;
         Vector2 origin = ui.Origin + screenOrigin;
-        float grow = (Gap + Width) * scale;
+        float grow = (gap + Width) * scale;
         var ring = new Rectangle(origin.X + (r.X * scale) - grow, origin.Y + (r.Y * scale) - grow, (r.Width * scale) + (2f * grow), (r.Height * scale) + (2f * grow));
         float corner = (cornerRadius * scale) + grow;
         float roundness = Math.Clamp(2f * corner / MathF.Min(ring.Width, ring.Height), 0f, 1f);
         float breath = (float)(0.5 + (0.5 * Math.Sin(time * BreathsPerSecond * 2.0 * Math.PI)));
         float alpha = LowAlpha + ((HighAlpha - LowAlpha) * breath);
         var color = new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha));
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(1f, Width * scale), color);
+        // A dark edge on both sides of the white line keeps it plain against gold and pale faces alike.
+        float line = MathF.Max(1f, Width * scale);
+        float edge = MathF.Max(1f, EdgeWidth * scale);
+        var halo = new Rectangle(ring.X + edge, ring.Y + edge, ring.Width - (2f * edge), ring.Height - (2f * edge));
+        float haloRoundness = Math.Clamp(2f * MathF.Max(0f, corner - edge) / MathF.Max(1f, MathF.Min(halo.Width, halo.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(halo, haloRoundness, CornerSegments, line + (2f * edge), new RlColor((byte)10, (byte)12, (byte)20, (byte)(220 * alpha)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, line, color);
         if (badge && ui.Navigation.LastInput == InputDevice.Gamepad)
         {
             DrawBadge(new Vector2(ring.X + ring.Width - (grow * 0.5f), ring.Y + (grow * 0.5f)), scale);

@@ -46,6 +46,9 @@ public sealed class UiButton : UiGraphic
     /// <summary>The focus goes here first when its screen opens (or the focused button goes away).</summary>
     public bool PrefersFocus { get; set; }
 
+    /// <summary>True for a button that leaves its screen the way it came (Back, a card's close): the focus then returns to the button that opened it.</summary>
+    public bool GoesBack { get; set; }
+
     /// <summary>True when a press would run the operation now.</summary>
     public bool IsUsable => Interactable && GroupsInteractable && IsShown;
 

@@ -126,7 +126,7 @@ internal static class MenuBuilder
         ui.Text("EasyLine", c, UiRect.Centered(210f, 142f, 400f, 26f), EasyLine, 19f, Grey);
         ui.Text("NormalLine", c, UiRect.Centered(210f, 240f, 400f, 26f), NormalLine, 19f, Grey);
         ui.Text("HardLine", c, UiRect.Centered(210f, 338f, 400f, 26f), HardLine, 19f, Grey);
-        add(ui.Button("CloseModes", c, new UiRect(420f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f));
+        add(ui.Button("CloseModes", c, new UiRect(420f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f)).GoesBack = true;
         SceneObject normalObject = scene.CreateObject("GAME2", m);
         UiButton normal = add(ui.Button("Normal", normalObject, UiRect.Centered(Mid, cardTop + 194f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
         normal.PrefersFocus = true;
