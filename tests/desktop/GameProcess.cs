@@ -64,8 +64,8 @@ internal static class GameProcess
     public static string? WhyNoWindow() =>
         OnPath("xvfb-run") is not null || HasDisplay ? null : "neither xvfb-run nor a display (DISPLAY or WAYLAND_DISPLAY) is available";
 
-    /// <summary>Runs the game with <paramref name="args"/> in a window; returns its exit code and what it printed.</summary>
-    public static (int ExitCode, string Output) RunWindowed(IReadOnlyList<string> args, string workDir, TimeSpan timeout)
+    /// <summary>Runs the game with <paramref name="args"/> in a window (on a virtual X screen of <paramref name="screen"/> when one is made); returns its exit code and what it printed.</summary>
+    public static (int ExitCode, string Output) RunWindowed(IReadOnlyList<string> args, string workDir, TimeSpan timeout, string screen = "1280x1024x24")
     {
         string dll = FindGameDll();
         string? xvfb = OnPath("xvfb-run");
@@ -81,7 +81,7 @@ internal static class GameProcess
             start.FileName = xvfb;
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add("-screen 0 " + screen);
             start.ArgumentList.Add("dotnet");
         }
         else

@@ -20,6 +20,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The window's title, which names the version; desktop tools find the window by it.</summary>
     public static readonly string Title = $"Beadrush {GameVersion.Text}";
 
+    /// <summary>
+    /// The window's class, by which a dock matches it to the desktop entry's StartupWMClass.
+    /// The window library takes the class from the title the window opens with, so it opens
+    /// with this and takes its full title at once.
+    /// </summary>
+    public const string WindowClass = "Beadrush";
+
     /// <summary>The window can be made no smaller than this, still portrait.</summary>
     private const int MinWidth = 180;
     private const int MinHeight = 320;
@@ -75,11 +82,13 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, WindowClass);
         if (!Raylib.IsWindowReady())
         {
             return null;
         }
+
+        Raylib.SetWindowTitle(Title);
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
