@@ -64,7 +64,7 @@ internal sealed class FeelLayer
 
     /// <summary>
     /// Canvas pixels the world is drawn higher than its camera puts it: the banner's height
-    /// while a banner shows along the bottom, and while the demo plays enough more to bring its
+    /// while a banner shows along the bottom of a run, and while the demo plays enough more to bring its
     /// chain and the blocks ahead of it above the menu's dock. It eases to a new height unless
     /// motion is reduced.
     /// </summary>
@@ -142,8 +142,9 @@ internal sealed class FeelLayer
 
     private void Lift(bool attract, float seconds)
     {
+        // In the menu and the other screens the dock and the panels stand over the banner's strip: only a run needs the room.
         float target = attract ? DemoLift : 0f;
-        if (_game.Scene.Advertising is LocalAdvertising { Banner: { IsShowing: true, AtBottom: true } })
+        if (GameController.gameState == GameState.GAME && !attract && _game.Scene.Advertising is LocalAdvertising { Banner: { IsShowing: true, AtBottom: true } })
         {
             target += LocalBanner.Height;
         }
