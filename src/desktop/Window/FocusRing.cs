@@ -8,7 +8,7 @@ using RlColor = Raylib_cs.Color;
 namespace Beadrush.Desktop.Window;
 
 /// <summary>
-/// Draws the keyboard's and gamepad's focus: a white ring, breathing softly, just outside the
+/// Draws the keyboard's and gamepad's focus: a white ring with a dark edge, breathing softly (still with motion reduced), just outside the
 /// focused button or field, clipped to its scroll view; while a pad was used last, a badge
 /// on the ring names the button that presses. Nothing while the mouse was used last.
 /// </summary>
@@ -45,6 +45,9 @@ internal sealed class FocusRing
     {
         _painter = painter;
     }
+
+    /// <summary>True when the player asked for less motion: the ring stands still instead of breathing.</summary>
+    public bool ReduceMotion { get; set; }
 
     public void Draw(Scene scene, Vector2 screenOrigin, double time)
     {
@@ -98,7 +101,7 @@ internal sealed class FocusRing
         var ring = new Rectangle(origin.X + (r.X * scale) - grow, origin.Y + (r.Y * scale) - grow, (r.Width * scale) + (2f * grow), (r.Height * scale) + (2f * grow));
         float corner = (cornerRadius * scale) + grow;
         float roundness = Math.Clamp(2f * corner / MathF.Min(ring.Width, ring.Height), 0f, 1f);
-        float breath = (float)(0.5 + (0.5 * Math.Sin(time * BreathsPerSecond * 2.0 * Math.PI)));
+        float breath = ReduceMotion ? 1f : (float)(0.5 + (0.5 * Math.Sin(time * BreathsPerSecond * 2.0 * Math.PI)));
         float alpha = LowAlpha + ((HighAlpha - LowAlpha) * breath);
         var color = new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha));
         // A dark edge on both sides of the white line keeps it plain against gold and pale faces alike.

@@ -217,6 +217,7 @@ internal sealed class GameWindow : IDisposable
 
             _ui.Time = Raylib.GetTime();
             _ui.Pop = feel?.Pop;
+            _ui.ReduceMotion = _focus.ReduceMotion = feel is { ReduceMotion: true };
             _ui.Draw(scene, origin, cover);
             if (changing)
             {

@@ -57,7 +57,7 @@ internal sealed partial class UiRenderer
     /// <summary>Seconds since start, for the caret's blink.</summary>
     public double Time { get; set; }
 
-    /// <summary>True when the player asked for less motion: refused fields do not shake.</summary>
+    /// <summary>True when the player asked for less motion: refused fields do not shake; the window sets it each frame.</summary>
     public bool ReduceMotion { get; set; }
 
     /// <summary>A card scaling in, drawn grown about its centre and faded; null or finished when none is.</summary>
