@@ -55,9 +55,13 @@ chmod 755 "$linux/beadrush"
 tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" \
     -C "$work" -czf "$out/beadrush-$version-linux-x64.tar.gz" "beadrush-$version-linux-x64"
 
-# Windows: self-contained, ReadyToRun, a windowed program (no console window beside the game).
+# The icon, painted by the game's own art code: PNGs for the desktop, an .ico for Windows.
+dotnet run --project packaging/icons -c Release -- "$work/icons" 16 32 48 64 128 256 512
+
+# Windows: self-contained, ReadyToRun, a windowed program (no console window beside the game)
+# that carries the icon.
 windows="$work/beadrush-$version-win-x64"
-publish win-x64 "$windows" -p:PublishReadyToRun=true
+publish win-x64 "$windows" -p:PublishReadyToRun=true -p:ApplicationIcon="$work/icons/beadrush.ico"
 mv "$windows/Beadrush.Desktop.exe" "$windows/Beadrush.exe"
 rm -f "$out/beadrush-$version-win-x64.zip"
 (cd "$work" && find "beadrush-$version-win-x64" -exec touch -d "@$SOURCE_DATE_EPOCH" {} + \
@@ -80,7 +84,6 @@ printf 'beadrush (%s) unstable; urgency=medium\n\n  * Release %s.\n\n -- The Bea
     "$version" "$version" "$(date -u -R -d "@$SOURCE_DATE_EPOCH")" | gzip -9n > "$deb/usr/share/doc/beadrush/changelog.gz"
 install -m 644 packaging/linux/lintian-overrides "$deb/usr/share/lintian/overrides/beadrush"
 
-dotnet run --project packaging/icons -c Release -- "$work/icons" 16 32 48 64 128 256 512
 for size in 16 32 48 64 128 256 512; do
     install -D -m 644 "$work/icons/$size.png" "$deb/usr/share/icons/hicolor/${size}x${size}/apps/beadrush.png"
 done

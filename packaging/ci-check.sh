@@ -14,7 +14,7 @@ fail() { echo "packaging: FAILED: $*"; status=1; }
 
 needed=()
 for tool in dpkg-shlibdeps:dpkg-dev lintian:lintian desktop-file-validate:desktop-file-utils \
-    appstreamcli:appstream strace:strace zip:zip unzip:unzip xvfb-run:xvfb clang:clang; do
+    appstreamcli:appstream strace:strace zip:zip unzip:unzip xvfb-run:xvfb clang:clang wrestool:icoutils; do
     command -v "${tool%%:*}" >/dev/null 2>&1 || needed+=("${tool#*:}")
 done
 # The native build links against zlib.
@@ -100,6 +100,9 @@ windir="$scratch/win/beadrush-$version-win-x64"
 for f in Beadrush.exe Beadrush.Desktop.dll raylib.dll coreclr.dll fonts/OpenSans-Bold.ttf fonts/OpenSans-LICENSE.txt LICENSE README.txt; do
     [ -s "$windir/$f" ] || fail "the Windows archive lacks $f"
 done
+# The program carries the game's icon: its sizes up to 256 px in one icon group.
+icons="$(wrestool -l "$windir/Beadrush.exe" 2>/dev/null)"
+grep -q 'type=group_icon' <<<"$icons" && [ "$(grep -c 'type=icon ' <<<"$icons")" -ge 6 ] || fail "Beadrush.exe carries no icon"
 if [ -x "$wine" ]; then
     export WINEPREFIX="$scratch/wine" WINEDEBUG=-all
     # The prefix is made without Wine's own .NET and browser, which it would offer to fetch;

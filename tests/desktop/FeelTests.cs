@@ -113,7 +113,7 @@ public sealed class FeelTests : IDisposable
     }
 
     [Fact]
-    public void Reduce_motion_stops_the_shake_the_slide_and_the_card_scaling_keeps_the_fades_and_is_kept_in_the_settings()
+    public void Reduce_motion_stops_the_shake_the_slide_the_card_scaling_the_fades_and_the_pieces_and_is_kept_in_the_settings()
     {
         var cues = new EffectCues();
         foreach (bool reduce in new[] { false, true })
@@ -134,9 +134,17 @@ public sealed class FeelTests : IDisposable
             Assert.Equal(reduce, x == 0f && y == 0f);
             Assert.Equal(reduce, change.Offset == 0f);
             Assert.Equal(reduce, card.Scale == 1f);
-            Assert.InRange(card.Alpha, 0.1f, 0.9f);
-            Assert.InRange(change.Alpha, 0.1f, 0.9f);
-            Assert.Equal(FieldFeel.PiecesPerBreak, field.SparkCount);
+            if (reduce)
+            {
+                Assert.Equal((1f, 1f, false, false), (card.Alpha, change.Alpha, card.IsRunning, change.IsRunning));
+                Assert.Equal(0, field.SparkCount);
+            }
+            else
+            {
+                Assert.InRange(card.Alpha, 0.1f, 0.9f);
+                Assert.InRange(change.Alpha, 0.1f, 0.9f);
+                Assert.Equal(FieldFeel.PiecesPerBreak, field.SparkCount);
+            }
         }
 
         using (DataFolder folder = DataFolder.Open(_dir))

@@ -97,11 +97,12 @@ internal static class GameProcess
 
     /// <summary>
     /// Runs the game with <paramref name="args"/> (which should hold a frame limit) in a window,
-    /// on a virtual display of its own where there is one; returns its exit code and what it printed.
+    /// on a virtual display of its own (a screen of <paramref name="screen"/>) where there is one;
+    /// returns its exit code and what it printed.
     /// </summary>
-    public static (int ExitCode, string Output) RunWindowed(IReadOnlyList<string> args, string workDir, TimeSpan timeout)
+    public static (int ExitCode, string Output) RunWindowed(IReadOnlyList<string> args, string workDir, TimeSpan timeout, string screen = "1280x1024x24")
     {
-        using VirtualDisplay? display = OnPath("Xvfb") is not null ? VirtualDisplay.Start() : null;
+        using VirtualDisplay? display = OnPath("Xvfb") is not null ? VirtualDisplay.Start(screen) : null;
         string[] command = GameCommand();
         var start = new ProcessStartInfo(command[0])
         {

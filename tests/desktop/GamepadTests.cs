@@ -98,7 +98,10 @@ public sealed class GamepadTests
         Assert.Equal(GameState.STORE, GameController.gameState);
         rig.Press(Key.PadB);
         Assert.Equal(GameState.MENU, GameController.gameState);
+        Assert.Same(rig.Button("Store"), rig.Scene.Ui.Navigation.Ring);
 
+        rig.Press(Key.PadUp);
+        Assert.Same(rig.Button("Play"), rig.Scene.Ui.Navigation.Ring);
         rig.Press(Key.PadA);
         Assert.Same(rig.Button("Normal"), rig.Scene.Ui.Navigation.Ring);
         rig.Press(Key.PadDown);

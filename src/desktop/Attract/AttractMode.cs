@@ -137,8 +137,10 @@ public sealed class AttractMode
         controller.SetGame();
 
         // The menu's numbers are the controller's to show; left alone they stay as they were.
+        // So do its buttons: the video's, which a run puts away, stays where it was.
         controller.Enabled = false;
         controller.DisableCG(controller.GAME_CG);
+        controller.Video?.SetActive(true);
         if (controller.MENU_CG is { } menu)
         {
             menu.Alpha = 1f;

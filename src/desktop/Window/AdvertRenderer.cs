@@ -24,14 +24,14 @@ internal sealed class AdvertRenderer
         _pen = pen;
     }
 
-    public void DrawBanner(LocalAdvertising ads)
+    public void DrawBanner(LocalAdvertising ads, UiCanvas canvas)
     {
         if (ads.Banner is not { IsShowing: true } banner)
         {
             return;
         }
 
-        UiRect r = banner.Rect;
+        UiRect r = banner.PlacedOn(canvas);
         _pen.Fill(r, 0f, new RlColor(236, 240, 248, 255));
         _pen.Fill(new UiRect(r.X + 2f, r.Y + 2f, r.Width - 4f, r.Height - 4f), 0f, new RlColor(30, 38, 60, 255));
         var tag = new UiRect(r.X + 8f, r.Y + 13f, 34f, 24f);

@@ -8,7 +8,7 @@ using RlColor = Raylib_cs.Color;
 namespace Beadrush.Desktop.Window;
 
 /// <summary>
-/// Draws the keyboard's and gamepad's focus: a white ring, breathing softly, just outside the
+/// Draws the keyboard's and gamepad's focus: a white ring with a dark edge, breathing softly (still with motion reduced), just outside the
 /// focused button or field, clipped to its scroll view; while a pad was used last, a badge
 /// on the ring names the button that presses. Nothing while the mouse was used last.
 /// </summary>
@@ -17,6 +17,10 @@ internal sealed class FocusRing
     /// <summary>Canvas pixels between the element and the ring, and the ring's width.</summary>
     private const float Gap = 5f;
     private const float Width = 3f;
+
+    /// <summary>Canvas pixels of the dark edge either side of the ring, and the room left for a chosen button's own ring.</summary>
+    private const float EdgeWidth = 1.5f;
+    private const float ChosenRingRoom = 6f;
 
     /// <summary>The ring's opacity swings between these, this many times a second.</summary>
     private const float LowAlpha = 0.7f;
@@ -42,6 +46,9 @@ internal sealed class FocusRing
         _painter = painter;
     }
 
+    /// <summary>True when the player asked for less motion: the ring stands still instead of breathing.</summary>
+    public bool ReduceMotion { get; set; }
+
     public void Draw(Scene scene, Vector2 screenOrigin, double time)
     {
         UiCanvas ui = scene.Ui;
@@ -62,7 +69,9 @@ internal sealed class FocusRing
             Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(v.Width * scale), (int)MathF.Ceiling(v.Height * scale));
         }
 
-        DrawAround(ui, screenOrigin, focused.CanvasRect, corner, focused is UiButton, time);
+        // A chosen button wears its own gold ring: the focus ring stands outside it.
+        float gap = focused is UiButton { IsSelected: true } ? Gap + ChosenRingRoom : Gap;
+        DrawAround(ui, screenOrigin, focused.CanvasRect, corner, focused is UiButton, time, gap);
         if (scroll is not null)
         {
             Raylib.EndScissorMode();
@@ -81,21 +90,27 @@ internal sealed class FocusRing
         }
 
         float corner = r.Width == r.Height ? r.Width * 0.5f : OverlayCorner;
-        DrawAround(scene.Ui, screenOrigin, r, corner, true, time);
+        DrawAround(scene.Ui, screenOrigin, r, corner, true, time, Gap);
     }
 
-    private void DrawAround(UiCanvas ui, Vector2 screenOrigin, UiRect r, float cornerRadius, bool badge, double time)
+    private void DrawAround(UiCanvas ui, Vector2 screenOrigin, UiRect r, float cornerRadius, bool badge, double time, float gap)
     {
         float scale = ui.Scale;
         Vector2 origin = ui.Origin + screenOrigin;
-        float grow = (Gap + Width) * scale;
+        float grow = (gap + Width) * scale;
         var ring = new Rectangle(origin.X + (r.X * scale) - grow, origin.Y + (r.Y * scale) - grow, (r.Width * scale) + (2f * grow), (r.Height * scale) + (2f * grow));
         float corner = (cornerRadius * scale) + grow;
         float roundness = Math.Clamp(2f * corner / MathF.Min(ring.Width, ring.Height), 0f, 1f);
-        float breath = (float)(0.5 + (0.5 * Math.Sin(time * BreathsPerSecond * 2.0 * Math.PI)));
+        float breath = ReduceMotion ? 1f : (float)(0.5 + (0.5 * Math.Sin(time * BreathsPerSecond * 2.0 * Math.PI)));
         float alpha = LowAlpha + ((HighAlpha - LowAlpha) * breath);
         var color = new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha));
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(1f, Width * scale), color);
+        // A dark edge on both sides of the white line keeps it plain against gold and pale faces alike.
+        float line = MathF.Max(1f, Width * scale);
+        float edge = MathF.Max(1f, EdgeWidth * scale);
+        var halo = new Rectangle(ring.X + edge, ring.Y + edge, ring.Width - (2f * edge), ring.Height - (2f * edge));
+        float haloRoundness = Math.Clamp(2f * MathF.Max(0f, corner - edge) / MathF.Max(1f, MathF.Min(halo.Width, halo.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(halo, haloRoundness, CornerSegments, line + (2f * edge), new RlColor((byte)10, (byte)12, (byte)20, (byte)(220 * alpha)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, line, color);
         if (badge && ui.Navigation.LastInput == InputDevice.Gamepad)
         {
             DrawBadge(new Vector2(ring.X + ring.Width - (grow * 0.5f), ring.Y + (grow * 0.5f)), scale);

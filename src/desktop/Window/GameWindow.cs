@@ -20,6 +20,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The window's title, which names the version; desktop tools find the window by it.</summary>
     public static readonly string Title = $"Beadrush {GameVersion.Text}";
 
+    /// <summary>
+    /// The window's class, by which a dock matches it to the desktop entry's StartupWMClass.
+    /// The window library takes the class from the title the window opens with, so it opens
+    /// with this and takes its full title at once.
+    /// </summary>
+    public const string WindowClass = "Beadrush";
+
     /// <summary>The window can be made no smaller than this, still portrait.</summary>
     private const int MinWidth = 180;
     private const int MinHeight = 320;
@@ -88,12 +95,14 @@ internal sealed class GameWindow : IDisposable
         // usual density; a window that opens otherwise loads them again.
         Task<FontAtlas?> atlas = FontBook.Prepare(FontScale(width, height, 1f));
         Task<Sprite> icon = Beside.Run("Window icon", static () => IconPainter.Icon(IconSize));
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, WindowClass);
         if (!Raylib.IsWindowReady())
         {
             atlas.ContinueWith(static made => made.Result?.Dispose(), TaskScheduler.Default);
             return null;
         }
+
+        Raylib.SetWindowTitle(Title);
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -181,6 +190,7 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         FeelLayer? feel = _feel;
+        _world.Lift = feel is null ? 0f : feel.FieldLift * scene.Ui.Scale;
         if (feel is not null && feel.Death.NeedsPicture)
         {
             if (_feelRenderer.HasKeptPicture)
@@ -189,9 +199,7 @@ internal sealed class GameWindow : IDisposable
             }
             else
             {
-                _feelRenderer.BeginPicture();
-                _world.Draw(scene, area);
-                _feelRenderer.EndPicture(feel, area, _world);
+                TakePicture(scene, area, feel);
             }
         }
 
@@ -199,20 +207,28 @@ internal sealed class GameWindow : IDisposable
 
         var origin = new Vector2(area.X, area.Y);
 
+        // A screen change fades the new screen up whole, field and all, so that nothing of the
+        // field shows through its solid parts while they fade.
+        bool changing = feel is not null && feel.Transition.IsRunning && !feel.KeepsPicture && !feel.Death.IsCovering;
+
         // An opaque screen hides the field and everything drawn before it: only what lies on it is drawn.
-        int cover = !_ui.HideCovered || (feel is not null && feel.Transition.IsRunning) ? -1 : UiRenderer.FindCover(scene, area);
+        int cover = !_ui.HideCovered || changing ? -1 : UiRenderer.FindCover(scene, area);
         if (feel is not null && feel.Death.IsCovering)
         {
             _feelRenderer.DrawDeath(feel);
         }
         else
         {
+            if (changing)
+            {
+                _feelRenderer.BeginChanging();
+            }
+
             if (feel is not null && feel.KeepsPicture)
             {
-                _feelRenderer.BeginPicture();
+                // The picture leaves the last ball's count out; the live frame draws it as ever.
+                TakePicture(scene, area, feel);
                 _world.Draw(scene, area);
-                _feelRenderer.EndPicture(feel, area, _world);
-                _feelRenderer.DrawPicture();
                 _feelRenderer.HasKeptPicture = true;
             }
             else if (cover >= 0)
@@ -231,15 +247,11 @@ internal sealed class GameWindow : IDisposable
 
             _ui.Time = Raylib.GetTime();
             _ui.Pop = feel?.Pop;
-            if (feel is not null && feel.Transition.IsRunning)
+            _ui.ReduceMotion = _focus.ReduceMotion = feel is { ReduceMotion: true };
+            _ui.Draw(scene, origin, cover);
+            if (changing)
             {
-                _feelRenderer.BeginChanging();
-                _ui.Draw(scene, origin);
-                _feelRenderer.EndChanging(feel.Transition, area);
-            }
-            else
-            {
-                _ui.Draw(scene, origin, cover);
+                _feelRenderer.EndChanging(feel!.Transition, area, FieldColour(scene));
             }
 
             _focus.Draw(scene, origin, _ui.Time);
@@ -261,6 +273,19 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.EndDrawing();
     }
+
+    // The death picture: the field as it stands, without the chain's count.
+    private void TakePicture(Scene scene, PortraitArea area, FeelLayer feel)
+    {
+        _feelRenderer.BeginPicture();
+        _world.LeftOut = feel.CountLabel;
+        _world.Draw(scene, area);
+        _world.LeftOut = null;
+        _feelRenderer.EndPicture(feel, area, _world);
+    }
+
+    private static Raylib_cs.Color FieldColour(Scene scene) =>
+        scene.MainCamera is { } camera ? Painter.ToRl(camera.BackgroundColor) : Raylib_cs.Color.Black;
 
     /// <summary>Closes the window; a second call does nothing.</summary>
     public void Dispose()

@@ -29,7 +29,7 @@ internal sealed class OverlayRenderer
         _pen.Begin(scene, screenOrigin);
         if (scene.Advertising is LocalAdvertising ads)
         {
-            _adverts.DrawBanner(ads);
+            _adverts.DrawBanner(ads, scene.Ui);
         }
 
         IReadOnlyList<IScreenOverlay> overlays = scene.Overlays.Items;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
 using Raylib_cs;
@@ -50,7 +49,6 @@ internal sealed partial class UiRenderer
 
     private readonly Painter _painter;
 
-
     public UiRenderer(Painter painter)
     {
         _painter = painter;
@@ -59,7 +57,7 @@ internal sealed partial class UiRenderer
     /// <summary>Seconds since start, for the caret's blink.</summary>
     public double Time { get; set; }
 
-    /// <summary>True when the player asked for less motion: refused fields do not shake.</summary>
+    /// <summary>True when the player asked for less motion: refused fields do not shake; the window sets it each frame.</summary>
     public bool ReduceMotion { get; set; }
 
     /// <summary>A card scaling in, drawn grown about its centre and faded; null or finished when none is.</summary>
@@ -67,34 +65,6 @@ internal sealed partial class UiRenderer
 
     /// <summary>False draws the field and every element under an opaque screen too, as a baseline for measurements.</summary>
     public bool HideCovered { get; set; } = true;
-
-    /// <summary>
-    /// The last shown element that paints the whole of <paramref name="area"/> in one opaque
-    /// colour (an opaque screen's backdrop), or -1: nothing drawn before it can show there.
-    /// </summary>
-    public static int FindCover(Scene scene, PortraitArea area)
-    {
-        UiCanvas ui = scene.Ui;
-        float scale = ui.Scale;
-        Vector2 origin = ui.Origin + new Vector2(area.X, area.Y);
-        IReadOnlyList<UiElement> elements = ui.Elements;
-        for (int i = elements.Count - 1; i >= 0; i--)
-        {
-            if (elements[i] is UiImage { Sprite: null, CornerRadius: 0f } image && image.FillAmount >= 1f &&
-                !image.GameObject.IsDestroyed && image.IsShown && image.EnclosingScrollView is null &&
-                Painter.ToRl(image.Color, image.EffectiveAlpha).A == 255)
-            {
-                UiRect r = image.CanvasRect;
-                if (origin.X + (r.X * scale) <= area.X && origin.Y + (r.Y * scale) <= area.Y &&
-                    origin.X + (r.Right * scale) >= area.X + area.Width && origin.Y + (r.Bottom * scale) >= area.Y + area.Height)
-                {
-                    return i;
-                }
-            }
-        }
-
-        return -1;
-    }
 
     /// <summary>Draws the interface with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
     public void Draw(Scene scene, Vector2 screenOrigin) => Draw(scene, screenOrigin, 0);

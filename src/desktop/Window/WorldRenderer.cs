@@ -14,7 +14,7 @@ namespace Beadrush.Desktop.Window;
 /// ordered by sorting order and then by creation order. World y points up, the screen's
 /// down; the flip happens here. Things wholly off screen are skipped.
 /// </summary>
-internal sealed class WorldRenderer
+internal sealed partial class WorldRenderer
 {
     private readonly Painter _painter;
     private readonly Sprite _particleSprite;
@@ -43,22 +43,6 @@ internal sealed class WorldRenderer
     /// <summary>The bands beside the game's area are the field's colour moved this share towards mid grey: a quiet edge on dark and light fields alike.</summary>
     private const float BandTowardsGrey = 0.08f;
 
-    /// <summary>Bursts slow down as they age: at the end they have lost this share of their speed.</summary>
-    private const float BurstSlowdown = 0.45f;
-
-    /// <summary>Bursts shrink as they age: at the end a spark is this share smaller.</summary>
-    private const float BurstShrink = 0.5f;
-
-    /// <summary>Margin on a burst's reach before it counts as off screen.</summary>
-    private const float BurstReachMargin = 1.5f;
-
-    /// <summary>How far a spark's angle may stray from its even share of the circle, as a share of that share.</summary>
-    private const float SparkAngleJitter = 0.8f;
-
-    /// <summary>A spark travels at least this share of the burst's reach, plus up to the spread.</summary>
-    private const float SparkNearestReach = 0.45f;
-    private const float SparkReachSpread = 0.55f;
-
     /// <summary>A hit block squashes this share of its size and flashes this share towards white at the start of its hit.</summary>
     private const float HitSquash = 0.16f;
     private const float HitFlash = 0.65f;
@@ -70,6 +54,12 @@ internal sealed class WorldRenderer
     public FieldFeel? Feel { get; set; }
 
     public FieldDepth? Depth { get; set; }
+
+    /// <summary>Window pixels the world is drawn higher than its camera puts it: above the banner, or the demo above the menu's dock.</summary>
+    public float Lift { get; set; }
+
+    /// <summary>An object whose labels are not drawn (the last ball's count in the death picture); none when null.</summary>
+    public SceneObject? LeftOut { get; set; }
 
     public WorldRenderer(Painter painter, Sprite particleSprite)
     {
@@ -106,7 +96,7 @@ internal sealed class WorldRenderer
         float ppu = area.Height / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
         (float shakeX, float shakeY) = Feel?.ShakeOffset ?? (0f, 0f);
-        var view = new ViewTransform(area, ppu, eye.X + shakeX, eye.Y + shakeY);
+        var view = new ViewTransform(area, ppu, eye.X + shakeX, eye.Y + shakeY, Lift);
         Collect(scene, view);
         Depth?.Draw(background, area, ppu, view.EyeX, view.EyeY);
         _settled.Break();
@@ -131,6 +121,7 @@ internal sealed class WorldRenderer
         LastPpu = ppu;
         LastEyeX = view.EyeX;
         LastEyeY = view.EyeY;
+        LastLift = Lift;
         if (Feel is { } feel)
         {
             DrawSparks(feel, view);
@@ -149,35 +140,7 @@ internal sealed class WorldRenderer
 
     public float LastEyeY { get; private set; }
 
-    /// <summary>Draws the pieces of <paramref name="feel"/> in a view given by its pixels per unit and eye.</summary>
-    public static void DrawSparks(FieldFeel feel, PortraitArea area, float ppu, float eyeX, float eyeY) =>
-        DrawSparks(feel, new ViewTransform(area, ppu, eyeX, eyeY));
-
-    private static void DrawSparks(FieldFeel feel, in ViewTransform view)
-    {
-        if (feel.SparkCount == 0)
-        {
-            return;
-        }
-
-        ReadOnlySpan<Spark> sparks = feel.Sparks;
-        for (int i = 0; i < sparks.Length; i++)
-        {
-            ref readonly Spark s = ref sparks[i];
-            float t = s.Age / s.Life;
-            float x = view.X(s.X);
-            float y = view.Y(s.Y);
-            float size = s.Size * view.Ppu * (1f - (0.4f * t));
-            if (view.IsOff(x, y, size))
-            {
-                continue;
-            }
-
-            RlColor c = Painter.ToRl(s.Color);
-            c.A = (byte)(c.A * (1f - (t * t)));
-            Raylib.DrawRectanglePro(new Rectangle(x, y, size, size), new Vector2(size * 0.5f, size * 0.5f), s.Spin * s.Age, c);
-        }
-    }
+    public float LastLift { get; private set; }
 
     /// <summary>
     /// Paints the bands beside the game's area again, over whatever the interface drew past
@@ -225,8 +188,9 @@ internal sealed class WorldRenderer
                     continue;
             }
 
+            // An object made this frame is drawn from the next, once its start step has given it its look.
             if (!c.Enabled || c.GameObject.IsDestroyed || !c.GameObject.ActiveInHierarchy ||
-                (c is SpriteRenderer sprite && IsOff(sprite, view)))
+                (c is SpriteRenderer sprite && IsOff(sprite, view)) || !c.GameObject.IsStarted)
             {
                 continue;
             }
@@ -281,7 +245,7 @@ internal sealed class WorldRenderer
 
         if (Feel is { HasHits: true } feel && feel.TryGetHit(renderer.GameObject, out float hit))
         {
-            float k = MathF.Sin(hit * MathF.PI) * (1f - (0.5f * hit));
+            float k = feel.ReduceMotion ? 0f : MathF.Sin(hit * MathF.PI) * (1f - (0.5f * hit));
             w *= 1f + (HitSquash * k);
             h *= 1f - (HitSquash * k);
             float flash = HitFlash * (1f - hit);
@@ -297,14 +261,22 @@ internal sealed class WorldRenderer
 
     private void DrawLabel(TextLabel label, in ViewTransform view)
     {
+        if (LeftOut is { } leftOut && ReferenceEquals(label.GameObject, leftOut))
+        {
+            return;
+        }
+
         Transform t = label.Transform;
         Vector3 p = t.Position;
-        float x = view.X(p.X);
         float y = view.Y(p.Y);
         float letter = label.CharacterSize * view.Ppu * LabelScale(label.GameObject);
         float size = _painter.SizeForLetterHeight(letter);
         TextLayout layout = _painter.Texts.Get(label.Text);
-        float reach = (layout.Widest * size / _painter.Font.BaseSize) + (size * layout.Lines.Length);
+        float halfWidth = layout.Widest * size / _painter.Font.BaseSize * 0.5f;
+        float reach = (halfWidth * 2f) + (size * layout.Lines.Length);
+
+        // A count beside a wall is drawn whole, inside the view: its place in the scene stays where it is.
+        float x = view.Inside(view.X(p.X), halfWidth);
         if (view.IsOff(x, y, reach))
         {
             return;
@@ -325,39 +297,9 @@ internal sealed class WorldRenderer
         _painter.Text(layout, x, y, size, 0, color);
     }
 
-    private void DrawParticles(ParticleEffect effect, in ViewTransform view)
-    {
-        float duration = MathF.Max(MinDivisor, effect.Duration);
-        float t = Math.Clamp(effect.Elapsed / duration, 0f, 1f);
-        Vector3 p = effect.Transform.Position;
-        float ox = view.X(p.X);
-        float oy = view.Y(p.Y);
-        float travel = effect.Speed * effect.Elapsed * (1f - (BurstSlowdown * t));
-        if (view.IsOff(ox, oy, (travel + effect.ParticleSize) * view.Ppu * BurstReachMargin))
-        {
-            return;
-        }
-
-        RlColor baseColor = Painter.ToRl(effect.Color);
-        var color = baseColor with { A = (byte)(baseColor.A * (1f - (t * t))) };
-        float size = effect.ParticleSize * view.Ppu * (1f - (BurstShrink * t));
-        int count = effect.ParticleCount;
-        uint seed = (uint)effect.BurstSeed;
-        for (int k = 0; k < count; k++)
-        {
-            uint h = Hash(seed, (uint)k);
-            float angle = ((k + ((h & 0xFFFF) / 65536f * SparkAngleJitter)) / count) * MathF.PI * 2f;
-            float reach = SparkNearestReach + ((h >> 16) / 65536f * SparkReachSpread);
-            float d = travel * reach * view.Ppu;
-            float x = ox + (MathF.Cos(angle) * d);
-            float y = oy - (MathF.Sin(angle) * d);
-            _painter.Sprite(_particleSprite, x, y, size * 2f, size * 2f, 0f, color);
-        }
-    }
-
     private float LabelScale(SceneObject label)
     {
-        if (Feel is not { } feel)
+        if (Feel is not { } feel || feel.ReduceMotion)
         {
             return 1f;
         }
@@ -381,52 +323,4 @@ internal sealed class WorldRenderer
 
     private static byte Towards(byte from, int to, float share) => (byte)Math.Clamp((int)MathF.Round(from + ((to - from) * share)), 0, 255);
 
-    private static uint Hash(uint seed, uint k)
-    {
-        uint h = (seed * 0x9E3779B1u) ^ (k * 0x85EBCA77u);
-        h ^= h >> 15;
-        h *= 0x2C1B3C6Du;
-        h ^= h >> 12;
-        h *= 0x297A2D39u;
-        h ^= h >> 15;
-        return h;
-    }
-
-    private readonly struct ViewTransform
-    {
-        private readonly float _midX;
-        private readonly float _midY;
-        private readonly float _eyeX;
-        private readonly float _eyeY;
-        private readonly float _left;
-        private readonly float _top;
-        private readonly float _right;
-        private readonly float _bottom;
-
-        public ViewTransform(PortraitArea area, float ppu, float eyeX, float eyeY)
-        {
-            _left = area.X;
-            _top = area.Y;
-            _right = area.X + area.Width;
-            _bottom = area.Y + area.Height;
-            _midX = area.X + (area.Width * 0.5f);
-            _midY = area.Y + (area.Height * 0.5f);
-            Ppu = ppu;
-            _eyeX = eyeX;
-            _eyeY = eyeY;
-        }
-
-        public float Ppu { get; }
-
-        public float EyeX => _eyeX;
-
-        public float EyeY => _eyeY;
-
-        public float X(float worldX) => _midX + ((worldX - _eyeX) * Ppu);
-
-        public float Y(float worldY) => _midY - ((worldY - _eyeY) * Ppu);
-
-        public bool IsOff(float x, float y, float reach) =>
-            x + reach < _left || y + reach < _top || x - reach > _right || y - reach > _bottom;
-    }
 }

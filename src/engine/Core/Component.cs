@@ -37,7 +37,8 @@ public abstract class Component
 
     internal bool HasOwner => _gameObject is not null;
 
-    internal bool HasStarted { get; set; }
+    /// <summary>True once the start step has run; a component made this frame has not started until the next.</summary>
+    public bool HasStarted { get; internal set; }
 
     /// <summary>Runs once, before the component's first frame step.</summary>
     protected internal virtual void Start()

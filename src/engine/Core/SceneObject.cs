@@ -137,6 +137,30 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// False while an enabled component of this object or of an object above it still waits
+    /// for its start step: the object was made this frame and is not set up to be seen yet.
+    /// </summary>
+    public bool IsStarted
+    {
+        get
+        {
+            for (SceneObject? o = this; o is not null; o = o.Parent)
+            {
+                List<Component> components = o._components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (!components[i].HasStarted && components[i].Enabled)
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+    }
+
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)

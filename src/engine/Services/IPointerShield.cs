@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beadrush.Engine.Ui;
 
 namespace Beadrush.Engine.Services;
 
@@ -9,6 +10,6 @@ namespace Beadrush.Engine.Services;
 /// </summary>
 public interface IPointerShield
 {
-    /// <summary>True when <paramref name="canvasPoint"/> (canvas units) is on the strip.</summary>
-    bool Shields(Vector2 canvasPoint);
+    /// <summary>True when <paramref name="canvasPoint"/> (canvas units) is on the strip as <paramref name="canvas"/> places it.</summary>
+    bool Shields(Vector2 canvasPoint, UiCanvas canvas);
 }

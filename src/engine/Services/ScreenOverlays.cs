@@ -84,7 +84,7 @@ public sealed class ScreenOverlays
             Vector2 point = canvas.ScreenToCanvas(input.PointerPosition);
             for (int i = 0; i < _items.Count && !_shielding; i++)
             {
-                _shielding = _items[i] is IPointerShield shield && shield.Shields(point);
+                _shielding = _items[i] is IPointerShield shield && shield.Shields(point, canvas);
             }
         }
 

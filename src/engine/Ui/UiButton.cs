@@ -28,6 +28,9 @@ public sealed class UiButton : UiGraphic
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Runs when a press lands on the button while it is greyed (not interactable, on a screen that takes presses), so the screen can say why.</summary>
+    public Action? OnRefused { get; set; }
+
     /// <summary>True while the pointer that went down on the button is held.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -42,6 +45,9 @@ public sealed class UiButton : UiGraphic
 
     /// <summary>The focus goes here first when its screen opens (or the focused button goes away).</summary>
     public bool PrefersFocus { get; set; }
+
+    /// <summary>True for a button that leaves its screen the way it came (Back, a card's close): the focus then returns to the button that opened it.</summary>
+    public bool GoesBack { get; set; }
 
     /// <summary>True when a press would run the operation now.</summary>
     public bool IsUsable => Interactable && GroupsInteractable && IsShown;

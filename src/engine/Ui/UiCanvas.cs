@@ -9,7 +9,7 @@ namespace Beadrush.Engine.Ui;
 /// uniformly to the screen and centred. Turns pointer presses into button operations and
 /// typed keys into text, respecting the panel groups' flags.
 /// </summary>
-public sealed class UiCanvas
+public sealed partial class UiCanvas
 {
     public const float ReferenceWidth = 540f;
     public const float ReferenceHeight = 960f;
@@ -53,61 +53,6 @@ public sealed class UiCanvas
 
     /// <summary>The button whose operation ran this frame, or null.</summary>
     public UiButton? ClickedThisFrame { get; private set; }
-
-    /// <summary>Canvas-to-screen scale.</summary>
-    public float Scale => MathF.Min(_scene.Screen.Width / ReferenceWidth, _scene.Screen.Height / ReferenceHeight);
-
-    /// <summary>Screen position of the canvas's top-left corner.</summary>
-    public Vector2 Origin
-    {
-        get
-        {
-            float s = Scale;
-            return new Vector2((_scene.Screen.Width - (ReferenceWidth * s)) * 0.5f, (_scene.Screen.Height - (ReferenceHeight * s)) * 0.5f);
-        }
-    }
-
-    public Vector2 ScreenToCanvas(Vector2 screen) => (screen - Origin) / Scale;
-
-    public Vector2 CanvasToScreen(Vector2 canvas) => Origin + (canvas * Scale);
-
-    /// <summary>The topmost element under a canvas point that the pointer can hit, or null.</summary>
-    public UiElement? HitTest(Vector2 canvasPoint)
-    {
-        if (_targetsDirty)
-        {
-            RebuildTargets();
-        }
-
-        _hitPass++;
-        for (int i = _targets.Count - 1; i >= 0; i--)
-        {
-            UiElement e = _targets[i];
-            if (!e.RaycastTarget || !e.Enabled || e.GameObject.IsDestroyed || !e.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            if (!GroupsBlockInput(e.GameObject))
-            {
-                continue;
-            }
-
-            if (!e.CanvasRect.Contains(canvasPoint))
-            {
-                continue;
-            }
-
-            if (e.EnclosingScrollView is { } scroll && !scroll.ViewportRect.Contains(canvasPoint))
-            {
-                continue;
-            }
-
-            return e;
-        }
-
-        return null;
-    }
 
     public void Focus(UiInputField? field)
     {
@@ -210,6 +155,10 @@ public sealed class UiCanvas
                 _pressed = button;
                 button.IsPressed = true;
             }
+            else if (hit is UiButton greyed && greyed.GroupsInteractable)
+            {
+                greyed.OnRefused?.Invoke();
+            }
 
             BeginScroll(hit, canvasPoint);
             if (hit is UiInputField field && field.Interactable && field.GroupsInteractable)
@@ -238,6 +187,7 @@ public sealed class UiCanvas
                 if (hit == pressed && pressed.Interactable && pressed.GroupsInteractable)
                 {
                     ClickedThisFrame = pressed;
+                    Navigation.NoteClick(pressed);
                     pressed.Click();
                 }
             }
@@ -252,6 +202,7 @@ public sealed class UiCanvas
         if (Navigation.Step(input) is { } keyed)
         {
             ClickedThisFrame = keyed;
+            Navigation.NoteClick(keyed);
         }
 
         UiInputField? focused = FocusedField;

@@ -31,8 +31,14 @@ public abstract class UiElement : Component
         }
     }
 
-    /// <summary>The rectangle on the reference canvas.</summary>
-    public UiRect CanvasRect
+    /// <summary>Where the element stands on a screen of another shape (see <see cref="UiAnchor"/>); elements under it move with it.</summary>
+    public UiAnchor Anchor { get; set; }
+
+    /// <summary>The rectangle on the reference canvas, placed by its anchor (beyond the canvas's edges on screens of another shape).</summary>
+    public UiRect CanvasRect => Anchor == UiAnchor.Fill ? Scene.Ui.ScreenRect : PlacedRect;
+
+    // Where the element's corner stands: its rectangle from its nearest element's corner, moved by its anchor.
+    private UiRect PlacedRect
     {
         get
         {
@@ -43,7 +49,7 @@ public abstract class UiElement : Component
                 UiElement? e = o.GetComponent<UiElement>();
                 if (e is not null)
                 {
-                    UiRect r = e.CanvasRect;
+                    UiRect r = e.PlacedRect;
                     x += r.X;
                     y += r.Y;
                     if (e is UiScrollView scroll)
@@ -55,7 +61,8 @@ public abstract class UiElement : Component
                 }
             }
 
-            return new UiRect(x, y, Rect.Width, Rect.Height);
+            var placed = new UiRect(x, y, Rect.Width, Rect.Height);
+            return Anchor is UiAnchor.Top or UiAnchor.Bottom ? Scene.Ui.Place(placed, Anchor) : placed;
         }
     }
 

@@ -9,8 +9,9 @@ namespace Beadrush.Engine.Ui;
 /// left and right, Tab and Shift+Tab in reading order, up and down to the nearest element of
 /// the row above or below, all wrapping. Enter, Space or the pad's A press the focused
 /// button; a text field takes the typed keys while it has the focus. When the focused
-/// element goes away (its screen closed, a card covers it) the focus moves to the first
-/// button that prefers it, else to the first in reading order; one inside a scroll view is
+/// element goes away (its screen closed, a card covers it) the focus moves back to the button
+/// that opened the screen (see <see cref="FocusReturn"/>), else to the first button that
+/// prefers it, else to the first in reading order; one inside a scroll view is
 /// scrolled into sight. The focus shows as a ring only while the keys or a pad were used
 /// last: the mouse hides it, and the first key after the mouse only brings it back.
 /// </summary>
@@ -33,6 +34,7 @@ public sealed class UiNavigator
 
     private readonly UiCanvas _canvas;
     private readonly FocusMap _map = new();
+    private readonly FocusReturn _return = new();
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private bool _showing;
     private int _sinceLook = IdleLookFrames;
@@ -52,6 +54,9 @@ public sealed class UiNavigator
 
     /// <summary>The element to draw the focus ring around, or null while the ring is hidden.</summary>
     public UiElement? Ring => _showing && LastInput != InputDevice.Mouse ? Focused : null;
+
+    /// <summary>Notes a button whose operation ran, by pointer or key: the focus comes back to it when the screen it opened closes.</summary>
+    internal void NoteClick(UiButton button) => _return.NoteClick(button);
 
     /// <summary>Puts the focus on <paramref name="element"/> (a text field also takes the typed keys).</summary>
     public void FocusOn(UiElement? element)
@@ -110,7 +115,7 @@ public sealed class UiNavigator
             _map.Build(_canvas.Elements);
             if (_map.IndexOf(Focused) < 0)
             {
-                FocusOn(_map.Preferred());
+                FocusOn(_return.Target(_map) ?? _map.Preferred());
             }
         }
 

@@ -44,7 +44,10 @@ public sealed class GameOverMoment : Component
     public SceneObject? LevelUp;
     public UiImage? Glow;
 
-    /// <summary>The menu's score and best score, which count up to the run's while the moment shows.</summary>
+    /// <summary>
+    /// The menu's score and best score, which count up to the run's while the moment shows
+    /// (over the controller's refresh, which shows them whole); with motion reduced they are left to the refresh.
+    /// </summary>
     public UiText? Score;
     public UiText? Best;
 
@@ -226,6 +229,8 @@ public sealed class GameOverMoment : Component
         Group?.GameObject.SetActive(false);
     }
 
+    private bool Reduced => Motion is { ReduceMotion: true };
+
     private void Play(float dt)
     {
         _age += dt;
@@ -240,7 +245,7 @@ public sealed class GameOverMoment : Component
         CountUp();
         if (_fading)
         {
-            _fadeAge += dt;
+            _fadeAge += Reduced ? FadeSeconds : dt;
             SetAlpha(1f - (_fadeAge / FadeSeconds));
             if (_fadeAge >= FadeSeconds)
             {
@@ -251,7 +256,8 @@ public sealed class GameOverMoment : Component
 
     private void FillBar()
     {
-        float t = Math.Clamp((_age - FillDelay) / FillSeconds, 0f, 1f);
+        // With motion reduced nothing fills, swells, counts or fades: the moment shows whole and goes at once.
+        float t = Reduced ? 1f : Math.Clamp((_age - FillDelay) / FillSeconds, 0f, 1f);
         float eased = 1f - ((1f - t) * (1f - t) * (1f - t));
         float value = _barFrom + ((_barTo - _barFrom) * eased);
         float perLevel = GameController.ExperiencePerLevel;
@@ -285,15 +291,20 @@ public sealed class GameOverMoment : Component
             return;
         }
 
-        float k = MathF.Sin(Math.Clamp(since / GlowSeconds, 0f, 1f) * MathF.PI);
+        float k = Reduced ? 0f : MathF.Sin(Math.Clamp(since / GlowSeconds, 0f, 1f) * MathF.PI);
         float grow = GlowSwell * k;
         Glow.Rect = new UiRect(_glowRest.X - grow, _glowRest.Y - grow, _glowRest.Width + (2f * grow), _glowRest.Height + (2f * grow));
-        float fade = 1f - Math.Clamp((since - GlowSeconds) / GlowFadeSeconds, 0f, 1f);
+        float fade = Reduced ? (since < GlowSeconds + GlowFadeSeconds ? 1f : 0f) : 1f - Math.Clamp((since - GlowSeconds) / GlowFadeSeconds, 0f, 1f);
         Glow.Color = _glowColor with { A = _glowColor.A * fade };
     }
 
     private void CountUp()
     {
+        if (Reduced)
+        {
+            return;
+        }
+
         _counted |= _fading || WasPressed();
         float t = _counted ? 1f : Math.Clamp(_age / CountSeconds, 0f, 1f);
         float eased = 1f - ((1f - t) * (1f - t));

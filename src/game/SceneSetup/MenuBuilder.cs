@@ -87,24 +87,26 @@ internal static class MenuBuilder
         play.PrefersFocus = true;
 
         // The dock: solid, so neither the field nor the snake shows between its buttons.
-        ui.Box("Dock", m, new UiRect(-W, DockTop, 3f * W, (2f * UiCanvas.ReferenceHeight) - DockTop), DockColor, 28f);
+        // It keeps to the bottom of the screen whatever its shape, with its buttons.
+        ui.Box("Dock", m, new UiRect(-W, DockTop, 3f * W, (2f * UiCanvas.ReferenceHeight) - DockTop), DockColor, 28f).Anchor = UiAnchor.Bottom;
         SceneObject video = scene.CreateObject("Video", m);
         UiButton bonus = add(ui.Button("Bonus", video, UiRect.Centered(Mid, DockTop + 46f, 280f, 52f), BonusButtonLabel.ReadyText, snake.Bonus, new Color(0.2f, 0.7f, 0.35f), 28f));
         BonusButtonLabel bonusLabel = video.AddComponent<BonusButtonLabel>();
         bonusLabel.Button = bonus;
         bonusLabel.Snake = snake;
+        bonus.Anchor = UiAnchor.Bottom;
 
         float[] columns = [Mid - 170f, Mid, Mid + 170f];
         float[] rows = [DockTop + 114f, DockTop + 176f, DockTop + 238f];
-        add(ui.Button("Store", m, Cell(columns[0], rows[0]), "Store", gc.Store, UiFactory.SecondaryColor, 24f));
-        add(ui.Button("Tasks", m, Cell(columns[1], rows[0]), "Tasks", gc.TASKS, UiFactory.SecondaryColor, 24f));
-        add(ui.Button("Settings", m, Cell(columns[2], rows[0]), "Settings", gc.Setting, UiFactory.SecondaryColor, 24f));
-        add(ui.Button("Achievements", m, Cell(columns[0], rows[1]), "Awards", gc.ShowAchievements, UiFactory.SecondaryColor, 24f));
-        add(ui.Button("Leaderboards", m, Cell(columns[1], rows[1]), "Leaders", gc.ShowLeaderboard, UiFactory.SecondaryColor, 24f));
-        add(ui.Button("WhatsNew", m, Cell(columns[2], rows[1]), "What's new", gc.UPDATE, UiFactory.SecondaryColor, 22f));
-        add(ui.Button("MoreGames", m, Cell(columns[0], rows[2]), "More games", gc.SetLink, UiFactory.SecondaryColor, 22f));
-        add(ui.Button("FollowUs", m, Cell(columns[1], rows[2]), "Follow us", gc.InstagramLink, UiFactory.SecondaryColor, 22f));
-        add(ui.Button("Exit", m, Cell(columns[2], rows[2]), "Exit", gc.SetExit, new Color(0.6f, 0.2f, 0.22f), 24f));
+        add(ui.Button("Store", m, Cell(columns[0], rows[0]), "Store", gc.Store, UiFactory.SecondaryColor, 24f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("Tasks", m, Cell(columns[1], rows[0]), "Tasks", gc.TASKS, UiFactory.SecondaryColor, 24f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("Settings", m, Cell(columns[2], rows[0]), "Settings", gc.Setting, UiFactory.SecondaryColor, 24f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("Achievements", m, Cell(columns[0], rows[1]), "Awards", gc.ShowAchievements, UiFactory.SecondaryColor, 24f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("Leaderboards", m, Cell(columns[1], rows[1]), "Leaders", gc.ShowLeaderboard, UiFactory.SecondaryColor, 24f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("WhatsNew", m, Cell(columns[2], rows[1]), "What's new", gc.UPDATE, UiFactory.SecondaryColor, 22f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("MoreGames", m, Cell(columns[0], rows[2]), "More games", gc.SetLink, UiFactory.SecondaryColor, 22f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("FollowUs", m, Cell(columns[1], rows[2]), "Follow us", gc.InstagramLink, UiFactory.SecondaryColor, 22f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("Exit", m, Cell(columns[2], rows[2]), "Exit", gc.SetExit, new Color(0.6f, 0.2f, 0.22f), 24f)).Anchor = UiAnchor.Bottom;
 
         // The mode chooser, shown over the play button by Choice and hidden by ChoiceOFF.
         // Each mode button closes it as well as starting its run, so the menu after a run shows PLAY.
@@ -114,8 +116,9 @@ internal static class MenuBuilder
         SceneObject modes = scene.CreateObject("GAME1", m);
         UiImage shade = modes.AddComponent<UiImage>();
         shade.Rect = new UiRect(0f, 0f, W, UiCanvas.ReferenceHeight);
-        shade.Color = ChooserDim;
-        ui.Box("ModeDimBeyond", modes, new UiRect(-W, -UiCanvas.ReferenceHeight, 3f * W, 3f * UiCanvas.ReferenceHeight), ChooserDim, 0f);
+        shade.Anchor = UiAnchor.Fill;
+        shade.Color = Color.Clear;
+        ui.Box("ModeDimBeyond", modes, new UiRect(-W, -UiCanvas.ReferenceHeight, 3f * W, 3f * UiCanvas.ReferenceHeight), ChooserDim, 0f).Anchor = UiAnchor.Fill;
         UiImage card = ui.Box("ModeCard", modes, UiRect.Centered(Mid, ChooserY, 420f, 360f), new Color(0.1f, 0.12f, 0.18f, 1f), 24f);
         SceneObject c = card.GameObject;
         float cardTop = card.Rect.Y;
@@ -124,7 +127,7 @@ internal static class MenuBuilder
         ui.Text("EasyLine", c, UiRect.Centered(210f, 142f, 400f, 26f), EasyLine, 19f, Grey);
         ui.Text("NormalLine", c, UiRect.Centered(210f, 240f, 400f, 26f), NormalLine, 19f, Grey);
         ui.Text("HardLine", c, UiRect.Centered(210f, 338f, 400f, 26f), HardLine, 19f, Grey);
-        add(ui.Button("CloseModes", c, new UiRect(420f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f));
+        add(ui.Button("CloseModes", c, new UiRect(420f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f)).GoesBack = true;
         SceneObject normalObject = scene.CreateObject("GAME2", m);
         UiButton normal = add(ui.Button("Normal", normalObject, UiRect.Centered(Mid, cardTop + 194f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
         normal.PrefersFocus = true;

@@ -7,7 +7,7 @@ using Beadrush.Game.Widgets;
 namespace Beadrush.Game.SceneSetup;
 
 /// <summary>
-/// The in-run screen: a solid top bar with the level, the score and the pause button; the
+/// The in-run screen: a solid top bar, along the screen's top whatever its shape, with the level, the score and the pause button; the
 /// pause menu over a dimmed field; and the first runs' steering hint. The controller gets
 /// the panel and the score and level displays, the snake its pause button and pause menu.
 /// </summary>
@@ -39,19 +39,22 @@ internal static class RunScreenBuilder
         PanelGroup game = ui.Panel("GAME_CG", Color.Clear);
         SceneObject g = game.GameObject;
 
+        // The bar keeps to the top of the screen whatever its shape; the field shows below it.
         UiImage bar = ui.Box("TopBar", g, new UiRect(-Beyond, -Beyond, W + (2f * Beyond), Beyond + TopBarHeight), BarColor, 0f);
         bar.RaycastTarget = false;
         UiImage edge = ui.Box("TopBarEdge", g, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), 3f), BarEdgeColor, 0f);
         edge.RaycastTarget = false;
-        ui.Text("LevelLabelRun", g, new UiRect(24f, 32f, 44f, 40f), "LV", 24f, Grey, TextAlignment.Left);
+        UiText levelLabel = ui.Text("LevelLabelRun", g, new UiRect(24f, 32f, 44f, 40f), "LV", 24f, Grey, TextAlignment.Left);
         UiText level = ui.Text("lvltext", g, new UiRect(64f, 28f, 100f, 48f), "0", 32f, Color.White, TextAlignment.Left);
         UiText score = ui.Text("ScoreText", g, new UiRect(W * 0.25f, 16f, W * 0.5f, 72f), "0", 60f);
         UiButton pause = add(ui.Button("Pause", g, new UiRect(W - 84f, 20f, 64f, 64f), "II", snake.Pause, UiFactory.SecondaryColor, 28f));
+        bar.Anchor = edge.Anchor = levelLabel.Anchor = level.Anchor = score.Anchor = pause.Anchor = UiAnchor.Top;
 
         // In a run the keys steer; Escape or the pad's Start pause. With a pad in hand the line
         // under the pause button says so.
         pause.Focusable = false;
         UiText pauseLine = ui.Text("PauseHint", g, new UiRect(W - 240f, TopBarHeight + 10f, 220f, 26f), string.Empty, 18f, Grey, TextAlignment.Right);
+        pauseLine.Anchor = UiAnchor.Top;
         hints.AddText(pauseLine, InputHints.PadPauseText);
 
         // Midway between the top bar and the head, clear of the chain that trails below the head.
@@ -70,7 +73,7 @@ internal static class RunScreenBuilder
         // then the run ends as a lost run does, so the menu, the field and the next chain are
         // those of any game over.
         SceneObject pauseMenu = scene.CreateObject("PauseMenu", g);
-        ui.Box("PauseDim", pauseMenu, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), H + Beyond), FieldDim, 0f);
+        ui.Box("PauseDim", pauseMenu, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), H + Beyond), FieldDim, 0f).Anchor = UiAnchor.Fill;
         ui.Box("PauseCard", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 380f, 380f), CardColor, 28f);
         ui.Text("PausedTitle", pauseMenu, new UiRect(0f, 312f, W, 80f), "Paused", 60f);
         add(ui.Button("Resume", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 280f, 84f), "Resume", snake.Pause_Resume, UiFactory.ButtonColor, 34f));

@@ -72,7 +72,7 @@ internal static class ScreensBuilder
         motionToggle.Motion = motion;
         reduce.OnClick = motionToggle.Toggle;
         RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
-        Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
+        Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
 
         gc.SETTING_CG = setting;
         gc.CodeField = code;

@@ -75,7 +75,7 @@ internal static class StoreScreenBuilder
             }
         }
 
-        add(ui.Button("STORE_CGBack", p, UiRect.Centered(W * 0.5f, 880f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
+        add(ui.Button("STORE_CGBack", p, UiRect.Centered(W * 0.5f, 880f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
         return panel;
     }
 
@@ -116,7 +116,8 @@ internal static class StoreScreenBuilder
         skin.Sprite = art.SnakeSkin(row.Slot);
         skin.RaycastTarget = false;
         string caption = !row.ForSale ? StoreView.NotForSaleText : row.NeedsLevel ? "LV " + row.Level.ToString(CultureInfo.InvariantCulture) : "Free";
-        ui.Text("Caption", o, new UiRect(0f, 92f, ItemWidth, 32f), caption, row.ForSale ? 22f : 18f, Caption);
+        // What can be had reads in white; a lock's level, over its dark cover, in grey.
+        ui.Text("Caption", o, new UiRect(0f, 92f, ItemWidth, 32f), caption, row.ForSale ? 22f : 18f, row.ForSale ? Color.White : Caption);
         return item;
     }
 
@@ -144,7 +145,7 @@ internal static class StoreScreenBuilder
         Decor(ui.Box("ShackleHole", m, new UiRect(cx - 8f, 30f, 16f, 24f), LockHole, 8f));
         Decor(ui.Box("LockBody", m, new UiRect(cx - 21f, 44f, 42f, 32f), LockGold, 7f));
         Decor(ui.Box("Keyhole", m, new UiRect(cx - 3f, 53f, 6f, 12f), LockHole, 3f));
-        ui.Text("LockLevel", m, new UiRect(0f, 90f, ItemWidth, 34f), "LV " + level, 24f, Color.White);
+        ui.Text("LockLevel", m, new UiRect(0f, 90f, ItemWidth, 34f), "LV " + level, 24f, Caption);
         return m;
     }
 

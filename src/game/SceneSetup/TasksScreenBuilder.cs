@@ -23,7 +23,7 @@ internal static class TasksScreenBuilder
         (board.Status2, board.Button2) = Card(ui, p, 2, 400f, "Follow us", "Visit our page: 2 levels", "Visit", gc.Tasks2, add);
         (board.Status3, board.Button3) = Card(ui, p, 3, 600f, "Rate the game", "Visit its page: 2 levels", "Visit", gc.Tasks3, add);
 
-        add(ui.Button("TASKS_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
+        add(ui.Button("TASKS_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
         return panel;
     }
 

@@ -26,6 +26,7 @@ internal sealed class UiFactory
         PanelGroup group = obj.AddComponent<PanelGroup>();
         UiImage image = obj.AddComponent<UiImage>();
         image.Rect = new UiRect(0f, 0f, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
+        image.Anchor = UiAnchor.Fill;
         image.Color = background;
         image.RaycastTarget = background.A > 0f;
         if (background.A >= 1f)

@@ -46,7 +46,7 @@ internal static class WhatsNewScreen
         bar.restart = true;
         bar.speed = 25;
 
-        add(ui.Button("UPDATE_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
+        add(ui.Button("UPDATE_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
         return (panel, bar);
     }
 }

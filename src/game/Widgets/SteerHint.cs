@@ -7,13 +7,16 @@ namespace Beadrush.Game.Widgets;
 
 /// <summary>
 /// "Drag to steer": shown at the start of each of a player's first runs and gone at the
-/// run's first steer, by drag or by key. Runs are counted by the stored games counter, so a
+/// run's first steer, by drag or by key, or after <see cref="ShowSeconds"/> of the run (a pause does not count). Runs are counted by the stored games counter, so a
 /// player who has finished a few runs, in this launch or an earlier one, is not told again.
 /// </summary>
 public sealed class SteerHint : Component
 {
     /// <summary>The hint is shown in runs that start with fewer finished runs than this.</summary>
     public const int FirstRuns = 3;
+
+    /// <summary>Seconds of the run the hint stays at most: after that it would only hide the field.</summary>
+    public const float ShowSeconds = 3f;
 
     public SnakeMovement? SM;
 
@@ -26,6 +29,7 @@ public sealed class SteerHint : Component
     private bool _inRun;
     private bool _shown;
     private long _steersAtStart;
+    private float _shownFor;
 
     /// <summary>True while the hint shows.</summary>
     public bool IsShown => _shown;
@@ -38,10 +42,15 @@ public sealed class SteerHint : Component
         {
             _shown = GameController.SetGames < FirstRuns;
             _steersAtStart = steers;
+            _shownFor = 0f;
         }
-        else if (!inRun || steers != _steersAtStart)
+        else if (_shown)
         {
-            _shown = false;
+            _shownFor += Scene.Time.DeltaTime;
+            if (!inRun || steers != _steersAtStart || _shownFor >= ShowSeconds)
+            {
+                _shown = false;
+            }
         }
 
         _inRun = inRun;

@@ -58,6 +58,37 @@ public sealed class OverlayKeysTests
         Assert.False(services.IsCovering);
     }
 
+    // One Enter never forfeits a rewarded video: its close button takes the focus only once the
+    // player moves the focus to it, or once the reward is earned.
+    [Fact]
+    public void A_rewarded_video_opens_with_the_focus_on_nothing_a_press_would_lose()
+    {
+        var ads = new LocalAdvertising(new LocalAdSettings { MinLoadSeconds = 0f, MaxLoadSeconds = 0f });
+        var scene = new Scene(new SceneOptions { Advertising = ads });
+        ads.RewardedVideo.LoadAd(new AdRequest(), "unit");
+        Run(scene, 0.1f);
+        ads.RewardedVideo.Show();
+        Run(scene, Frame);
+
+        Assert.NotNull(ads.CloseButton);
+        Assert.Null(ads.FocusedButton);
+        Tap(scene, Key.Enter);
+        Assert.True(ads.IsCovering);
+
+        Tap(scene, Key.Tab);
+        Assert.Equal(ads.CloseButton, ads.FocusedButton);
+        Tap(scene, Key.Enter);
+        Assert.False(ads.IsCovering);
+
+        ads.RewardedVideo.LoadAd(new AdRequest(), "unit");
+        Run(scene, 0.1f);
+        ads.RewardedVideo.Show();
+        Run(scene, Frame);
+        Assert.Null(ads.FocusedButton);
+        Run(scene, LocalAdvertising.RewardedSeconds + 0.1f);
+        Assert.Equal(ads.CloseButton, ads.FocusedButton);
+    }
+
     [Fact]
     public void The_link_card_opens_on_copy_and_the_keys_move_between_its_two_buttons()
     {

@@ -163,6 +163,30 @@ public class ObjectLifetimeTests
         Assert.Equal([a, copy], found);
     }
 
+    // A copy made in a frame step is set up by its start steps on the next frame: until then it
+    // (and anything under it) is not started, so a presenter can leave it out of the frame it was made in.
+    [Fact]
+    public void A_copy_made_in_a_frame_counts_as_started_only_once_its_start_steps_ran()
+    {
+        var scene = new Scene();
+        SceneObject template = scene.CreateTemplate("block");
+        template.AddComponent<Probe>();
+        SceneObject label = scene.CreateObject("label", template);
+        label.AddComponent<Probe>();
+        SceneObject idle = scene.CreateObject("idle");
+        idle.AddComponent<Probe>().Enabled = false;
+        scene.Tick(1f / 60f);
+
+        SceneObject copy = scene.Instantiate(template, Vector3.Zero);
+        Assert.False(copy.IsStarted);
+        Assert.False(copy.GetChild(0).IsStarted);
+        Assert.True(idle.IsStarted);
+
+        scene.Tick(1f / 60f);
+        Assert.True(copy.IsStarted);
+        Assert.True(copy.GetChild(0).IsStarted);
+    }
+
     [Fact]
     public void A_copy_is_independent_of_its_template_and_its_references_point_into_the_copy()
     {

@@ -10,13 +10,14 @@ namespace Beadrush.Game.Tests.Flow;
 public class GameOverMomentTests
 {
     /// <summary>Starts from saved values, plays a run to <paramref name="score"/> and loses it; counts level-up sounds on the way.</summary>
-    private static (GameDriver Driver, GameOverMoment Moment, int LevelUpSounds) LoseRun(int best, int level, int xp, bool hard, int score, float secondsAfter)
+    private static (GameDriver Driver, GameOverMoment Moment, int LevelUpSounds) LoseRun(int best, int level, int xp, bool hard, int score, float secondsAfter, IMotionSettings? motion = null)
     {
         var store = new MemorySettingsStore();
         store.SetInt("BESTSCORE", best);
         store.SetInt("lvl", level);
         store.SetInt("xpstat", xp);
         var d = new GameDriver(store);
+        d.Game.Screens.Menu.Moment.Motion = motion;
         d.Run(10);
         if (hard)
         {
@@ -64,6 +65,27 @@ public class GameOverMomentTests
 
         // Once filled, the moment's bar stands where the menu's own bar does.
         Assert.Equal(d.Game.Controller.xpshow!.Value, moment.Bar!.Value, 3);
+    }
+
+    // With motion reduced the menu's numbers are the refresh's own from the first frame, the bar
+    // stands full at once, and the moment goes without a fade.
+    [Fact]
+    public void With_motion_reduced_nothing_counts_fills_or_fades()
+    {
+        var (d, moment, sounds) = LoseRun(10, 2, 20, false, 40, 0.05f, new ReducedMotion());
+        Assert.True(moment.IsShowing);
+        Assert.Equal(("40", "40"), (d.Game.Controller.MenuScoreText!.Text, d.Game.Controller.BestScoreText!.Text));
+        Assert.Equal(d.Game.Controller.xpshow!.Value, moment.Bar!.Value, 3);
+
+        d.Run((int)(GameOverMoment.ShowSeconds * 60f) + 2);
+        Assert.False(moment.IsShowing);
+    }
+
+    private sealed class ReducedMotion : IMotionSettings
+    {
+        public bool ReduceMotion => true;
+
+        public bool ToggleReduceMotion() => true;
     }
 
     [Fact]

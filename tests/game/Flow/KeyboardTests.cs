@@ -115,8 +115,9 @@ public sealed class KeyboardTests
         Assert.Equal(GameState.MENU, GameController.gameState);
         Assert.Null(d.Scene.Ui.FocusedField);
 
-        Tap(d, Key.Down);
-        Tap(d, Key.Left);
+        // The focus is back on the button that opened the screen.
+        Assert.Same(Button(d, "Settings"), Focused(d));
+        Tap(d, Key.Left, 2);
         Assert.Same(Button(d, "Store"), Focused(d));
         Tap(d, Key.Enter);
         Assert.Equal(GameState.STORE, GameController.gameState);
@@ -141,11 +142,11 @@ public sealed class KeyboardTests
     }
 
     [Theory]
-    [InlineData("Store", GameState.STORE)]
-    [InlineData("Tasks", GameState.TASKS)]
-    [InlineData("Settings", GameState.SETTING)]
-    [InlineData("WhatsNew", GameState.UPDATE)]
-    public void Every_screen_is_reached_by_tab_and_left_by_escape_back_on_play(string menuButton, GameState screen)
+    [InlineData("Store", GameState.STORE, "STORE_CGBack")]
+    [InlineData("Tasks", GameState.TASKS, "TASKS_CGBack")]
+    [InlineData("Settings", GameState.SETTING, "SettingsBack")]
+    [InlineData("WhatsNew", GameState.UPDATE, "UPDATE_CGBack")]
+    public void Every_screen_is_reached_by_tab_and_left_by_escape_or_back_to_the_button_that_opened_it(string menuButton, GameState screen, string back)
     {
         GameDriver d = Launch();
         for (int i = 0; i < 20 && Focused(d) != Button(d, menuButton); i++)
@@ -157,6 +158,25 @@ public sealed class KeyboardTests
         Assert.Equal(screen, GameController.gameState);
         Tap(d, Key.Escape);
         Assert.Equal(GameState.MENU, GameController.gameState);
+        Assert.Same(Button(d, menuButton), Focused(d));
+
+        // By the mouse there and back: the first key after it shows the ring on the same button.
+        d.Press(Button(d, menuButton));
+        d.Press(Button(d, back));
+        Assert.Equal(GameState.MENU, GameController.gameState);
+        Tap(d, Key.Tab);
+        Assert.Same(Button(d, menuButton), Focused(d));
+    }
+
+    [Fact]
+    public void After_a_game_over_the_focus_is_on_play()
+    {
+        GameDriver d = Launch();
+        Tap(d, Key.Enter);
+        Tap(d, Key.Enter);
+        Assert.Equal(GameState.GAME, GameController.gameState);
+        d.Game.Controller.SetGameover();
+        d.Run(120);
         Assert.Same(Button(d, "Play"), Focused(d));
     }
 }

@@ -31,10 +31,12 @@ public class TasksTests
         Assert.Equal((37, 0), (GameController.lvl, GameController.tasks1));
         Assert.Empty(store.WriteLog);
 
+        // The answer to the greyed press gives way as soon as the task can be claimed, and then to "Done".
         GameController.lvl = 38;
         d.Run();
+        Assert.Equal(TaskBoard.ReadyText, Status(d, 1).Text);
         d.Press(claim);
-        Assert.Equal((48, 1), (GameController.lvl, GameController.tasks1));
+        Assert.Equal((48, 1, TaskBoard.DoneText), (GameController.lvl, GameController.tasks1, Status(d, 1).Text));
         Assert.Equal(["tasks1", "lvl"], store.WriteLog);
         Assert.Equal((1, 48), (store.GetInt("tasks1"), store.GetInt("lvl")));
 
@@ -102,6 +104,27 @@ public class TasksTests
 
         Assert.Equal(text, Status(d, 1).Text);
         Assert.Equal(pressable, d.Game.Screens.Buttons["Tasks1"].IsUsable);
+    }
+
+    // A press on a greyed button is answered on its card for a moment, and the card then says where its task stands again.
+    [Theory]
+    [InlineData(1, 0, 1, "Level 1 of 38")]
+    [InlineData(81, 1, 1, TaskBoard.DoneText)]
+    [InlineData(10, 0, 2, TaskBoard.DoneText)]
+    public void A_press_on_a_greyed_button_says_why_it_does_nothing(int level, int done, int task, string after)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("tasks1", done);
+        store.SetInt("tasks2", task == 2 ? 1 : 0);
+        var d = Launch(level, store);
+        d.Press(d.Game.Screens.Buttons["Tasks"]);
+        int levelBefore = GameController.lvl;
+
+        d.Press(d.Game.Screens.Buttons["Tasks" + task]);
+        string answer = task == 1 && done == 0 ? "Reach level 38 first" : TaskBoard.DoneText;
+        Assert.Equal((answer, levelBefore), (Status(d, task).Text, GameController.lvl));
+        d.Run((int)(TaskBoard.AnswerSeconds * 60f) + 2);
+        Assert.Equal(after, Status(d, task).Text);
     }
 
     [Fact]

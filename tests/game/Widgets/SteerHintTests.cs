@@ -42,6 +42,29 @@ public sealed class SteerHintTests
         Assert.False(hint.IsShown);
     }
 
+    [Fact]
+    public void An_unsteered_run_loses_the_hint_after_three_seconds_of_play_and_a_pause_does_not_count()
+    {
+        var d = new GameDriver();
+        d.ReadyChain();
+        d.GhostChain();
+        SteerHint hint = d.Game.Screens.SteerHint;
+        d.Game.Controller.SetGame();
+        d.Run(60);
+        Assert.True(hint.IsShown);
+
+        d.Game.Snake.Pause();
+        d.Run(600);
+        Assert.True(hint.IsShown);
+        d.Game.Snake.Pause_Resume();
+
+        d.Run((int)(SteerHint.ShowSeconds * 60f) - 70);
+        Assert.True(hint.IsShown);
+        d.Run(20);
+        Assert.False(hint.IsShown);
+        Assert.False(hint.Hint!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(SteerHint.FirstRuns - 1, true)]

@@ -108,12 +108,19 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShi
             ? CloseRect
             : null;
 
-    public UiRect? FocusedButton => CloseButton;
+    /// <summary>
+    /// The close button while it wears the focus: from the start on an interstitial, but on a
+    /// rewarded video only once the reward is earned or the player moved the focus to it, so
+    /// that one Enter cannot forfeit the reward.
+    /// </summary>
+    public UiRect? FocusedButton => CloseButton is { } close && (Showing is not LocalRewardedVideo || RewardEarned || _closeFocused) ? close : null;
+
+    private bool _closeFocused;
 
     public void Initialize(string appId) => _appIds.Add(appId);
 
     /// <summary>A showing banner keeps presses on it from the game.</summary>
-    public bool Shields(System.Numerics.Vector2 canvasPoint) => Banner is { IsShowing: true } banner && banner.Rect.Contains(canvasPoint);
+    public bool Shields(System.Numerics.Vector2 canvasPoint, UiCanvas canvas) => Banner is { IsShowing: true } banner && banner.PlacedOn(canvas).Contains(canvasPoint);
 
     public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {
@@ -166,7 +173,9 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShi
         }
 
         _close.Rect = rect;
-        if (_close.Update(input, canvas) || input.WentBack() || input.Confirmed())
+        _closeFocused |= input.WasPressed(Key.Tab) || input.WasPressed(Key.Left) || input.WasPressed(Key.Right) || input.WasPressed(Key.Up) || input.WasPressed(Key.Down)
+            || input.WasPressed(Key.PadLeft) || input.WasPressed(Key.PadRight) || input.WasPressed(Key.PadUp) || input.WasPressed(Key.PadDown);
+        if (_close.Update(input, canvas) || input.WentBack() || (FocusedButton is not null && input.Confirmed()))
         {
             Close();
         }
@@ -179,6 +188,7 @@ public sealed class LocalAdvertising : IAdvertising, IScreenOverlay, IPointerShi
         Showing = null;
         ShowingSeconds = 0f;
         RewardEarned = false;
+        _closeFocused = false;
         _close.Reset();
         if (closing is LocalRewardedVideo video)
         {

@@ -21,8 +21,14 @@ public sealed class LocalBanner : LocalAd, IBannerView
 
     public AdPosition Position { get; }
 
+    /// <summary>True for a banner along the bottom of the screen.</summary>
+    public bool AtBottom => Position != AdPosition.Top;
+
     /// <summary>Where the banner stands, in canvas units.</summary>
     public UiRect Rect { get; }
+
+    /// <summary>Where the banner stands on <paramref name="canvas"/>'s screen: along its top or bottom edge, whatever its shape.</summary>
+    public UiRect PlacedOn(UiCanvas canvas) => canvas.Place(Rect, AtBottom ? UiAnchor.Bottom : UiAnchor.Top);
 
     /// <summary>True while the banner is on the screen.</summary>
     public bool IsShowing => State == AdLoadState.Loaded;

@@ -5,7 +5,7 @@ namespace Beadrush.Desktop.Window.Effects;
 
 /// <summary>
 /// A card that comes up scales in: what lies under <see cref="Root"/> grows to its size about
-/// the card's centre and fades up, unless motion is reduced, when it only fades. It is only how
+/// the card's centre and fades up, unless motion is reduced, when it shows at once. It is only how
 /// the card is drawn: its buttons answer from the first frame, where they stand.
 /// </summary>
 internal sealed class CardPop
@@ -34,7 +34,7 @@ internal sealed class CardPop
     {
         Root = root;
         Centre = centre;
-        _age = 0f;
+        _age = ReduceMotion ? Seconds : 0f;
     }
 
     public void Advance(float seconds) => _age += seconds;

@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Attract;
+using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
@@ -62,12 +63,28 @@ internal sealed class FeelLayer
     public const float AttractDarkest = 0.6f;
     public const float AttractDimSeconds = 0.5f;
 
+    /// <summary>
+    /// Canvas pixels the world is drawn higher than its camera puts it: the banner's height
+    /// while a banner shows along the bottom of a run, and while the demo plays enough more to bring its
+    /// chain and the blocks ahead of it above the menu's dock. It eases to a new height unless
+    /// motion is reduced.
+    /// </summary>
+    public float FieldLift { get; private set; }
+
+    public const float DemoLift = 290f;
+    public const float LiftPerSecond = 900f;
+
+    /// <summary>The chain's count, which the death picture leaves out: the last ball is gone by the time it shows.</summary>
+    public SceneObject? CountLabel => _game.Snake.PartsAmountTextMesh?.GameObject;
+
     public bool ReduceMotion
     {
         get => Field.ReduceMotion;
         set
         {
             Field.ReduceMotion = value;
+            DeathBurst.ReduceMotion = value;
+            Confetti.ReduceMotion = value;
             Transition.ReduceMotion = value;
             Pop.ReduceMotion = value;
         }
@@ -94,7 +111,8 @@ internal sealed class FeelLayer
         PopCards();
         Field.Read(scene.Effects);
         bool attract = AttractShown;
-        AttractDim = Attract is { IsPlaying: true } ? MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
+        AttractDim = Attract is { IsPlaying: true } ? ReduceMotion ? AttractDarkest : MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
+        Lift(attract, seconds);
         Death.AfterFrame();
         if (Field.LastBallLost && Death.BeganNow)
         {
@@ -121,6 +139,19 @@ internal sealed class FeelLayer
         {
             ThrowConfetti();
         }
+    }
+
+    private void Lift(bool attract, float seconds)
+    {
+        // In the menu and the other screens the dock and the panels stand over the banner's strip: only a run needs the room.
+        float target = attract ? DemoLift : 0f;
+        if (GameController.gameState == GameState.GAME && !attract && _game.Scene.Advertising is LocalAdvertising { Banner: { IsShowing: true, AtBottom: true } })
+        {
+            target += LocalBanner.Height;
+        }
+
+        float step = LiftPerSecond * seconds;
+        FieldLift = ReduceMotion || MathF.Abs(target - FieldLift) <= step ? target : FieldLift + MathF.CopySign(step, target - FieldLift);
     }
 
     private void PopCards()

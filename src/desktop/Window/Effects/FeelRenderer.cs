@@ -16,6 +16,10 @@ internal sealed class FeelRenderer : IDisposable
 {
     private const float CaptionLetterShare = 0.045f;
 
+    /// <summary>The caption's band: its height in caption letters, and how opaque it is (of 255).</summary>
+    private const float CaptionBandShare = 2.6f;
+    private const float CaptionBandAlpha = 220f;
+
     private readonly Painter _painter;
     private RenderTexture2D _picture;
     private RenderTexture2D _interface;
@@ -24,6 +28,7 @@ internal sealed class FeelRenderer : IDisposable
     private float _ppu;
     private float _eyeX;
     private float _eyeY;
+    private float _lift;
 
     public FeelRenderer(Painter painter)
     {
@@ -45,6 +50,7 @@ internal sealed class FeelRenderer : IDisposable
         _ppu = world.LastPpu;
         _eyeX = world.LastEyeX;
         _eyeY = world.LastEyeY;
+        _lift = world.LastLift;
         feel.Death.PictureTaken();
     }
 
@@ -60,20 +66,29 @@ internal sealed class FeelRenderer : IDisposable
         DrawWhole(_picture, RlColor.White);
         int w = Raylib.GetScreenWidth();
         int h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, w, h, new RlColor(0, 0, 0, (int)(255 * death.Darkness)));
-        WorldRenderer.DrawSparks(feel.DeathBurst, _pictureIn, _ppu, _eyeX, _eyeY);
+        float darkness = feel.ReduceMotion ? DeathMoment.Darkest : death.Darkness;
+        Raylib.DrawRectangle(0, 0, w, h, new RlColor(0, 0, 0, (int)(255 * darkness)));
+        WorldRenderer.DrawSparks(feel.DeathBurst, _pictureIn, _ppu, _eyeX, _eyeY, _lift);
 
-        float t = Math.Clamp(death.Progress / 0.35f, 0f, 1f);
+        float t = feel.ReduceMotion ? 1f : Math.Clamp(death.Progress / 0.35f, 0f, 1f);
         float grow = feel.ReduceMotion ? 1f : 0.7f + (0.3f * (1f - ((1f - t) * (1f - t))));
-        float size = _painter.SizeForLetterHeight(_pictureArea * CaptionLetterShare * grow);
+        float letter = _pictureArea * CaptionLetterShare;
+        float size = _painter.SizeForLetterHeight(letter * grow);
         TextLayout caption = _painter.Texts.Get(DeathMoment.Caption);
         float x = _pictureIn.X + (_pictureIn.Width * 0.5f);
         float y = _pictureIn.Y + (_pictureIn.Height * 0.42f);
+
+        // A band of its own under the caption, so that bars and food in the picture never run through its letters.
+        float bandHeight = letter * CaptionBandShare;
+        var band = new Rectangle(_pictureIn.X, y - (bandHeight * 0.5f), _pictureIn.Width, bandHeight);
+        Raylib.DrawRectangleRec(band, new RlColor(12, 8, 14, (int)(CaptionBandAlpha * t)));
+        Raylib.DrawRectangle((int)band.X, (int)band.Y, (int)band.Width, Math.Max(1, (int)(letter * 0.06f)), new RlColor(235, 88, 80, (int)(200 * t)));
+        Raylib.DrawRectangle((int)band.X, (int)(band.Y + band.Height) - Math.Max(1, (int)(letter * 0.06f)), (int)band.Width, Math.Max(1, (int)(letter * 0.06f)), new RlColor(235, 88, 80, (int)(200 * t)));
         _painter.Text(caption, x, y, size, 0, new RlColor(0, 0, 0, (int)(150 * t)), offsetY: MathF.Max(2f, size * 0.05f));
         _painter.Text(caption, x, y, size, 0, new RlColor(255, 236, 236, (int)(255 * t)));
     }
 
-    /// <summary>Starts a changing screen: the interface drawn until <see cref="EndChanging"/> is laid over with the change's fade and slide.</summary>
+    /// <summary>Starts a changing screen: what is drawn until <see cref="EndChanging"/> (the field and the interface) is laid over the field's colour with the change's fade and slide.</summary>
     public void BeginChanging()
     {
         Ensure(ref _interface);
@@ -81,9 +96,10 @@ internal sealed class FeelRenderer : IDisposable
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
     }
 
-    public void EndChanging(ScreenTransition change, PortraitArea area)
+    public void EndChanging(ScreenTransition change, PortraitArea area, RlColor field)
     {
         Raylib.EndTextureMode();
+        Raylib.ClearBackground(field);
         float scale = MathF.Min(area.Width / UiCanvas.ReferenceWidth, area.Height / UiCanvas.ReferenceHeight);
         var position = new Vector2(0f, change.Offset * scale);
         Texture2D texture = _interface.Texture;

@@ -55,7 +55,7 @@ internal sealed class FieldFeel
         _gravity = gravity;
     }
 
-    /// <summary>No shake when set; the rest stays.</summary>
+    /// <summary>No shake, no pieces, no squash or bump when set; hits still flash and sounds still climb.</summary>
     public bool ReduceMotion { get; set; }
 
     /// <summary>Pieces flying now.</summary>
@@ -187,6 +187,11 @@ internal sealed class FieldFeel
     /// <summary>Throws a burst of <paramref name="count"/> pieces from a point (world units).</summary>
     public void Burst(float x, float y, Color color, int count, float speed, float size, float life)
     {
+        if (ReduceMotion)
+        {
+            return;
+        }
+
         for (int k = 0; k < count && _sparkCount < MaxSparks; k++)
         {
             float angle = ((k + _random.Range(0f, 0.8f)) / count) * MathF.PI * 2f;

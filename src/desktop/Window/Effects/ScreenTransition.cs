@@ -1,8 +1,9 @@
 namespace Beadrush.Desktop.Window.Effects;
 
 /// <summary>
-/// A screen change eases in: the new screen fades up and, unless motion is reduced, slides a
-/// little into place. It is only how the screen is drawn: its buttons answer from the first frame.
+/// A screen change eases in: the new screen, field and all, fades up from the field's colour
+/// and slides a little into place; with motion reduced it shows at once. It is only how the
+/// screen is drawn: its buttons answer from the first frame.
 /// </summary>
 internal sealed class ScreenTransition
 {
@@ -23,7 +24,8 @@ internal sealed class ScreenTransition
     /// <summary>Canvas pixels the screen stands below its place; 0 with reduced motion.</summary>
     public float Offset => ReduceMotion ? 0f : Slide * (1f - Ease());
 
-    public void Begin() => _age = 0f;
+    /// <summary>Starts the change; with motion reduced the new screen simply stands there.</summary>
+    public void Begin() => _age = ReduceMotion ? Seconds : 0f;
 
     public void Advance(float seconds) => _age += seconds;
 
