@@ -21,6 +21,7 @@ internal sealed class WorldRenderer
     private long[] _keys = new long[1024];
     private Component[] _items = new Component[1024];
     private int _count;
+    private readonly List<Component> _candidates = new(1024);
     private readonly SettledQuads _settled = new();
 
     /// <summary>Smallest half-height or burst length divided by, so a zero never divides.</summary>
@@ -200,15 +201,17 @@ internal sealed class WorldRenderer
         Raylib.DrawRectangle(area.X, area.Y + area.Height, area.Width, h - area.Y - area.Height, band);
     }
 
-    // Sprites wholly off screen are left out before the sort: a long chain is mostly off screen.
+    // Only renderers that may show are looked at (the scene finds them near the view), and
+    // sprites wholly off screen are left out before the sort: a long chain is mostly off screen.
     private void Collect(Scene scene, in ViewTransform view)
     {
         _count = 0;
-        IReadOnlyList<Component> components = scene.Components;
-        int n = components.Count;
+        _candidates.Clear();
+        scene.GatherDrawables(view.WorldMin, view.WorldMax, _candidates);
+        int n = _candidates.Count;
         for (int i = 0; i < n; i++)
         {
-            Component c = components[i];
+            Component c = _candidates[i];
             int order;
             switch (c)
             {
@@ -237,8 +240,8 @@ internal sealed class WorldRenderer
                 Array.Resize(ref _items, _items.Length * 2);
             }
 
-            // Sorting order in the high half, creation order (the list's order) in the low half.
-            _keys[_count] = ((long)order << 32) | (uint)i;
+            // Sorting order in the high half, creation order in the low half.
+            _keys[_count] = ((long)order << 32) | (uint)c.CreationOrder;
             _items[_count] = c;
             _count++;
         }
@@ -425,6 +428,11 @@ internal sealed class WorldRenderer
         public float X(float worldX) => _midX + ((worldX - _eyeX) * Ppu);
 
         public float Y(float worldY) => _midY - ((worldY - _eyeY) * Ppu);
+
+        /// <summary>The lower left and upper right corners of the area in world units.</summary>
+        public Vector2 WorldMin => new(_eyeX - ((_midX - _left) / Ppu), _eyeY - ((_bottom - _midY) / Ppu));
+
+        public Vector2 WorldMax => new(_eyeX + ((_right - _midX) / Ppu), _eyeY + ((_midY - _top) / Ppu));
 
         public bool IsOff(float x, float y, float reach) =>
             x + reach < _left || y + reach < _top || x - reach > _right || y - reach > _bottom;
