@@ -16,6 +16,10 @@ public static class Program
                 return DesktopStartup.Run(args);
             case "crowd":
                 return CrowdAtOrigin.Run(args);
+            case "spawns":
+                return SpawnCost.Run(args);
+            case "replay":
+                return ReplaySampler.Run(args);
             case "frames":
                 return FrameSampler.Run(args);
             case "draws":

@@ -33,6 +33,8 @@ public class RunFrameBenchmarks
     private AutoPlayer _player = null!;
 
     internal BeadrushGame Typical => _typical;
+
+    internal BeadrushGame Stress => _stress;
     private const int StressBalls = 1000;
 
     // The mean number of balls in the chain over the player's run frames.

@@ -14,8 +14,9 @@ namespace Beadrush.Bench;
 /// presenting (no frame-rate wait), as the window host's <c>frameMs</c> plus <c>drawMs</c>.
 /// The store is also scrolled end to end and back. Every frame takes turns with the same frame
 /// drawn without the scroll content cache and with the field and panel under an opaque screen
-/// drawn too ("direct"). Prints each screen's median and p99;
-/// with several runs, the median of the runs' p99s. Run it under a display:
+/// drawn too ("direct"), and with a bare frame in the same window (clear, one line of text,
+/// present). Prints each screen's median and p99 beside the bare frame's and their ratios;
+/// with several runs, the median of the runs' figures. Run it under a display:
 /// <c>screens [RUNS] [WxH]</c>.
 /// </summary>
 internal static class ScreenTimes
@@ -34,26 +35,30 @@ internal static class ScreenTimes
                 ?? throw new ArgumentException(error);
             var session = new GameSession(options);
             using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, session.Game.Art, Console.Error);
-            var p99s = new Dictionary<string, List<double>>();
+            var figures = new Dictionary<string, List<ScreenFigure>>();
             for (int run = 0; run < runs; run++)
             {
-                foreach ((string name, double p50, double p99) in OneRun(session.Game, window))
+                foreach (ScreenFigure f in OneRun(session.Game, window))
                 {
-                    Console.WriteLine($"run {run + 1} {name,-14} p50 {p50:F2} ms, p99 {p99:F2} ms");
-                    if (!p99s.TryGetValue(name, out List<double>? list))
+                    Console.WriteLine($"run {run + 1} {f.Name,-23} p50 {f.P50:F2} ms, p99 {f.P99:F2} ms; bare frame p50 {f.BareP50:F2}, p99 {f.BareP99:F2}; x{f.P50 / f.BareP50:F2} (p50), x{f.P99 / f.BareP99:F2} (p99)");
+                    if (!figures.TryGetValue(f.Name, out List<ScreenFigure>? list))
                     {
-                        p99s[name] = list = new List<double>();
+                        figures[f.Name] = list = new List<ScreenFigure>();
                     }
 
-                    list.Add(p99);
+                    list.Add(f);
                 }
             }
 
-            Console.WriteLine($"{size}, tick + draw per frame, median p99 of {runs} run(s):");
-            foreach ((string name, List<double> list) in p99s)
+            Console.WriteLine($"{size}, tick + draw per frame, medians of {runs} run(s) (budget: p50 at most 3 x the bare frame's, p99 at most 4 x):");
+            foreach ((string name, List<ScreenFigure> list) in figures)
             {
-                list.Sort();
-                Console.WriteLine($"  {name,-14} {list[list.Count / 2]:F2} ms{(list[list.Count / 2] < 1000.0 / 60.0 ? string.Empty : "  (over 16.7)")}");
+                double p99 = Median(list, f => f.P99);
+                double p50Ratio = Median(list, f => f.P50 / f.BareP50);
+                double p99Ratio = Median(list, f => f.P99 / f.BareP99);
+                bool met = p50Ratio <= 3 && p99Ratio <= 4;
+                Console.WriteLine($"  {name,-23} p99 {p99:F2} ms, p50 x{p50Ratio:F2} (range {Min(list, f => f.P50 / f.BareP50):F2} to {Max(list, f => f.P50 / f.BareP50):F2}), " +
+                    $"p99 x{p99Ratio:F2} (range {Min(list, f => f.P99 / f.BareP99):F2} to {Max(list, f => f.P99 / f.BareP99):F2}){(met || name.EndsWith("(direct)", StringComparison.Ordinal) ? string.Empty : "  (over budget)")}");
             }
 
             return 0;
@@ -64,10 +69,29 @@ internal static class ScreenTimes
         }
     }
 
-    private static List<(string Name, double P50, double P99)> OneRun(BeadrushGame game, GameWindow window)
+    private static double Median(List<ScreenFigure> list, Func<ScreenFigure, double> of)
+    {
+        List<double> values = list.Select(of).Order().ToList();
+        return values[values.Count / 2];
+    }
+
+    private static double Min(List<ScreenFigure> list, Func<ScreenFigure, double> of) => list.Min(of);
+
+    private static double Max(List<ScreenFigure> list, Func<ScreenFigure, double> of) => list.Max(of);
+
+    // The baseline of every screen: the window cleared, one line of text drawn, presented.
+    private static void BareFrame(int width)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
+        Raylib_cs.Raylib.DrawText("Beadrush 12345", width / 10, 40, width / 12, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private static List<ScreenFigure> OneRun(BeadrushGame game, GameWindow window)
     {
         Scene scene = game.Scene;
-        var results = new List<(string, double, double)>();
+        var results = new List<ScreenFigure>();
         var watch = new Stopwatch();
         var ms = new List<double>(FramesPerScreen * 2);
 
@@ -88,6 +112,7 @@ internal static class ScreenTimes
         // content cache and without hiding what an opaque screen covers, so both figures come
         // from one load.
         var direct = new List<double>(FramesPerScreen * 2);
+        var bare = new List<double>(FramesPerScreen * 2);
         void Screen(string name, int frames = FramesPerScreen, Func<int, Action?>? step = null)
         {
             for (int i = 0; i < 20; i++)
@@ -97,6 +122,7 @@ internal static class ScreenTimes
 
             ms.Clear();
             direct.Clear();
+            bare.Clear();
             int redrawsBefore = window.Ui.ScrollContentDraws;
             for (int i = 0; i < frames; i++)
             {
@@ -108,12 +134,19 @@ internal static class ScreenTimes
                 window.Ui.CacheScrollContent = true;
                 window.Ui.HideCovered = true;
                 Frame1(step?.Invoke(i));
+                watch.Restart();
+                BareFrame(window.Area.Width);
+                watch.Stop();
+                bare.Add(watch.Elapsed.TotalMilliseconds);
             }
 
             ms.Sort();
             direct.Sort();
-            results.Add((name, ms[ms.Count / 2], ms[(int)(ms.Count * 0.99)]));
-            results.Add((name + " (direct)", direct[direct.Count / 2], direct[(int)(direct.Count * 0.99)]));
+            bare.Sort();
+            double bareP50 = bare[bare.Count / 2];
+            double bareP99 = bare[(int)(bare.Count * 0.99)];
+            results.Add(new ScreenFigure(name, ms[ms.Count / 2], ms[(int)(ms.Count * 0.99)], bareP50, bareP99));
+            results.Add(new ScreenFigure(name + " (direct)", direct[direct.Count / 2], direct[(int)(direct.Count * 0.99)], bareP50, bareP99));
             if (window.Ui.ScrollContentDraws > redrawsBefore)
             {
                 Console.WriteLine($"{name}: the scroll content was drawn again {window.Ui.ScrollContentDraws - redrawsBefore} times in {frames} frames");
@@ -166,6 +199,8 @@ internal static class ScreenTimes
         game.Controller.SetMenu();
         return results;
     }
+
+    private readonly record struct ScreenFigure(string Name, double P50, double P99, double BareP50, double BareP99);
 
     private static UiScrollView? FindStoreGrid(Scene scene)
     {

@@ -204,6 +204,7 @@ public sealed class FeelTests : IDisposable
         report.Remove("frameMs");
         report.Remove("drawMs");
         report.Remove("allocatedBytesPerFrame");
+        report.Remove("allocatedBytesPerFrameMean");
         return report;
     }
 

@@ -49,6 +49,7 @@ public sealed class FrameStatsTests
         }
 
         Assert.InRange(stats.MedianAllocatedAfterWarmup(), median - (median / 100), median + (median / 100));
+        Assert.Equal(laterBytes + (7_000.0 * 334 / 1001), stats.MeanAllocatedAfterWarmup(), 3);
     }
 
     [Fact]
@@ -62,7 +63,9 @@ public sealed class FrameStatsTests
         }
 
         Assert.Equal(3, stats.MedianAllocatedAfterWarmup());
+        Assert.Equal(3.2, stats.MeanAllocatedAfterWarmup(), 6);
         Assert.Equal(0, new FrameStats().MedianAllocatedAfterWarmup());
+        Assert.Equal(0, new FrameStats().MeanAllocatedAfterWarmup());
         Assert.Equal(0, new FrameStats().Percentile(99));
     }
 

@@ -62,4 +62,28 @@ public sealed class FrameStats
         Array.Sort(tail);
         return tail[n / 2];
     }
+
+    /// <summary>Mean bytes allocated per frame after the warm-up (or over the second half of a short run): spawn frames count in full.</summary>
+    public double MeanAllocatedAfterWarmup()
+    {
+        if (_allocatedAfterWarmup.Count > 0)
+        {
+            return _allocatedAfterWarmup.Mean;
+        }
+
+        int count = (int)Count;
+        int start = count / 2;
+        if (count - start <= 0)
+        {
+            return 0;
+        }
+
+        long sum = 0;
+        for (int i = start; i < count; i++)
+        {
+            sum += _warmupAllocated[i];
+        }
+
+        return (double)sum / (count - start);
+    }
 }

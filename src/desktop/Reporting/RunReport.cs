@@ -80,6 +80,7 @@ public static class RunReport
         w.WriteEndObject();
         WriteDrawTimes(w, driver.DrawStats);
         w.WriteNumber("allocatedBytesPerFrame", driver.Stats.MedianAllocatedAfterWarmup());
+        w.WriteNumber("allocatedBytesPerFrameMean", Math.Round(driver.Stats.MeanAllocatedAfterWarmup(), 2));
         w.WriteStartObject("saved");
         IReadOnlyDictionary<string, int> saved = game.Scene.Settings.ReadSaved();
 

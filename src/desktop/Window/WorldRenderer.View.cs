@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beadrush.Desktop.Hosting;
 
 namespace Beadrush.Desktop.Window;
@@ -45,6 +46,11 @@ internal sealed partial class WorldRenderer
         public float X(float worldX) => _midX + ((worldX - _eyeX) * Ppu);
 
         public float Y(float worldY) => _midY - ((worldY - _eyeY) * Ppu);
+
+        /// <summary>The lower left and upper right corners of the area in world units (the lift included).</summary>
+        public Vector2 WorldMin => new(_eyeX - ((_midX - _left) / Ppu), _eyeY - ((_bottom - _midY) / Ppu));
+
+        public Vector2 WorldMax => new(_eyeX + ((_right - _midX) / Ppu), _eyeY + ((_midY - _top) / Ppu));
 
         public bool IsOff(float x, float y, float reach) =>
             x + reach < _left || y + reach < _top || x - reach > _right || y - reach > _bottom;

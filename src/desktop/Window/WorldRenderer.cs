@@ -21,6 +21,7 @@ internal sealed partial class WorldRenderer
     private long[] _keys = new long[1024];
     private Component[] _items = new Component[1024];
     private int _count;
+    private readonly List<Component> _candidates = new(1024);
     private readonly SettledQuads _settled = new();
 
     /// <summary>Smallest half-height or burst length divided by, so a zero never divides.</summary>
@@ -163,15 +164,17 @@ internal sealed partial class WorldRenderer
         Raylib.DrawRectangle(area.X, area.Y + area.Height, area.Width, h - area.Y - area.Height, band);
     }
 
-    // Sprites wholly off screen are left out before the sort: a long chain is mostly off screen.
+    // Only renderers that may show are looked at (the scene finds them near the view), and
+    // sprites wholly off screen are left out before the sort: a long chain is mostly off screen.
     private void Collect(Scene scene, in ViewTransform view)
     {
         _count = 0;
-        IReadOnlyList<Component> components = scene.Components;
-        int n = components.Count;
+        _candidates.Clear();
+        scene.GatherDrawables(view.WorldMin, view.WorldMax, _candidates);
+        int n = _candidates.Count;
         for (int i = 0; i < n; i++)
         {
-            Component c = components[i];
+            Component c = _candidates[i];
             int order;
             switch (c)
             {
@@ -201,8 +204,8 @@ internal sealed partial class WorldRenderer
                 Array.Resize(ref _items, _items.Length * 2);
             }
 
-            // Sorting order in the high half, creation order (the list's order) in the low half.
-            _keys[_count] = ((long)order << 32) | (uint)i;
+            // Sorting order in the high half, creation order in the low half.
+            _keys[_count] = ((long)order << 32) | (uint)c.CreationOrder;
             _items[_count] = c;
             _count++;
         }

@@ -40,6 +40,15 @@ public abstract class Component
     /// <summary>True once the start step has run; a component made this frame has not started until the next.</summary>
     public bool HasStarted { get; internal set; }
 
+    /// <summary>When the component joined the live scene: its place in <see cref="Scene.Components"/>' creation order.</summary>
+    public long CreationOrder { get; internal set; }
+
+    // Where the scene's visible set finds this renderer: in the physics tree with its
+    // object's body (anchored), else in the list walked every frame.
+    internal bool DrawAnchored { get; set; }
+
+    internal bool InLooseDrawables { get; set; }
+
     /// <summary>Runs once, before the component's first frame step.</summary>
     protected internal virtual void Start()
     {

@@ -216,7 +216,13 @@ public sealed partial class Scene
 
     internal void Register(Component component)
     {
+        component.CreationOrder = _nextCreationOrder++;
         _components.Add(component);
+        if (component is SpriteRenderer or TextLabel or ParticleEffect)
+        {
+            AddDrawable(component);
+        }
+
         if (FrameStepTypes.HasFrameStep(component))
         {
             _stepping.Add(component);
@@ -372,6 +378,7 @@ public sealed partial class Scene
 
         RemoveDestroyed(_components);
         RemoveDestroyed(_stepping);
+        RemoveDestroyed(_loose);
         _destroyedComponents = 0;
     }
 

@@ -45,6 +45,9 @@ public sealed class SceneObject
     /// <summary>The interface's hit test that last worked out this object's panel groups, and its answer.</summary>
     internal long HitPass { get; set; }
 
+    /// <summary>The last gathering of the visible set that met this object, so it is met once.</summary>
+    internal long GatherPass { get; set; }
+
     internal bool HitPassBlocks { get; set; }
     public IReadOnlyList<SceneObject> Children => ChildList;
     public int ChildCount => ChildList.Count;

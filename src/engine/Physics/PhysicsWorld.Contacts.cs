@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Beadrush.Engine.Core;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -34,12 +35,22 @@ public sealed partial class PhysicsWorld
     /// <summary>Bytes allocated inside Aether's own steps since the scene started (a diagnostic for tests and benchmarks).</summary>
     internal long AetherAllocatedBytes { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside Aether's own steps since the scene started (a diagnostic for benchmarks).</summary>
+    internal long AetherStepTicks { get; private set; }
+
+    /// <summary>Sees each Aether step from outside; benchmarks only.</summary>
+    internal IStepObserver? StepObserver { get; set; }
+
     private void StepOnce(float dt)
     {
         SyncBeforeStep();
+        StepObserver?.BeforeStep(_world);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = Stopwatch.GetTimestamp();
         _world.Step(dt);
+        AetherStepTicks += Stopwatch.GetTimestamp() - started;
         AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        StepObserver?.AfterStep(_world);
         PullAfterStep();
         GatherContacts();
         DeliverContacts();

@@ -119,6 +119,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             PrepareBody(_bodies[i]);
+            NoteHeld(_bodies[i]);
         }
     }
 

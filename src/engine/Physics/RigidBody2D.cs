@@ -52,6 +52,9 @@ public sealed class RigidBody2D : Component
     /// <summary>Fixtures were added or removed, or the body rebuilt: its mass must be set again.</summary>
     internal bool MassDirty { get; set; }
 
+    /// <summary>The body is in the broad phase's tree as a moving body, as last noted before a step.</summary>
+    internal bool IsHeldInTree { get; set; }
+
     internal float AppliedMass { get; set; }
 
     /// <summary>Body position before the step, to hold frozen axes.</summary>
@@ -68,6 +71,7 @@ public sealed class RigidBody2D : Component
         Body = null;
         IsRegistered = false;
         MassDirty = false;
+        IsHeldInTree = false;
         _pendingForce = Vector2.Zero;
     }
 }

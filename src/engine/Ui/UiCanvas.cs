@@ -144,7 +144,12 @@ public sealed partial class UiCanvas
     {
         InputSnapshot input = _scene.Input;
         Vector2 canvasPoint = ScreenToCanvas(input.PointerPosition);
-        UiElement? hit = HitTest(canvasPoint);
+
+        // A drag that began off every button (steering on the field) asks nothing of what
+        // lies under the pointer until it ends: no press, no release, no wheel, no hover.
+        bool dragOffButtons = input.PointerHeld && !input.PointerPressed && !input.PointerReleased &&
+            _pressed is null && input.WheelDelta == 0f;
+        UiElement? hit = dragOffButtons ? null : HitTest(canvasPoint);
         ClickedThisFrame = null;
 
         if (input.PointerPressed)
