@@ -14,7 +14,7 @@ fail() { echo "packaging: FAILED: $*"; status=1; }
 
 needed=()
 for tool in dpkg-shlibdeps:dpkg-dev lintian:lintian desktop-file-validate:desktop-file-utils \
-    appstreamcli:appstream strace:strace zip:zip unzip:unzip xvfb-run:xvfb; do
+    appstreamcli:appstream strace:strace zip:zip unzip:unzip xvfb-run:xvfb curl:curl; do
     command -v "${tool%%:*}" >/dev/null 2>&1 || needed+=("${tool#*:}")
 done
 [ -x /usr/lib/wine/wine64 ] || needed+=(wine64)
@@ -108,6 +108,9 @@ if [ -x "$wine" ]; then
 else
     echo "packaging: no Wine here; the Windows archive's files were checked"
 fi
+
+# The game server's archive: unpacked, started, its unit verified.
+bash packaging/server/check.sh || fail "the server's archive"
 
 [ $status -eq 0 ] && echo "packaging: every check passed"
 exit $status
