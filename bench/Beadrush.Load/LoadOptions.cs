@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Beadrush.Load;
+
+/// <summary>The load tool's command line.</summary>
+public sealed record LoadOptions(Uri Url, int Players, int Readers, int Seconds, string Mode, int Recorders)
+{
+    public const string Usage = """
+        usage: dotnet run -c Release --project bench/Beadrush.Load -- [options]
+          --url URL        the server (default http://127.0.0.1:5080)
+          --players N      simulated players issuing, playing and uploading runs (default 50)
+          --readers N      readers fetching boards as fast as answered (default 4)
+          --seconds N      how long new runs are started (default 60); runs under way then finish
+          --mode MODE      easy, normal or hard (default normal)
+          --recorders N    replays recorded at once by the headless autoplay (default a quarter of the cores)
+        """;
+
+    public static LoadOptions? Parse(string[] args)
+    {
+        var options = new LoadOptions(new Uri("http://127.0.0.1:5080/"), 50, 4, 60, "normal", Math.Max(1, Environment.ProcessorCount / 4));
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            string value = args[i + 1];
+            options = args[i] switch
+            {
+                "--url" => options with { Url = new Uri(value.EndsWith('/') ? value : value + "/") },
+                "--players" => options with { Players = int.Parse(value, CultureInfo.InvariantCulture) },
+                "--readers" => options with { Readers = int.Parse(value, CultureInfo.InvariantCulture) },
+                "--seconds" => options with { Seconds = int.Parse(value, CultureInfo.InvariantCulture) },
+                "--mode" => options with { Mode = value },
+                "--recorders" => options with { Recorders = int.Parse(value, CultureInfo.InvariantCulture) },
+                _ => null,
+            };
+            if (options is null)
+            {
+                return null;
+            }
+        }
+        return args.Length % 2 == 0 ? options : null;
+    }
+}
