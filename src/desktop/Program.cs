@@ -34,7 +34,8 @@ public static class Program
             return 2;
         }
 
-        return options.Replay is not null ? ReplayHost.Run(options)
+        return options.RunReplays is not null ? RankedRunHost.Run(options)
+            : options.Replay is not null ? ReplayHost.Run(options)
             : options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

@@ -9,7 +9,7 @@ public sealed class HostOptions
         "usage: beadrush [--help] [--version] [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
         "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE|-]\n" +
         "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]\n" +
-        "                [--record FILE] [--replay FILE [--run N]]";
+        "                [--record FILE] [--replay FILE [--run N]] [--run-replays DIR]";
 
     /// <summary>True with <c>--help</c>: the usage is printed and nothing else happens.</summary>
     public bool ShowHelp { get; private set; }
@@ -32,6 +32,12 @@ public sealed class HostOptions
 
     /// <summary>A recorded session to play back instead of playing (<c>--replay</c>).</summary>
     public string? Replay { get; private set; }
+
+    /// <summary>
+    /// With <c>--headless --autoplay</c>: play each run in a fresh ranked scene (seeds from
+    /// <c>--seed</c> on) and write its run replay into this folder (<c>--run-replays</c>).
+    /// </summary>
+    public string? RunReplays { get; private set; }
 
     /// <summary>With <c>--replay</c>: the run (from 1) to show the replay from.</summary>
     public int? Run { get; private set; }
@@ -188,6 +194,15 @@ public sealed class HostOptions
                     }
 
                     break;
+                case "--run-replays":
+                    o.RunReplays = Next();
+                    if (string.IsNullOrWhiteSpace(o.RunReplays))
+                    {
+                        error = "--run-replays needs a folder";
+                        return null;
+                    }
+
+                    break;
                 case "--run":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int run) || run < 1)
                     {
@@ -225,7 +240,9 @@ public sealed class HostOptions
     }
 
     private static string? ReplayProblem(HostOptions o) =>
-        o.Run is not null && o.Replay is null ? "--run needs --replay"
+        o.RunReplays is not null && (!o.Headless || o.Autoplay is null || o.Replay is not null || o.Record is not null)
+            ? "--run-replays needs --headless and --autoplay (and no --replay or --record)"
+        : o.Run is not null && o.Replay is null ? "--run needs --replay"
         : o.Replay is null ? null
         : o.Record is not null ? "--replay plays a recorded session; it cannot be recorded again with --record"
         : o.Seed is not null ? "--replay plays the recorded seed; --seed cannot be used with it"
