@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Beadrush.Load;
 
 /// <summary>The load tool's command line.</summary>
-public sealed record LoadOptions(Uri Url, int Players, int Readers, int Seconds, string Mode, int Recorders)
+public sealed record LoadOptions(Uri Url, int Players, int Readers, int Seconds, string Mode)
 {
     public const string Usage = """
         usage: dotnet run -c Release --project bench/Beadrush.Load -- [options]
@@ -12,12 +12,13 @@ public sealed record LoadOptions(Uri Url, int Players, int Readers, int Seconds,
           --readers N      readers fetching boards as fast as answered (default 4)
           --seconds N      how long new runs are started (default 60); runs under way then finish
           --mode MODE      easy, normal or hard (default normal)
-          --recorders N    replays recorded at once by the headless autoplay (default a quarter of the cores)
+        or: dotnet run -c Release --project bench/Beadrush.Load -- --check-cost N [--mode MODE]
+          plays N autoplay runs and times each one's check against its game time
         """;
 
     public static LoadOptions? Parse(string[] args)
     {
-        var options = new LoadOptions(new Uri("http://127.0.0.1:5080/"), 50, 4, 60, "normal", Math.Max(1, Environment.ProcessorCount / 4));
+        var options = new LoadOptions(new Uri("http://127.0.0.1:5080/"), 50, 4, 60, "normal");
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string value = args[i + 1];
@@ -28,7 +29,6 @@ public sealed record LoadOptions(Uri Url, int Players, int Readers, int Seconds,
                 "--readers" => options with { Readers = int.Parse(value, CultureInfo.InvariantCulture) },
                 "--seconds" => options with { Seconds = int.Parse(value, CultureInfo.InvariantCulture) },
                 "--mode" => options with { Mode = value },
-                "--recorders" => options with { Recorders = int.Parse(value, CultureInfo.InvariantCulture) },
                 _ => null,
             };
             if (options is null)

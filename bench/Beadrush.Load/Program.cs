@@ -5,6 +5,11 @@ using Beadrush.Load;
 // Drives a running game server with simulated players and board readers, then prints requests a
 // second, latency per route and checks per core-second (from the server's /metrics, which must be
 // served to this address).
+if (args.Length >= 2 && args[0] == "--check-cost")
+{
+    return CheckCost.Run(int.Parse(args[1], CultureInfo.InvariantCulture), args.Length >= 4 && args[2] == "--mode" ? args[3] : "normal");
+}
+
 var options = LoadOptions.Parse(args);
 if (options is null)
 {
@@ -20,15 +25,15 @@ using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer
 var timings = new RouteTimings();
 var outcome = new LoadOutcome();
 var client = new ServerClient(http, timings);
-var recorder = new ReplayRecorder(options.Recorders);
+using var recorder = new ReplayRecorder();
 
 var before = await MetricsScrape.ReadAsync(http, CancellationToken.None);
 if (before is null)
 {
     Console.Error.WriteLine($"{options.Url}metrics is not served to this address: checks per core-second will be missing");
 }
-Console.WriteLine(CultureInfo.InvariantCulture,
-    $"{options.Players} players and {options.Readers} board readers against {options.Url} for {options.Seconds} s ({options.Mode}, {options.Recorders} recorders)");
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"{options.Players} players and {options.Readers} board readers against {options.Url} for {options.Seconds} s ({options.Mode})"));
 
 using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(options.Seconds));
 long start = Stopwatch.GetTimestamp();
@@ -54,15 +59,15 @@ var after = await MetricsScrape.ReadAsync(http, CancellationToken.None);
 
 Console.WriteLine(timings.Table(seconds));
 Console.WriteLine(outcome.Summary());
-Console.WriteLine(CultureInfo.InvariantCulture, $"replays recorded by the headless autoplay: {recorder.Recorded}, {recorder.GameSeconds:0} s of game time in {recorder.CpuSeconds:0.0} s of recording");
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replays recorded by the headless autoplay: {recorder.Recorded}, {recorder.GameSeconds:0} s of game time in {recorder.RecordingSeconds:0.0} s of recording, one at a time"));
 if (before is not null && after is not null)
 {
     double checks = after.Checks - before.Checks;
     double checkerCpu = after.CheckerCpuSeconds - before.CheckerCpuSeconds;
     double serverCpu = after.ServerCpuSeconds - before.ServerCpuSeconds;
-    Console.WriteLine(CultureInfo.InvariantCulture,
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"checks: {checks:0} in {seconds:0.0} s; mean check {(checks > 0 ? (after.CheckSeconds - before.CheckSeconds) / checks : 0):0.000} s wall; "
-        + $"server CPU {serverCpu:0.0} s + checkers {checkerCpu:0.0} s; {checks / Math.Max(1e-9, serverCpu + checkerCpu):0.00} checks per core-second; queue at the end {after.QueueLength:0}");
+        + $"server CPU {serverCpu:0.0} s + checkers {checkerCpu:0.0} s; {checks / Math.Max(1e-9, serverCpu + checkerCpu):0.00} checks per core-second; queue at the end {after.QueueLength:0}"));
 }
 Console.WriteLine("load average: " + File.ReadAllText("/proc/loadavg").Trim());
 return 0;
