@@ -96,17 +96,7 @@ internal sealed class FontBook : IDisposable
     }
 
     /// <summary>Printable ASCII and the few signs the game shows (fewer glyphs load faster).</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>(200);
-        for (int c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192]);
-        return list.ToArray();
-    }
+    private static int[] Codepoints() => Beadrush.Play.Names.FontCharacters.CodePoints();
 
     private static unsafe void MeasureDigits(Font font, int baseSize, out float height, out float top)
     {

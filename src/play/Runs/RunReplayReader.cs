@@ -26,6 +26,20 @@ public static class RunReplayReader
         }
     }
 
+    /// <summary>The build a replay names in its header, without reading the rest; null when there is none to read.</summary>
+    public static string? PeekBuild(ReadOnlySpan<byte> bytes)
+    {
+        int start = RunReplayFormat.Magic.Length + 1;
+        if (bytes.Length < start + 1 || !bytes[..RunReplayFormat.Magic.Length].SequenceEqual(RunReplayFormat.Magic)
+            || bytes[RunReplayFormat.Magic.Length] != RunReplayFormat.Version)
+        {
+            return null;
+        }
+
+        var c = new Cursor(bytes, start);
+        return c.Text();
+    }
+
     private static RunReplay? ReadChecked(ReadOnlySpan<byte> bytes, out string? problem)
     {
         problem = null;

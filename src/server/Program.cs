@@ -1,0 +1,76 @@
+using Beadrush.Server.Api;
+using Beadrush.Server.Checks;
+using Beadrush.Server.Data;
+using Beadrush.Server.Runs;
+
+namespace Beadrush.Server;
+
+/// <summary>
+/// The game server: <c>Beadrush.Server [--urls URL] [--data-dir DIR]</c> serves the API on
+/// http://127.0.0.1:5080 with its database in DIR; <c>Beadrush.Server check ...</c> is the
+/// checker child it starts for each run (see <see cref="CheckerMain"/>).
+/// </summary>
+public sealed class Program
+{
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+
+    private Program()
+    {
+    }
+
+    public static int Main(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Length > 0 && args[0] == "check")
+        {
+            return CheckerMain.Run(args, Console.Out);
+        }
+
+        WebApplication app = Build(args);
+        try
+        {
+            app.Run();
+            return 0;
+        }
+        catch (SchemaTooNewException e)
+        {
+            Console.Error.WriteLine($"beadrush-server: {e.Message}");
+            return 1;
+        }
+    }
+
+    public static WebApplication Build(string[] args)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(args);
+        if (string.IsNullOrEmpty(builder.Configuration["urls"]))
+        {
+            builder.WebHost.UseUrls(DefaultUrl);
+        }
+
+        string dataDir = Path.GetFullPath(builder.Configuration["data-dir"] is { Length: > 0 } dir ? dir : DefaultDataDir());
+        Directory.CreateDirectory(dataDir);
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<ISqlDialect>(new SqliteDialect(Path.Combine(dataDir, "beadrush.db")));
+        builder.Services.AddSingleton<Database>();
+        builder.Services.AddSingleton(new ReplayFiles(dataDir));
+        builder.Services.AddSingleton(CheckerSettings.From(builder.Configuration));
+        builder.Services.AddSingleton<Players.PlayerStore>();
+        builder.Services.AddSingleton<RunStore>();
+        builder.Services.AddSingleton<Boards.BoardStore>();
+        builder.Services.AddSingleton<PendingChecks>();
+        builder.Services.AddHostedService<SchemaMigration>();
+        builder.Services.AddSingleton<CheckWorkers>();
+        builder.Services.AddHostedService(s => s.GetRequiredService<CheckWorkers>());
+        builder.Services.ConfigureHttpJsonOptions(o => o.SerializerOptions.DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.Never);
+
+        WebApplication app = builder.Build();
+        PlayerEndpoints.Map(app);
+        RunEndpoints.Map(app);
+        BoardEndpoints.Map(app);
+        return app;
+    }
+
+    /// <summary>The system's data folder for the server: $XDG_DATA_HOME/beadrush-server, ~/.local/share/beadrush-server, or %LOCALAPPDATA%\beadrush-server.</summary>
+    private static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "beadrush-server");
+}

@@ -1,0 +1,67 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Beadrush.Play.Build;
+using Beadrush.Play.Runs;
+using Xunit.Abstractions;
+
+namespace Beadrush.Server.Tests;
+
+public sealed class RankedRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly TestServer _server = new();
+
+    [Fact]
+    public async Task A_run_recorded_by_the_headless_game_is_verified_ranked_and_kept_for_anyone_to_watch()
+    {
+        ApiClient player = await ApiClient.JoinAsync(_server);
+        (string runId, int seed) = await player.IssueAsync();
+        RunReplay replay = RecordedRuns.Play(seed, runId);
+        Assert.True(replay.EndedInGameOver);
+        byte[] file = RunReplayWriter.Write(replay);
+        _server.Clock.Advance(TimeSpan.FromSeconds(replay.GameSeconds + 10));
+
+        HttpResponseMessage upload = await player.UploadAsync(runId, file);
+        Assert.Equal(HttpStatusCode.Accepted, upload.StatusCode);
+        JsonElement verdict = await player.VerdictAsync(runId);
+        Assert.Equal("verified", verdict.GetProperty("status").GetString());
+        Assert.Equal(replay.ClaimedScore, verdict.GetProperty("score").GetInt32());
+        Assert.Equal(1, verdict.GetProperty("rank").GetInt32());
+        output.WriteLine($"{replay.Frames.Length} frames ({replay.GameSeconds:0.0} s of play) checked in {verdict.GetProperty("checkMs").GetInt64()} ms");
+
+        HttpResponseMessage again = await player.UploadAsync(runId, file);
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        Assert.Equal("verified", (await again.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("status").GetString());
+        byte[] other = RunReplayWriter.Write(RecordedRuns.With(replay, score: replay.ClaimedScore + 1));
+        Assert.Equal(HttpStatusCode.Conflict, (await player.UploadAsync(runId, other)).StatusCode);
+
+        HttpClient anyone = _server.CreateClient();
+        Assert.Equal(file, await anyone.GetByteArrayAsync(new Uri($"/api/runs/{runId}/replay", UriKind.Relative)));
+        Assert.True(File.Exists(Path.Combine(_server.DataDir, "replays", runId + ".brrun")));
+
+        JsonElement board = await player.GetJsonAsync("/api/boards/all?mode=normal");
+        Assert.Equal(runId, board.GetProperty("entries")[0].GetProperty("runId").GetString());
+        Assert.Equal(1, board.GetProperty("total").GetInt32());
+        JsonElement achievements = await player.GetJsonAsync("/api/players/me/achievements");
+        Assert.Equal("achievement_welcom", achievements.GetProperty("achievements")[0].GetProperty("id").GetString());
+    }
+
+    [Fact]
+    public async Task The_server_names_the_build_it_checks_and_a_run_only_counts_for_the_player_it_was_issued_to()
+    {
+        JsonElement version = await (await ApiClient.JoinAsync(_server)).GetJsonAsync("/api/version");
+        Assert.Equal(BuildIdentity.Current, version.GetProperty("build").GetString());
+        Assert.Contains(BuildIdentity.Current, version.GetProperty("builds").EnumerateArray().Select(b => b.GetString()));
+
+        ApiClient owner = await ApiClient.JoinAsync(_server);
+        ApiClient other = await ApiClient.JoinAsync(_server);
+        (string runId, int seed) = await owner.IssueAsync();
+        byte[] file = RunReplayWriter.Write(RecordedRuns.Play(seed, runId));
+        Assert.Equal(HttpStatusCode.NotFound, (await other.UploadAsync(runId, file)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Http.GetAsync(new Uri($"/api/runs/{runId}", UriKind.Relative))).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Http.GetAsync(new Uri($"/api/runs/{runId}/replay", UriKind.Relative))).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await owner.Http.PostAsync(new Uri("/api/runs?mode=insane", UriKind.Relative), null)).StatusCode);
+    }
+
+    public void Dispose() => _server.Dispose();
+}

@@ -1,0 +1,53 @@
+using Beadrush.Play.Build;
+using Beadrush.Play.Runs;
+using Xunit.Abstractions;
+
+namespace Beadrush.Server.Tests;
+
+public sealed class RunReplayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_run_replay_reads_back_as_written_and_plays_again_to_its_score()
+    {
+        RunReplay replay = RecordedRuns.Play(11, "run-id-of-this-test-01", RunMode.Hard);
+        Assert.Equal(BuildIdentity.Current, replay.Build);
+        byte[] file = RunReplayWriter.Write(replay);
+        RunReplay? back = RunReplayReader.Read(file, out string? problem);
+        Assert.Null(problem);
+        Assert.NotNull(back);
+        Assert.Equal(replay.Frames, back.Frames);
+        Assert.Equal((replay.RunId, replay.Seed, replay.Mode, replay.ClaimedScore, 540, 960), (back.RunId, back.Seed, back.Mode, back.ClaimedScore, back.ScreenWidth, back.ScreenHeight));
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        RunVerdict verdict = RecordedRuns.Check(file, new RunCheck.Issued(replay.RunId, 11, RunMode.Hard));
+        output.WriteLine($"{replay.Frames.Length} frames, {replay.GameSeconds:0.0} s of play, checked in process in {watch.ElapsedMilliseconds} ms; {file.Length} bytes");
+        Assert.True(verdict.Verified, verdict.Detail);
+        Assert.Equal(replay.ClaimedScore, verdict.Score);
+    }
+
+    [Fact]
+    public void Whatever_bytes_come_the_reader_answers_a_replay_or_a_refusal_and_never_throws()
+    {
+        byte[] file = RunReplayWriter.Write(RecordedRuns.Play(12, "run-id-of-this-test-02"));
+        var random = new Random(5);
+        for (int i = 0; i < 3000; i++)
+        {
+            byte[] bytes = (byte[])file.Clone();
+            int changes = 1 + random.Next(8);
+            for (int k = 0; k < changes; k++)
+            {
+                bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            }
+
+            bytes = random.Next(3) == 0 ? bytes[..random.Next(bytes.Length)] : bytes;
+            byte[] sealedBytes = bytes.Length > RunReplayFormat.HashLength && random.Next(2) == 0 ? RecordedRuns.Resealed(bytes) : bytes;
+            RunReplay? read = RunReplayReader.Read(sealedBytes, out string? problem);
+            Assert.True(read is null ? !string.IsNullOrEmpty(problem) : problem is null);
+            _ = RunReplayReader.PeekBuild(sealedBytes);
+        }
+
+        Assert.Null(RunReplayReader.Read([], out string? empty));
+        Assert.Equal("it is empty", empty);
+        Assert.Matches("^[0-9]+\\.[0-9]+\\.[0-9]+ \\([0-9a-f]{12}\\)$", BuildIdentity.Current);
+    }
+}
