@@ -1,8 +1,6 @@
 using System.Data.Common;
 using System.Diagnostics;
 using System.Globalization;
-using Beadrush.Server.Boards;
-using Beadrush.Server.Data;
 
 namespace Beadrush.Load;
 

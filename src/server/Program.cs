@@ -1,6 +1,7 @@
 using Beadrush.Server.Api;
 using Beadrush.Server.Checks;
 using Beadrush.Server.Data;
+using Beadrush.Server.Operations;
 using Beadrush.Server.Runs;
 
 namespace Beadrush.Server;
@@ -26,7 +27,17 @@ public sealed class Program
             return CheckerMain.Run(args, Console.Out);
         }
 
-        WebApplication app = Build(args);
+        WebApplication app;
+        try
+        {
+            app = Build(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"beadrush-server: {e.Message}");
+            return 2;
+        }
+
         try
         {
             app.Run();
@@ -50,9 +61,11 @@ public sealed class Program
         string dataDir = Path.GetFullPath(builder.Configuration["data-dir"] is { Length: > 0 } dir ? dir : DefaultDataDir());
         Directory.CreateDirectory(dataDir);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<ISqlDialect>(new SqliteDialect(Path.Combine(dataDir, "beadrush.db")));
+        builder.AddBeadrushOperations();
+        builder.Services.AddSingleton(DatabaseChoice.Dialect(args, dataDir));
         builder.Services.AddSingleton<Database>();
-        builder.Services.AddSingleton(new ReplayFiles(dataDir));
+        builder.Services.AddSingleton<IDatabaseFigures, DatabaseFigures>();
+        builder.Services.AddSingleton(s => new ReplayFiles(dataDir, s.GetRequiredService<Database>()));
         builder.Services.AddSingleton(CheckerSettings.From(builder.Configuration));
         builder.Services.AddSingleton<Players.PlayerStore>();
         builder.Services.AddSingleton<RunStore>();
@@ -64,6 +77,7 @@ public sealed class Program
         builder.Services.ConfigureHttpJsonOptions(o => o.SerializerOptions.DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.Never);
 
         WebApplication app = builder.Build();
+        app.UseBeadrushOperations();
         PlayerEndpoints.Map(app);
         RunEndpoints.Map(app);
         BoardEndpoints.Map(app);

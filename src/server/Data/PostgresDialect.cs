@@ -29,12 +29,16 @@ public sealed class PostgresDialect : ISqlDialect, IDisposable
 
     public string Name => "postgresql";
 
+    public bool SharedByProcesses => true;
+
     /// <summary>Host, port and database, without the user or the password, for the logs.</summary>
     public string ServerAddress { get; }
 
     public DbConnection CreateConnection() => _source.CreateConnection();
 
-    public string Types(string sql) => sql.Replace("{bigint}", "BIGINT", StringComparison.Ordinal)
+    // REAL is single precision here; the schema's REAL columns hold doubles, as SQLite's do.
+    public string Types(string sql) => sql.Replace(" REAL ", " DOUBLE PRECISION ", StringComparison.Ordinal)
+        .Replace("{bigint}", "BIGINT", StringComparison.Ordinal)
         .Replace("{blob}", "BYTEA", StringComparison.Ordinal)
         .Replace("{id}", "TEXT", StringComparison.Ordinal);
 

@@ -21,6 +21,8 @@ public sealed class SqliteDialect : ISqlDialect
 
     public string Name => "sqlite";
 
+    public bool SharedByProcesses => false;
+
     public DbConnection CreateConnection() => new SqliteConnection(_connectionString);
 
     public string Types(string sql) => sql.Replace("{bigint}", "INTEGER", StringComparison.Ordinal)

@@ -11,6 +11,14 @@ public static class IdleRun
 {
     public static RunReplay Record(string runId, int seed, RunMode mode)
     {
+        lock (RecordedRuns.Gate)
+        {
+            return Play(runId, seed, mode);
+        }
+    }
+
+    private static RunReplay Play(string runId, int seed, RunMode mode)
+    {
         var game = RankedScene.Build(seed, mode);
         var recorder = new RunRecorder(game, runId, seed, mode);
         while (!RankedScene.IsOver(game) && recorder.FrameCount < 60 * 600)

@@ -13,7 +13,7 @@ namespace Beadrush.Server.Tests.Databases;
 /// and share the queue of checks so that a process killed in the middle of a check loses no
 /// run and no run is checked twice.
 /// </summary>
-[Collection(PostgresCollection.Name)]
+[Collection(PostgresTests.Name)]
 public sealed class SharedQueueTests(PostgresServer postgres) : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("beadrush-shared-").FullName;
@@ -39,10 +39,10 @@ public sealed class SharedQueueTests(PostgresServer postgres) : IDisposable
         string database = postgres.CreateDatabase();
         // The first process's checker hangs, so that it is surely in the middle of a check when it dies;
         // its short time limit makes its lease short, so the second process takes the run over soon.
-        using var dying = new ServerProcess(database, Path.Combine(_dataDir, "a"),
+        using var dying = new ServerOnPostgres(database, Path.Combine(_dataDir, "a"),
             "--Checks:Workers=1", "--Checks:Command=/bin/sh", "--Checks:Arguments:0=-c", "--Checks:Arguments:1=sleep 600", "--Checks:Arguments:2=sh",
             "--Checks:TimeoutSeconds=5", "--Checks:LeaseMarginSeconds=1");
-        using var living = new ServerProcess(database, Path.Combine(_dataDir, "b"), "--Checks:Workers=2");
+        using var living = new ServerOnPostgres(database, Path.Combine(_dataDir, "b"), "--Checks:Workers=2");
         var healthy = await Task.WhenAll(dying.WaitHealthyAsync(TimeSpan.FromSeconds(60)), living.WaitHealthyAsync(TimeSpan.FromSeconds(60)));
         Assert.True(healthy[0] && healthy[1], string.Join('\n', dying.Lines().Concat(living.Lines())));
 

@@ -9,12 +9,12 @@ namespace Beadrush.Server.Tests.Databases;
 /// its PostgreSQL connection string handed over in BEADRUSH_DATABASE as an operator would. Its
 /// log lines are kept for the test to read.
 /// </summary>
-public sealed class ServerProcess : IDisposable
+public sealed class ServerOnPostgres : IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _lines = [];
 
-    public ServerProcess(string connectionString, string dataDir, params string[] settings)
+    public ServerOnPostgres(string connectionString, string dataDir, params string[] settings)
     {
         Port = FreePort();
         Url = new Uri($"http://127.0.0.1:{Port}/");
