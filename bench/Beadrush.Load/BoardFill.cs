@@ -1,6 +1,8 @@
 using System.Data.Common;
 using System.Diagnostics;
 using System.Globalization;
+using Beadrush.Server.Boards;
+using Beadrush.Server.Data;
 
 namespace Beadrush.Load;
 

@@ -14,6 +14,11 @@ public sealed record LoadOptions(Uri Url, int Players, int Readers, int Seconds,
           --mode MODE      easy, normal or hard (default normal)
         or: dotnet run -c Release --project bench/Beadrush.Load -- --check-cost N [--mode MODE]
           plays N autoplay runs and times each one's check against its game time
+        or: ... -- --fill-board N [--data-dir DIR]
+          puts N generated verified runs on today's boards of the server's database (PostgreSQL
+          from BEADRUSH_DATABASE, else DIR/beadrush.db)
+        or: ... -- --board-probe URL [--reads N]
+          one real player plays a run, then reads the top 10 and its rank with neighbours N times
         """;
 
     public static LoadOptions? Parse(string[] args)

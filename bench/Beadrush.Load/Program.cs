@@ -10,6 +10,19 @@ if (args.Length >= 2 && args[0] == "--check-cost")
     return CheckCost.Run(int.Parse(args[1], CultureInfo.InvariantCulture), args.Length >= 4 && args[2] == "--mode" ? args[3] : "normal");
 }
 
+if (args.Length >= 2 && args[0] == "--fill-board")
+{
+    // The server's database: PostgreSQL from BEADRUSH_DATABASE, else the SQLite file of --data-dir.
+    string dataDir = args.Length >= 4 && args[2] == "--data-dir" ? args[3] : ".";
+    var dialect = Beadrush.Server.Data.DatabaseChoice.Dialect([], dataDir);
+    return await BoardFill.RunAsync(new Beadrush.Server.Data.Database(dialect), int.Parse(args[1], CultureInfo.InvariantCulture), "normal");
+}
+
+if (args.Length >= 2 && args[0] == "--board-probe")
+{
+    return await BoardProbe.RunAsync(new Uri(args[1]), "normal", args.Length >= 4 && args[2] == "--reads" ? int.Parse(args[3], CultureInfo.InvariantCulture) : 200);
+}
+
 var options = LoadOptions.Parse(args);
 if (options is null)
 {
