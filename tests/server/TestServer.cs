@@ -31,6 +31,9 @@ public sealed class TestServer : WebApplicationFactory<Program>
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("beadrush-server-").FullName;
         _settings = settings ?? [];
         _settings.TryAdd("Checks:Workers", "2");
+        // The tests poll for verdicts far faster than a game does; the limits' own tests set them.
+        _settings.TryAdd("RateLimits:PerPlayerPerMinute", "0");
+        _settings.TryAdd("RateLimits:PerAddressPerMinute", "0");
     }
 
     public string DataDir { get; }
@@ -65,6 +68,7 @@ public sealed class TestServer : WebApplicationFactory<Program>
         builder.ConfigureServices(s =>
         {
             s.AddSingleton<TimeProvider>(Clock);
+            s.AddSingleton<Microsoft.AspNetCore.Hosting.IStartupFilter, LoopbackClient>();
             if (_postgres is not null)
             {
                 s.AddSingleton<ISqlDialect>(new PostgresDialect(_postgres));

@@ -94,6 +94,13 @@ public sealed class SharedQueueTests(PostgresServer postgres) : IDisposable
             Assert.Single(log, line => line.Contains($"run {runId}: verified", StringComparison.Ordinal));
         }
         Assert.DoesNotContain(dying.Lines(), line => line.Contains(": verified", StringComparison.Ordinal));
+        // Neither the database's password nor a player's secret is ever logged.
+        string password = new NpgsqlConnectionStringBuilder(database).Password!;
+        foreach (string line in log.Concat(dying.Lines()))
+        {
+            Assert.DoesNotContain(password, line, StringComparison.Ordinal);
+            Assert.DoesNotContain(runs[0].Secret, line, StringComparison.Ordinal);
+        }
         // The boards count each player once, at their best: the score counts agree with the best table.
         Assert.Equal(3L, await Scalar(c, "SELECT COUNT(*) FROM best WHERE board = 'all'"));
         Assert.Equal(3L, await Scalar(c, "SELECT SUM(players) FROM score_counts WHERE board = 'all'"));
