@@ -22,7 +22,7 @@ public static class BoardFill
         string[] boards = BoardKeys.Of(now, null);
         long start = Stopwatch.GetTimestamp();
         string series = db.Dialect.Name == "postgresql"
-            ? "SELECT g FROM generate_series(1, @n) AS s(g)"
+            ? "SELECT g FROM generate_series(CAST(1 AS BIGINT), CAST(@n AS BIGINT)) AS s(g)"
             : "WITH RECURSIVE s(g) AS (SELECT 1 UNION ALL SELECT g + 1 FROM s WHERE g < @n) SELECT g FROM s";
         string hash = db.Dialect.Name == "postgresql" ? "decode(md5('fill' || g), 'hex')" : "randomblob(32)";
         // Two sums of hashed numbers: a hump of scores round 150, each held by thousands of players.

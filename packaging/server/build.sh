@@ -19,7 +19,8 @@ echo "building $name into $out"
 dotnet publish src/server/Beadrush.Server.csproj -c Release -r linux-x64 --self-contained \
     -p:PublishReadyToRun=true -p:DebugType=none -p:PublishDocumentationFile=false \
     -p:PublishReferencesDocumentationFiles=false -o "$dest" -nologo -v quiet
-mv "$dest/Beadrush.Server" "$dest/beadrush-server"
+# The server starts its checkers as its own program by that program's name, so the short name is a link.
+ln -s Beadrush.Server "$dest/beadrush-server"
 # The runtime's LTTng trace provider needs a tracing library a server rarely has.
 rm -f "$dest/libcoreclrtraceptprovider.so"
 cp LICENSE "$dest/LICENSE"
@@ -27,7 +28,7 @@ cp packaging/server/beadrush-server.service "$dest/beadrush-server.service"
 sed "s/@VERSION@/$version/g" packaging/server/README.txt > "$dest/README.txt"
 find "$dest" -type d -exec chmod 755 {} +
 find "$dest" -type f -exec chmod 644 {} +
-chmod 755 "$dest/beadrush-server" "$dest/createdump"
+chmod 755 "$dest/Beadrush.Server" "$dest/createdump"
 tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" \
     -C "$work" -czf "$out/$name.tar.gz" "$name"
 echo "$out/$name.tar.gz"

@@ -18,7 +18,7 @@ fi
 archive="$(ls "$dist"/beadrush-server-*-linux-x64.tar.gz)"
 tar -xzf "$archive" -C "$scratch"
 folder="$(ls -d "$scratch"/beadrush-server-*-linux-x64)"
-for f in beadrush-server beadrush-server.service README.txt LICENSE; do
+for f in beadrush-server Beadrush.Server beadrush-server.service README.txt LICENSE; do
     [ -s "$folder/$f" ] || fail "the archive lacks $f"
 done
 
@@ -33,6 +33,13 @@ if command -v systemd-analyze >/dev/null 2>&1; then
     fi
 else
     echo "server packaging: no systemd-analyze here; the unit was not verified"
+fi
+
+# The checker the server starts for each run is the same program: it must run from the archive.
+if "$folder/beadrush-server" check --replay "$scratch/none.brrun" --run-id x --seed 1 --mode normal | grep -q '"reason":"cannot-check"'; then
+    echo "server packaging: the archive's checker answers"
+else
+    fail "the archive's checker (beadrush-server check)"
 fi
 
 port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')"
