@@ -9,7 +9,7 @@ namespace Beadrush.Server;
 /// <summary>
 /// The game server: <c>Beadrush.Server [--urls URL] [--data-dir DIR]</c> serves the API on
 /// http://127.0.0.1:5080 with its database in DIR; <c>Beadrush.Server check ...</c> is the
-/// checker child it starts for each run (see <see cref="CheckerMain"/>).
+/// checker child it starts for each run (see <see cref="CheckerMain"/>); <c>backup</c> copies the data (see <see cref="Backup"/>).
 /// </summary>
 public sealed class Program
 {
@@ -25,6 +25,17 @@ public sealed class Program
         if (args.Length > 0 && args[0] == "check")
         {
             return CheckerMain.Run(args, Console.Out);
+        }
+
+        if (args.Length > 0 && args[0] == "backup")
+        {
+            if (Environment.GetEnvironmentVariable(DatabaseConnectionSource.Variable) is { Length: > 0 } || args.Contains(DatabaseConnectionSource.FileOption))
+            {
+                Console.Error.WriteLine("beadrush-server: the data is in PostgreSQL: back it up with pg_dump (see the README)");
+                return 2;
+            }
+
+            return Backup.Run(args, DataDirOf(new ConfigurationBuilder().AddCommandLine(args[1..]).Build()));
         }
 
         WebApplication app;
@@ -58,7 +69,7 @@ public sealed class Program
             builder.WebHost.UseUrls(DefaultUrl);
         }
 
-        string dataDir = Path.GetFullPath(builder.Configuration["data-dir"] is { Length: > 0 } dir ? dir : DefaultDataDir());
+        string dataDir = DataDirOf(builder.Configuration);
         Directory.CreateDirectory(dataDir);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.AddBeadrushOperations();
@@ -83,6 +94,9 @@ public sealed class Program
         BoardEndpoints.Map(app);
         return app;
     }
+
+    private static string DataDirOf(IConfiguration configuration) =>
+        Path.GetFullPath(configuration["data-dir"] is { Length: > 0 } dir ? dir : DefaultDataDir());
 
     /// <summary>The system's data folder for the server: $XDG_DATA_HOME/beadrush-server, ~/.local/share/beadrush-server, or %LOCALAPPDATA%\beadrush-server.</summary>
     private static string DefaultDataDir() =>

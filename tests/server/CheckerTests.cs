@@ -11,12 +11,13 @@ public sealed class CheckerTests
     [Fact]
     public async Task A_checker_that_hangs_is_killed_at_the_time_limit_and_the_run_is_one_the_server_cannot_check()
     {
-        string marker = $"beadrush-hung-{Guid.NewGuid():N}";
+        // A length of sleep no other process on the machine has, to find the child afterwards.
+        string marker = $"120.{Random.Shared.Next(100_000, 999_999)}";
         using var server = new TestServer(new Dictionary<string, string>
         {
             ["Checks:Command"] = "/bin/sh",
             ["Checks:Arguments:0"] = "-c",
-            ["Checks:Arguments:1"] = $"exec sleep 120 # {marker}",
+            ["Checks:Arguments:1"] = $"exec sleep {marker}",
             ["Checks:TimeoutSeconds"] = "1",
         });
         ApiClient player = await ApiClient.JoinAsync(server);
@@ -29,7 +30,37 @@ public sealed class CheckerTests
         Assert.Equal("cannot-check", verdict.GetProperty("code").GetString());
         Assert.Contains("says nothing against", verdict.GetProperty("reason").GetString(), StringComparison.Ordinal);
         Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 30);
-        Assert.DoesNotContain(Process.GetProcessesByName("sleep"), p => CommandLine(p).Contains("120", StringComparison.Ordinal) && p.StartTime > DateTime.Now.AddSeconds(-watch.Elapsed.TotalSeconds - 1));
+        Assert.DoesNotContain(Process.GetProcessesByName("sleep"), p => CommandLine(p).Contains(marker, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_replay_of_an_earlier_build_goes_to_that_builds_checker_and_one_of_an_unknown_build_is_refused()
+    {
+        const string earlier = "0.2.9 (0123456789ab)";
+        using var server = new TestServer(new Dictionary<string, string>
+        {
+            ["Checks:Builds:0:Build"] = earlier,
+            ["Checks:Builds:0:Command"] = "/bin/sh",
+            ["Checks:Builds:0:Arguments:0"] = "-c",
+            ["Checks:Builds:0:Arguments:1"] = "echo '{\"reason\":\"none\",\"score\":7,\"gameSeconds\":2.5}'",
+        });
+        ApiClient player = await ApiClient.JoinAsync(server);
+        JsonElement version = await player.GetJsonAsync("/api/version");
+        Assert.Contains(earlier, version.GetProperty("builds").EnumerateArray().Select(b => b.GetString()));
+
+        foreach ((string build, string status) in new[] { (earlier, "verified"), ("0.1.0 (ffffffffffff)", "rejected") })
+        {
+            (string runId, int seed) = await player.IssueAsync();
+            server.Clock.Advance(TimeSpan.FromMinutes(1));
+            var replay = new RunReplay { Build = build, RunId = runId, Seed = seed, Mode = RunMode.Normal, Frames = new RunFrame[150], ClaimedScore = 7 };
+            Assert.Equal(HttpStatusCode.Accepted, (await player.UploadAsync(runId, RunReplayWriter.Write(replay))).StatusCode);
+            JsonElement verdict = await player.VerdictAsync(runId);
+            Assert.True(status == verdict.GetProperty("status").GetString(), verdict.ToString());
+            if (status == "rejected")
+            {
+                Assert.Equal("another-build", verdict.GetProperty("code").GetString());
+            }
+        }
     }
 
     [Fact]

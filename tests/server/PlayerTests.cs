@@ -26,7 +26,7 @@ public class PlayerTests : IDisposable
         Assert.Equal(43, player.Secret.Length);
         Assert.Equal(HttpStatusCode.OK, (await SetNameAsync(player.Http, "Ada")).StatusCode);
 
-        foreach (string? wrong in new[] { null, "Bearer " + player.Secret[..^1] + "A", "Bearer " + player.Secret + "x", "Basic " + player.Secret, "Bearer ../../etc" })
+        foreach (string? wrong in new[] { null, "Bearer " + player.Secret[..^1] + (player.Secret[^1] == 'A' ? "B" : "A"), "Bearer " + player.Secret + "x", "Basic " + player.Secret, "Bearer ../../etc" })
         {
             HttpClient stranger = _server.CreateClient();
             if (wrong is not null)

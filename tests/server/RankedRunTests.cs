@@ -60,6 +60,52 @@ public class RankedRunTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task Real_runs_of_several_players_come_back_verified_with_the_ranks_their_scores_earn()
+    {
+        var played = new List<(ApiClient Player, string RunId, int Score)>();
+        for (int i = 0; i < 3; i++)
+        {
+            ApiClient player = await ApiClient.JoinAsync(_server);
+            (string runId, int seed) = await player.IssueAsync("easy");
+            RunReplay replay = RecordedRuns.Play(seed, runId, RunMode.Easy);
+            _server.Clock.Advance(TimeSpan.FromMinutes(30));
+            Assert.Equal(HttpStatusCode.Accepted, (await player.UploadAsync(runId, RunReplayWriter.Write(replay))).StatusCode);
+            played.Add((player, runId, replay.ClaimedScore));
+        }
+
+        foreach ((ApiClient player, string runId, _) in played)
+        {
+            Assert.Equal("verified", (await player.VerdictAsync(runId)).GetProperty("status").GetString());
+        }
+
+        foreach ((ApiClient player, string runId, int score) in played)
+        {
+            JsonElement verdict = await player.GetJsonAsync($"/api/runs/{runId}");
+            Assert.Equal(score, verdict.GetProperty("score").GetInt32());
+            int expected = 1 + played.Count(p => p.Score > score);
+            Assert.Equal(expected, verdict.GetProperty("rank").GetInt32());
+            Assert.Equal(expected, verdict.GetProperty("ranks").GetProperty("all").GetInt32());
+        }
+    }
+
+    [SkippableFact]
+    public async Task Of_two_different_replays_sent_at_once_for_one_run_one_is_taken_and_its_bytes_are_the_ones_kept()
+    {
+        ApiClient player = await ApiClient.JoinAsync(_server);
+        (string runId, int seed) = await player.IssueAsync();
+        RunReplay replay = RecordedRuns.Play(seed, runId);
+        _server.Clock.Advance(TimeSpan.FromHours(1));
+        byte[] honest = RunReplayWriter.Write(replay);
+        byte[] other = RunReplayWriter.Write(RecordedRuns.With(replay, score: replay.ClaimedScore + 1));
+        HttpResponseMessage[] answers = await Task.WhenAll(player.UploadAsync(runId, honest), player.UploadAsync(runId, other));
+        HttpStatusCode[] codes = [.. answers.Select(a => a.StatusCode).Order()];
+        Assert.Equal([HttpStatusCode.Accepted, HttpStatusCode.Conflict], codes);
+        byte[] taken = answers[0].StatusCode == HttpStatusCode.Accepted ? honest : other;
+        Assert.Equal(taken, await File.ReadAllBytesAsync(Path.Combine(_server.DataDir, "replays", runId + ".brrun")));
+        Assert.Equal(taken == honest ? "verified" : "rejected", (await player.VerdictAsync(runId)).GetProperty("status").GetString());
+    }
+
+    [SkippableFact]
     public async Task The_server_names_the_build_it_checks_and_a_run_only_counts_for_the_player_it_was_issued_to()
     {
         JsonElement version = await (await ApiClient.JoinAsync(_server)).GetJsonAsync("/api/version");

@@ -23,6 +23,16 @@ public static class RecordedRuns
         }
     }
 
+    /// <summary>Runs <paramref name="play"/> while no other test plays a game in this process.</summary>
+    public static T Alone<T>(Func<T> play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        lock (Gate)
+        {
+            return play();
+        }
+    }
+
     /// <summary>Checks a run in this process, as the checker child does.</summary>
     public static RunVerdict Check(byte[] file, RunCheck.Issued issued)
     {

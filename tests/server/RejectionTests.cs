@@ -77,13 +77,13 @@ public sealed class RejectionTests : IClassFixture<RejectionTests.Server>
         Assert.Equal(JsonValueKind.Null, verdict.GetProperty("rank").ValueKind);
     }
 
-    /// <summary>The file with every held pointer position moved 60 px across, byte by byte: the run plays another way.</summary>
+    /// <summary>The file with every pointer position mirrored across the field: every drag steers the other way.</summary>
     private static byte[] Steered(byte[] file, RunReplay honest)
     {
         var frames = (RunFrame[])honest.Frames.Clone();
         for (int i = 0; i < frames.Length; i++)
         {
-            frames[i].X = Math.Clamp(frames[i].X + 60f, 0f, 539f);
+            frames[i].X = 540f - frames[i].X;
         }
 
         byte[] moved = RunReplayWriter.Write(RecordedRuns.With(honest, frames: frames));

@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Hosting;
 using Beadrush.Play.Build;
 using Beadrush.Play.Runs;
 using Xunit.Abstractions;
@@ -23,6 +24,35 @@ public sealed class RunReplayTests(ITestOutputHelper output)
         output.WriteLine($"{replay.Frames.Length} frames, {replay.GameSeconds:0.0} s of play, checked in process in {watch.ElapsedMilliseconds} ms; {file.Length} bytes");
         Assert.True(verdict.Verified, verdict.Detail);
         Assert.Equal(replay.ClaimedScore, verdict.Score);
+    }
+
+    [Fact]
+    public void The_headless_game_writes_the_run_replay_of_each_ranked_run_it_plays_and_each_checks_out()
+    {
+        Assert.Null(HostOptions.Parse(["--run-replays", "x"], out string? error));
+        Assert.Contains("--run-replays needs --headless and --autoplay", error, StringComparison.Ordinal);
+
+        string dir = Directory.CreateTempSubdirectory("beadrush-runs-").FullName;
+        try
+        {
+            HostOptions options = HostOptions.Parse(["--headless", "--autoplay", "easy", "--seed", "3", "--frames", "2500", "--run-replays", dir], out error)!;
+            Assert.Equal(0, RecordedRuns.Alone(() => RankedRunHost.Run(options)));
+            string[] files = [.. Directory.GetFiles(dir, "run-*.brrun").Order(StringComparer.Ordinal)];
+            Assert.NotEmpty(files);
+            for (int i = 0; i < files.Length; i++)
+            {
+                byte[] file = File.ReadAllBytes(files[i]);
+                RunReplay replay = RunReplayReader.Read(file, out _)!;
+                int seed = 3 + int.Parse(Path.GetFileNameWithoutExtension(files[i])[4..], System.Globalization.CultureInfo.InvariantCulture) - 1;
+                Assert.Equal((seed, RunMode.Easy, string.Empty), (replay.Seed, replay.Mode, replay.RunId));
+                RunVerdict verdict = RecordedRuns.Check(file, new RunCheck.Issued(string.Empty, seed, RunMode.Easy));
+                Assert.Equal(replay.EndedInGameOver ? RejectReason.None : RejectReason.NoGameOver, verdict.Reason);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Beadrush.Play.Build;
+using Beadrush.Play.Runs;
+using Beadrush.Server.Data;
 
 namespace Beadrush.Server.Tests;
 
@@ -39,6 +41,35 @@ public sealed class ServerStartTests
             server.Kill(entireProcessTree: true);
             await server.WaitForExitAsync();
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_backup_taken_while_the_server_runs_holds_its_players_runs_and_replays()
+    {
+        using var server = new TestServer();
+        ApiClient player = await ApiClient.JoinAsync(server);
+        (string runId, int seed) = await player.IssueAsync();
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        await player.UploadAsync(runId, RunReplayWriter.Write(RecordedRuns.Play(seed, runId)));
+        Assert.Equal("verified", (await player.VerdictAsync(runId)).GetProperty("status").GetString());
+
+        string to = Path.Combine(Directory.CreateTempSubdirectory("beadrush-backup-").FullName, "copy.db");
+        try
+        {
+            (int code, string errors) = await ServerProcess.RunToEndAsync("backup", "--data-dir", server.DataDir, "--to", to);
+            Assert.True(code == 0, errors);
+            var copy = new SqliteDialect(to);
+            await using var c = copy.CreateConnection();
+            await c.OpenAsync();
+            Assert.Equal(1L, await Database.ScalarAsync(c, null, "SELECT COUNT(*) FROM players"));
+            Assert.Equal("verified", await Database.ScalarAsync(c, null, "SELECT status FROM runs WHERE id = @id", ("@id", runId)));
+            Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(to)!, "replays", runId + ".brrun")));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(Path.GetDirectoryName(to)!, recursive: true);
         }
     }
 

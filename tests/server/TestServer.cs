@@ -47,7 +47,16 @@ public sealed class TestServer : WebApplicationFactory<Program>
     {
         if (_postgres is null)
         {
-            return System.Text.Encoding.ASCII.GetString(await File.ReadAllBytesAsync(Path.Combine(DataDir, "beadrush.db")));
+            // The database file and its write-ahead log, read while the server holds them open.
+            var all = new System.Text.StringBuilder();
+            foreach (string file in Directory.GetFiles(DataDir, "beadrush.db*"))
+            {
+                using var read = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var text = new StreamReader(read, System.Text.Encoding.Latin1);
+                all.Append(await text.ReadToEndAsync());
+            }
+
+            return all.ToString();
         }
 
         await using var c = new Npgsql.NpgsqlConnection(_postgres);

@@ -17,6 +17,9 @@ public interface ISqlDialect
     /// <summary>A new, closed connection to the database.</summary>
     DbConnection CreateConnection();
 
+    /// <summary>A statement run once as the server starts, before the migration (outside any transaction); null for none.</summary>
+    string? StartSql { get; }
+
     /// <summary>The schema's text with its type words filled in: {id} {bigint} {blob}.</summary>
     string Types(string sql);
 

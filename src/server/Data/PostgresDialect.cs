@@ -36,6 +36,8 @@ public sealed class PostgresDialect : ISqlDialect, IDisposable
 
     public DbConnection CreateConnection() => _source.CreateConnection();
 
+    public string? StartSql => null;
+
     // REAL is single precision here; the schema's REAL columns hold doubles, as SQLite's do.
     public string Types(string sql) => sql.Replace(" REAL ", " DOUBLE PRECISION ", StringComparison.Ordinal)
         .Replace("{bigint}", "BIGINT", StringComparison.Ordinal)

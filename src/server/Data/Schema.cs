@@ -41,6 +41,11 @@ public static class Schema
     {
         ArgumentNullException.ThrowIfNull(db);
         await using DbConnection c = await db.OpenAsync(cancel).ConfigureAwait(false);
+        if (db.Dialect.StartSql is { } start)
+        {
+            await Database.ExecuteAsync(c, null, start).ConfigureAwait(false);
+        }
+
         await using DbTransaction t = await c.BeginTransactionAsync(cancel).ConfigureAwait(false);
         await db.Dialect.LockForMigrationAsync(c, t, cancel).ConfigureAwait(false);
         await Database.ExecuteAsync(c, t, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)").ConfigureAwait(false);

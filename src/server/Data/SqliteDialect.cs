@@ -25,6 +25,9 @@ public sealed class SqliteDialect : ISqlDialect
 
     public DbConnection CreateConnection() => new SqliteConnection(_connectionString);
 
+    // Readers never wait for the writer, and the writer never for readers.
+    public string? StartSql => "PRAGMA journal_mode=WAL";
+
     public string Types(string sql) => sql.Replace("{bigint}", "INTEGER", StringComparison.Ordinal)
         .Replace("{blob}", "BLOB", StringComparison.Ordinal)
         .Replace("{id}", "TEXT", StringComparison.Ordinal);

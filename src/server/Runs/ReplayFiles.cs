@@ -40,7 +40,7 @@ public sealed class ReplayFiles
         if (_shared is not null)
         {
             using DbConnection c = Open(_shared);
-            using DbCommand insert = Database.Command(c, null, "INSERT INTO replays (run_id, bytes) VALUES (@id, @b) ON CONFLICT (run_id) DO NOTHING",
+            using DbCommand insert = Database.Command(c, null, "INSERT INTO replays (run_id, bytes) VALUES (@id, @b) ON CONFLICT (run_id) DO UPDATE SET bytes = excluded.bytes",
                 ("@id", runId), ("@b", bytes));
             insert.ExecuteNonQuery();
         }

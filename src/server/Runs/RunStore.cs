@@ -62,8 +62,9 @@ public sealed class RunStore(Database db, TimeProvider clock)
     }
 
     /// <summary>
-    /// Takes a run's replay: the first upload is kept (by <paramref name="keep"/>, before the
-    /// run is queued) and queued; the same bytes again change nothing; other bytes are refused.
+    /// Takes a run's replay: the first upload is kept (by <paramref name="keep"/>, once it has
+    /// taken the run and before its check is queued); the same bytes again change nothing;
+    /// other bytes are refused.
     /// </summary>
     /// A verdict known at once (<paramref name="atOnce"/>: the replay is too large to keep) is recorded instead of a check.
     public async Task<UploadOutcome> UploadAsync(string runId, string player, byte[] hash, Func<Task> keep, RunVerdict? atOnce, CancellationToken cancel)
@@ -86,7 +87,6 @@ public sealed class RunStore(Database db, TimeProvider clock)
             return UploadOutcome.Expired;
         }
 
-        await keep().ConfigureAwait(false);
         await using DbTransaction t = await c.BeginTransactionAsync(cancel).ConfigureAwait(false);
         int taken = await Database.ExecuteAsync(c, t, "UPDATE runs SET status = @st, replay_hash = @h, uploaded_at = @at WHERE id = @id AND replay_hash IS NULL",
             ("@st", RunRow.Verifying), ("@h", hash), ("@at", now.ToUnixTimeMilliseconds()), ("@id", runId)).ConfigureAwait(false);
@@ -97,6 +97,10 @@ public sealed class RunStore(Database db, TimeProvider clock)
             RunRow? first = await GetAsync(c, null, runId).ConfigureAwait(false);
             return first?.ReplayHash is { } h && CryptographicOperations.FixedTimeEquals(h, hash) ? UploadOutcome.SameAgain : UploadOutcome.OtherBytes;
         }
+
+        // Only the upload that took the run writes its file, before the check is queued; a
+        // failed write undoes the upload.
+        await keep().ConfigureAwait(false);
 
         if (atOnce is null)
         {
