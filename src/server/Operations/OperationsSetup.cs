@@ -28,6 +28,7 @@ public static class OperationsSetup
             });
         }
         builder.Services.AddSingleton<ServerMetrics>();
+        builder.Services.AddHostedService<DatabaseAnnouncement>();
         builder.Services.AddBeadrushRateLimits(builder.Configuration);
         builder.Services.AddOpenApi(options => options.AddDocumentTransformer<BearerSecurityTransformer>());
         string? proxies = builder.Configuration[ProxiesKey];
