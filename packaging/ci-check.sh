@@ -14,7 +14,7 @@ fail() { echo "packaging: FAILED: $*"; status=1; }
 
 needed=()
 for tool in dpkg-shlibdeps:dpkg-dev lintian:lintian desktop-file-validate:desktop-file-utils \
-    appstreamcli:appstream strace:strace zip:zip unzip:unzip xvfb-run:xvfb clang:clang wrestool:icoutils; do
+    appstreamcli:appstream strace:strace zip:zip unzip:unzip xvfb-run:xvfb clang:clang wrestool:icoutils curl:curl; do
     command -v "${tool%%:*}" >/dev/null 2>&1 || needed+=("${tool#*:}")
 done
 # The native build links against zlib.
@@ -120,6 +120,9 @@ if [ -x "$wine" ]; then
 else
     echo "packaging: no Wine here; the Windows archive's files were checked"
 fi
+
+# The game server's archive: unpacked, started, its unit verified.
+bash packaging/server/check.sh || fail "the server's archive"
 
 [ $status -eq 0 ] && echo "packaging: every check passed"
 exit $status

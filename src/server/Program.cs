@@ -1,6 +1,7 @@
 using Beadrush.Server.Api;
 using Beadrush.Server.Checks;
 using Beadrush.Server.Data;
+using Beadrush.Server.Operations;
 using Beadrush.Server.Runs;
 
 namespace Beadrush.Server;
@@ -28,10 +29,26 @@ public sealed class Program
 
         if (args.Length > 0 && args[0] == "backup")
         {
+            if (Environment.GetEnvironmentVariable(DatabaseConnectionSource.Variable) is { Length: > 0 } || args.Contains(DatabaseConnectionSource.FileOption))
+            {
+                Console.Error.WriteLine("beadrush-server: the data is in PostgreSQL: back it up with pg_dump (see the README)");
+                return 2;
+            }
+
             return Backup.Run(args, DataDirOf(new ConfigurationBuilder().AddCommandLine(args[1..]).Build()));
         }
 
-        WebApplication app = Build(args);
+        WebApplication app;
+        try
+        {
+            app = Build(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"beadrush-server: {e.Message}");
+            return 2;
+        }
+
         try
         {
             app.Run();
@@ -55,9 +72,11 @@ public sealed class Program
         string dataDir = DataDirOf(builder.Configuration);
         Directory.CreateDirectory(dataDir);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<ISqlDialect>(new SqliteDialect(Path.Combine(dataDir, "beadrush.db")));
+        builder.AddBeadrushOperations();
+        builder.Services.AddSingleton(DatabaseChoice.Dialect(args, dataDir));
         builder.Services.AddSingleton<Database>();
-        builder.Services.AddSingleton(new ReplayFiles(dataDir));
+        builder.Services.AddSingleton<IDatabaseFigures, DatabaseFigures>();
+        builder.Services.AddSingleton(s => new ReplayFiles(dataDir, s.GetRequiredService<Database>()));
         builder.Services.AddSingleton(CheckerSettings.From(builder.Configuration));
         builder.Services.AddSingleton<Players.PlayerStore>();
         builder.Services.AddSingleton<RunStore>();
@@ -69,6 +88,7 @@ public sealed class Program
         builder.Services.ConfigureHttpJsonOptions(o => o.SerializerOptions.DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.Never);
 
         WebApplication app = builder.Build();
+        app.UseBeadrushOperations();
         PlayerEndpoints.Map(app);
         RunEndpoints.Map(app);
         BoardEndpoints.Map(app);

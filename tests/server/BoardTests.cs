@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Beadrush.Play.Runs;
 using Beadrush.Server.Runs;
+using Beadrush.Server.Tests.Databases;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Beadrush.Server.Tests;
@@ -9,11 +10,18 @@ namespace Beadrush.Server.Tests;
 /// The boards' ranks, with verdicts recorded straight into the run store (each run issued and
 /// uploaded as the API does it), so that many players and exact scores can be set up quickly.
 /// </summary>
-public sealed class BoardTests : IDisposable
+public class BoardTests : IDisposable
 {
-    private readonly TestServer _server = new();
+    private readonly TestServer _server;
 
-    [Fact]
+    public BoardTests()
+        : this(null)
+    {
+    }
+
+    protected BoardTests(PostgresServer? postgres) => _server = new TestServer(postgres: postgres);
+
+    [SkippableFact]
     public async Task Ties_share_a_rank_with_the_earlier_run_first_and_each_player_counts_once_with_their_best()
     {
         int[] scores = [50, 80, 80, 30, 80, 10];
@@ -53,7 +61,7 @@ public sealed class BoardTests : IDisposable
         Assert.Equal(JsonValueKind.Null, hard.GetProperty("me").ValueKind);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_daily_seed_is_the_same_for_everyone_on_its_UTC_day_and_only_then()
     {
         ApiClient a = await ApiClient.JoinAsync(_server);
@@ -93,5 +101,9 @@ public sealed class BoardTests : IDisposable
         Assert.Equal(UploadOutcome.Queued, outcome);
     }
 
-    public void Dispose() => _server.Dispose();
+    public void Dispose()
+    {
+        _server.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -4,13 +4,22 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Beadrush.Play.Runs;
 
+using Beadrush.Server.Tests.Databases;
+
 namespace Beadrush.Server.Tests;
 
-public sealed class PlayerTests : IDisposable
+public class PlayerTests : IDisposable
 {
-    private readonly TestServer _server = new();
+    private readonly TestServer _server;
 
-    [Fact]
+    public PlayerTests()
+        : this(null)
+    {
+    }
+
+    protected PlayerTests(PostgresServer? postgres) => _server = new TestServer(postgres: postgres);
+
+    [SkippableFact]
     public async Task A_player_is_known_by_their_secret_alone_which_the_server_keeps_only_as_a_hash()
     {
         ApiClient player = await ApiClient.JoinAsync(_server);
@@ -30,12 +39,7 @@ public sealed class PlayerTests : IDisposable
             Assert.True((await r.Content.ReadFromJsonAsync<JsonElement>()).TryGetProperty("error", out _));
         }
 
-        foreach (string file in Directory.GetFiles(_server.DataDir, "beadrush.db*"))
-        {
-            using var read = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var text = new StreamReader(read, System.Text.Encoding.Latin1);
-            Assert.DoesNotContain(player.Secret, await text.ReadToEndAsync(), StringComparison.Ordinal);
-        }
+        Assert.DoesNotContain(player.Secret, await _server.PlayersTextAsync(), StringComparison.Ordinal);
     }
 
     public static TheoryData<string, bool> Names => new()
@@ -56,7 +60,7 @@ public sealed class PlayerTests : IDisposable
         { "\u0410\u043d\u044f", false },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Names))]
     public async Task A_shown_name_is_one_to_twenty_characters_the_game_can_draw(string name, bool taken)
     {
@@ -67,7 +71,7 @@ public sealed class PlayerTests : IDisposable
         Assert.True(body.TryGetProperty(taken ? "name" : "error", out _));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Deleting_a_player_removes_their_name_runs_board_places_and_replays()
     {
         ApiClient gone = await ApiClient.JoinAsync(_server);
@@ -103,5 +107,9 @@ public sealed class PlayerTests : IDisposable
         return await http.PutAsync(new Uri("/api/players/me", UriKind.Relative), content);
     }
 
-    public void Dispose() => _server.Dispose();
+    public void Dispose()
+    {
+        _server.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -3,15 +3,28 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Beadrush.Play.Build;
 using Beadrush.Play.Runs;
+using Beadrush.Server.Tests.Databases;
 using Xunit.Abstractions;
 
 namespace Beadrush.Server.Tests;
 
-public sealed class RankedRunTests(ITestOutputHelper output) : IDisposable
+public class RankedRunTests : IDisposable
 {
-    private readonly TestServer _server = new();
+    private readonly TestServer _server;
+    private readonly ITestOutputHelper output;
 
-    [Fact]
+    public RankedRunTests(ITestOutputHelper output)
+        : this(output, null)
+    {
+    }
+
+    protected RankedRunTests(ITestOutputHelper output, PostgresServer? postgres)
+    {
+        this.output = output;
+        _server = new TestServer(postgres: postgres);
+    }
+
+    [SkippableFact]
     public async Task A_run_recorded_by_the_headless_game_is_verified_ranked_and_kept_for_anyone_to_watch()
     {
         ApiClient player = await ApiClient.JoinAsync(_server);
@@ -46,7 +59,7 @@ public sealed class RankedRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("achievement_welcom", achievements.GetProperty("achievements")[0].GetProperty("id").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Real_runs_of_several_players_come_back_verified_with_the_ranks_their_scores_earn()
     {
         var played = new List<(ApiClient Player, string RunId, int Score)>();
@@ -75,7 +88,7 @@ public sealed class RankedRunTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Of_two_different_replays_sent_at_once_for_one_run_one_is_taken_and_its_bytes_are_the_ones_kept()
     {
         ApiClient player = await ApiClient.JoinAsync(_server);
@@ -92,7 +105,7 @@ public sealed class RankedRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(taken == honest ? "verified" : "rejected", (await player.VerdictAsync(runId)).GetProperty("status").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_server_names_the_build_it_checks_and_a_run_only_counts_for_the_player_it_was_issued_to()
     {
         JsonElement version = await (await ApiClient.JoinAsync(_server)).GetJsonAsync("/api/version");
@@ -109,5 +122,9 @@ public sealed class RankedRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, (await owner.Http.PostAsync(new Uri("/api/runs?mode=insane", UriKind.Relative), null)).StatusCode);
     }
 
-    public void Dispose() => _server.Dispose();
+    public void Dispose()
+    {
+        _server.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -10,7 +10,8 @@ namespace Beadrush.Server.Tests;
 /// </summary>
 public static class RecordedRuns
 {
-    private static readonly object Gate = new();
+    /// <summary>Held by whatever plays a game in this process.</summary>
+    internal static readonly object Gate = new();
     private static GameArt? _art;
 
     public static RunReplay Play(int seed, string runId, RunMode mode = RunMode.Normal)

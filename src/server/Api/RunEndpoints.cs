@@ -64,7 +64,7 @@ public static class RunEndpoints
         {
             RunRow? run = Ids.IsWellFormed(runId) ? await runs.GetAsync(runId).ConfigureAwait(false) : null;
             return run is { Status: RunRow.Verified }
-                ? Results.File(files.PathOf(runId), "application/octet-stream", runId + ".brrun")
+                ? Results.File(files.Fetched(runId), "application/octet-stream", runId + ".brrun")
                 : Errors.Of(StatusCodes.Status404NotFound, "no verified run has this id");
         });
     }

@@ -124,10 +124,27 @@ public sealed class BoardStore(Database db)
     {
         await using DbConnection c = await db.OpenAsync().ConfigureAwait(false);
         (string, object?)[] p = [("@b", board), ("@m", mode), ("@s", me.Score), ("@at", me.At.ToUnixTimeMilliseconds()), ("@r", me.RunId), ("@n", each)];
-        List<BoardEntry> above = await ReadAsync(c, $"SELECT {EntryColumns} WHERE b.board = @b AND b.mode = @m AND " +
-            "(b.score > @s OR (b.score = @s AND (b.at < @at OR (b.at = @at AND b.run_id < @r)))) ORDER BY b.score, b.at DESC, b.run_id DESC LIMIT @n", p).ConfigureAwait(false);
-        List<BoardEntry> below = await ReadAsync(c, $"SELECT {EntryColumns} WHERE b.board = @b AND b.mode = @m AND " +
-            "(b.score < @s OR (b.score = @s AND (b.at > @at OR (b.at = @at AND b.run_id > @r)))) ORDER BY b.score DESC, b.at, b.run_id LIMIT @n", p).ConfigureAwait(false);
+        // Each side in two plain ranges of the score index, the player's equals and then the other
+        // scores, nearest first: a single query with OR between them makes PostgreSQL walk the
+        // board from its end.
+        List<BoardEntry> above = await ReadAsync(c, $"SELECT {EntryColumns} WHERE b.board = @b AND b.mode = @m AND b.score = @s AND " +
+            "(b.at < @at OR (b.at = @at AND b.run_id < @r)) ORDER BY b.at DESC, b.run_id DESC LIMIT @n", p).ConfigureAwait(false);
+        if (above.Count < each)
+        {
+            above.AddRange(await ReadAsync(c, $"SELECT {EntryColumns} WHERE b.board = @b AND b.mode = @m AND b.score > @s " +
+                "ORDER BY b.score, b.at DESC, b.run_id DESC LIMIT @n", p).ConfigureAwait(false));
+        }
+
+        List<BoardEntry> below = await ReadAsync(c, $"SELECT {EntryColumns} WHERE b.board = @b AND b.mode = @m AND b.score = @s AND " +
+            "(b.at > @at OR (b.at = @at AND b.run_id > @r)) ORDER BY b.at, b.run_id LIMIT @n", p).ConfigureAwait(false);
+        if (below.Count < each)
+        {
+            below.AddRange(await ReadAsync(c, $"SELECT {EntryColumns} WHERE b.board = @b AND b.mode = @m AND b.score < @s " +
+                "ORDER BY b.score DESC, b.at, b.run_id LIMIT @n", p).ConfigureAwait(false));
+        }
+
+        above = above.GetRange(0, Math.Min(each, above.Count));
+        below = below.GetRange(0, Math.Min(each, below.Count));
         above.Reverse();
         var list = new List<BoardEntry>(above.Count + 1 + below.Count);
         list.AddRange(above);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Beadrush.Play.Runs;
+using Beadrush.Server.Operations;
 using Beadrush.Server.Runs;
 
 namespace Beadrush.Server.Checks;
@@ -9,7 +10,7 @@ namespace Beadrush.Server.Checks;
 /// the run in its build's checker, then holds its game time against the time that passed
 /// between the run's issue and its upload, and records the verdict.
 /// </summary>
-public sealed partial class CheckWorkers(PendingChecks queue, RunStore runs, ReplayFiles files, CheckerSettings settings, ILogger<CheckWorkers> log) : BackgroundService
+public sealed partial class CheckWorkers(PendingChecks queue, RunStore runs, ReplayFiles files, CheckerSettings settings, ServerMetrics metrics, ILogger<CheckWorkers> log) : BackgroundService
 {
     private readonly SemaphoreSlim _work = new(0);
     private readonly string _name = $"{Environment.MachineName}/{Environment.ProcessId}";
@@ -32,7 +33,7 @@ public sealed partial class CheckWorkers(PendingChecks queue, RunStore runs, Rep
 
     private async Task WorkAsync(string worker, CancellationToken stop)
     {
-        TimeSpan lease = settings.Timeout + TimeSpan.FromSeconds(30);
+        TimeSpan lease = settings.Timeout + settings.LeaseMargin;
         while (!stop.IsCancellationRequested)
         {
             try
@@ -98,7 +99,13 @@ public sealed partial class CheckWorkers(PendingChecks queue, RunStore runs, Rep
                 FormattableString.Invariant($"{verdict.GameSeconds:0.0} s of play in {passed:0.0} s between issue and upload"), verdict.GameSeconds);
         }
 
-        await runs.RecordVerdictAsync(runId, verdict, watch.ElapsedMilliseconds, stop).ConfigureAwait(false);
+        if (!await runs.RecordVerdictAsync(runId, verdict, watch.ElapsedMilliseconds, stop).ConfigureAwait(false))
+        {
+            // Another worker's verdict on this run came first; the same inputs gave it the same one.
+            return;
+        }
+
+        metrics.CountCheck(verdict.Verified ? "verified" : RejectReasons.Code(verdict.Reason), watch.Elapsed.TotalSeconds);
         LogChecked(log, runId, verdict.Verified ? "verified" : RejectReasons.Code(verdict.Reason), verdict.GameSeconds, watch.ElapsedMilliseconds);
     }
 

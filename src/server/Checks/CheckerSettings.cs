@@ -14,6 +14,9 @@ public sealed class CheckerSettings
     public int Workers { get; init; } = Environment.ProcessorCount;
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(120);
 
+    /// <summary>How much longer than <see cref="Timeout"/> a claim on a check lasts (Checks:LeaseMarginSeconds), so a living worker's lease never runs out.</summary>
+    public TimeSpan LeaseMargin { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>The command of each build's checker, this server's own first.</summary>
     public IReadOnlyDictionary<string, CheckerCommand> Builds { get; init; } = new Dictionary<string, CheckerCommand>();
 
@@ -41,6 +44,7 @@ public sealed class CheckerSettings
         {
             Workers = Math.Max(1, workers),
             Timeout = TimeSpan.FromSeconds(Math.Clamp(seconds, 0.1, 3600)),
+            LeaseMargin = TimeSpan.FromSeconds(Math.Clamp(checks.GetValue("LeaseMarginSeconds", 30.0), 0.5, 3600)),
             Builds = builds,
         };
     }

@@ -20,9 +20,18 @@ public sealed class PendingChecks(Database db, TimeProvider clock)
         return id as string;
     }
 
-    /// <summary>Frees every claim: at the start of the one server process that uses a SQLite database, no claim is alive.</summary>
+    /// <summary>
+    /// Frees every claim: at the start of the one server process that uses a SQLite database, no
+    /// claim is alive. A shared database's claims may be other processes' live checks: there the
+    /// claims of a dead process end with their leases.
+    /// </summary>
     public async Task ReleaseAllAsync(CancellationToken cancel)
     {
+        if (db.Dialect.SharedByProcesses)
+        {
+            return;
+        }
+
         await using DbConnection c = await db.OpenAsync(cancel).ConfigureAwait(false);
         await Database.ExecuteAsync(c, null, "UPDATE checks SET worker = NULL, lease_until = NULL").ConfigureAwait(false);
     }

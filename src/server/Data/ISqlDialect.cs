@@ -11,6 +11,9 @@ public interface ISqlDialect
 {
     string Name { get; }
 
+    /// <summary>True when several server processes may use the database at once (PostgreSQL); false for one process's own file.</summary>
+    bool SharedByProcesses { get; }
+
     /// <summary>A new, closed connection to the database.</summary>
     DbConnection CreateConnection();
 

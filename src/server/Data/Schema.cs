@@ -30,6 +30,10 @@ public static class Schema
             "CREATE TABLE daily_seeds (day TEXT PRIMARY KEY, seed INTEGER NOT NULL)",
             "CREATE TABLE achievements (player_id {id} NOT NULL, achievement TEXT NOT NULL, at {bigint} NOT NULL, PRIMARY KEY (player_id, achievement))",
         ],
+        [
+            // Servers sharing a database keep the replays in it too, so any of them can check or serve any run.
+            "CREATE TABLE replays (run_id {id} PRIMARY KEY, bytes {blob} NOT NULL)",
+        ],
     ];
 
     /// <summary>Brings the database to <see cref="Current"/>; throws <see cref="SchemaTooNewException"/> on a newer one.</summary>

@@ -21,6 +21,8 @@ public sealed class SqliteDialect : ISqlDialect
 
     public string Name => "sqlite";
 
+    public bool SharedByProcesses => false;
+
     public DbConnection CreateConnection() => new SqliteConnection(_connectionString);
 
     // Readers never wait for the writer, and the writer never for readers.

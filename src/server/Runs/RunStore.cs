@@ -116,8 +116,12 @@ public sealed class RunStore(Database db, TimeProvider clock)
         return UploadOutcome.Queued;
     }
 
-    /// <summary>Records a verdict and takes the run off the queue; a verified run goes on its boards and counts for achievements.</summary>
-    public async Task RecordVerdictAsync(string runId, RunVerdict verdict, long checkMs, CancellationToken cancel)
+    /// <summary>
+    /// Records a verdict and takes the run off the queue; a verified run goes on its boards and
+    /// counts for achievements. False when the run already had its verdict: of two workers that
+    /// checked one run (the first's lease ran out while it was slow), only the first to finish counts.
+    /// </summary>
+    public async Task<bool> RecordVerdictAsync(string runId, RunVerdict verdict, long checkMs, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(verdict);
         await using DbConnection c = await db.OpenAsync(cancel).ConfigureAwait(false);
@@ -127,18 +131,33 @@ public sealed class RunStore(Database db, TimeProvider clock)
         {
             await Database.ExecuteAsync(c, t, "DELETE FROM checks WHERE run_id = @id", ("@id", runId)).ConfigureAwait(false);
             await t.CommitAsync(cancel).ConfigureAwait(false);
-            return;
+            return false;
         }
 
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        await Database.ExecuteAsync(c, t,
-            "UPDATE runs SET status = @st, score = @s, reason = @r, detail = @d, game_seconds = @g, checked_at = @at, check_ms = @ms WHERE id = @id",
+        // Only while the run is still being verified: on a shared database another process's
+        // verdict may have come in since it was read; then this one changes nothing.
+        int changed = await Database.ExecuteAsync(c, t,
+            "UPDATE runs SET status = @st, score = @s, reason = @r, detail = @d, game_seconds = @g, checked_at = @at, check_ms = @ms WHERE id = @id AND status = @verifying",
             ("@st", verdict.Verified ? RunRow.Verified : RunRow.Rejected), ("@s", verdict.Verified ? verdict.Score : null),
             ("@r", verdict.Verified ? null : RejectReasons.Code(verdict.Reason)), ("@d", verdict.Detail), ("@g", verdict.GameSeconds),
-            ("@at", now), ("@ms", checkMs), ("@id", runId)).ConfigureAwait(false);
+            ("@at", now), ("@ms", checkMs), ("@id", runId), ("@verifying", RunRow.Verifying)).ConfigureAwait(false);
+        if (changed == 0)
+        {
+            await t.RollbackAsync(cancel).ConfigureAwait(false);
+            return false;
+        }
+
         await Database.ExecuteAsync(c, t, "DELETE FROM checks WHERE run_id = @id", ("@id", runId)).ConfigureAwait(false);
         if (verdict.Verified)
         {
+            if (db.Dialect.SharedByProcesses)
+            {
+                // One verdict at a time changes a player's boards: two of their runs verified at once
+                // by two processes would otherwise both read the same best score and miscount the ranks.
+                await Database.ScalarAsync(c, t, "SELECT id FROM players WHERE id = @p FOR UPDATE", ("@p", run.PlayerId)).ConfigureAwait(false);
+            }
+
             long at = run.IssuedAt.ToUnixTimeMilliseconds();
             foreach (string board in BoardKeys.Of(run.IssuedAt, run.Daily))
             {
@@ -149,5 +168,6 @@ public sealed class RunStore(Database db, TimeProvider clock)
         }
 
         await t.CommitAsync(cancel).ConfigureAwait(false);
+        return true;
     }
 }
