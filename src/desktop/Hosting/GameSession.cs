@@ -25,7 +25,9 @@ public sealed class GameSession
     private readonly LocalGameServices? _services;
     private readonly TextWriter _log;
     private readonly ReplayProgress? _replayProgress;
-    private readonly WholeFile? _archive;
+    private readonly GrowingFile? _archive;
+    private readonly GrowingFile? _record;
+    private readonly string? _recordProblem;
     private readonly RecordedBrowser? _replayBrowser;
 
     /// <summary>
@@ -100,9 +102,27 @@ public sealed class GameSession
 
         if (replay is null)
         {
-            Recorder = new SessionRecorder(Game, start, Application);
-            _archive = SessionArchive.Open(Folder!, _log);
-            Recorder.RunEnded += () => KeepRecording(final: false);
+            Recorder = new SessionRecorder(Game, start, Application, _log);
+            _archive = SessionArchive.Open(Folder!, Recorder.Head, _log);
+            if (_archive is not null)
+            {
+                Recorder.WriteTo(_archive);
+            }
+
+            if (options.Record is { } path)
+            {
+                try
+                {
+                    _record = GrowingFile.Create(path, Recorder.Head, exclusive: false, _log);
+                    Recorder.WriteTo(_record);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _recordProblem = e.Message;
+                    _log.WriteLine($"beadrush: the replay cannot be written to {path} ({e.Message})");
+                }
+            }
+
             Driver.Hook = Recorder;
         }
         else
@@ -168,7 +188,7 @@ public sealed class GameSession
         try
         {
             _services?.Flush();
-            bool recorded = KeepRecording(final: true);
+            bool recorded = KeepRecording();
             Folder?.Close();
             if (_options.Report is not null)
             {
@@ -191,30 +211,27 @@ public sealed class GameSession
         }
     }
 
-    /// <summary>Hands the recording so far to the data folder's writer and, at the end, writes <c>--record</c>; false when that file could not be written.</summary>
-    private bool KeepRecording(bool final)
+    /// <summary>Ends the recording and waits for its files; false when <c>--record</c> does not hold the whole replay.</summary>
+    private bool KeepRecording()
     {
         if (Recorder is null)
         {
             return true;
         }
 
-        byte[] file = Recorder.ToFile();
-        _archive?.Write(file);
-        if (!final || _options.Record is not { } path)
+        Recorder.End();
+        _archive?.Close(DataFolder.ExitWait);
+        if (_options.Record is not { } path || _recordProblem is not null)
         {
-            return true;
+            return _recordProblem is null;
         }
 
-        try
+        bool whole = _record!.Close(DataFolder.ExitWait) && _record.Stopped is null;
+        if (!whole)
         {
-            AtomicFile.Write(path, file);
-            return true;
+            _log.WriteLine($"beadrush: the replay written to {path} ends early ({_record.Stopped ?? "the disk did not take the last of it"})");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.WriteLine($"beadrush: the replay could not be written to {path} ({e.Message})");
-            return false;
-        }
+
+        return whole;
     }
 }

@@ -4,7 +4,7 @@ namespace Beadrush.Desktop.Replays;
 
 /// <summary>
 /// Runs <c>--replay FILE</c>: the file is read and checked whole first (a file that cannot be
-/// played is one line and exit code 2), then the session plays back headless or in a window
+/// played is one line and exit code 2; one cut short says where, and plays to there), then the session plays back headless or in a window
 /// against the recorded values in memory. A drift is said in one line and ends it with 1.
 /// </summary>
 public static class ReplayHost
@@ -23,6 +23,11 @@ public static class ReplayHost
         {
             log.WriteLine($"beadrush: --replay {options.Replay}: {e.Message}");
             return 2;
+        }
+
+        if (file.CutShort)
+        {
+            log.WriteLine($"beadrush: --replay {options.Replay}: cut short after frame {file.FrameCount}");
         }
 
         if (options.Run is int run && run > file.RunStarts.Count)
