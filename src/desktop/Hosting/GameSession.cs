@@ -8,6 +8,7 @@ using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Game.Art;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Game.Services;
 
@@ -35,8 +36,9 @@ public sealed class GameSession
     /// from the clock. A host that plays sound (<paramref name="withSound"/>) hands the game
     /// its sound switch from <c>settings.json</c>; without it the settings screen says "No sound".
     /// Links open in <paramref name="browser"/> when given, else in the system's browser in a window.
+    /// Sessions played one after another may share their <paramref name="art"/>.
     /// </summary>
-    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null, IBrowserLauncher? browser = null)
+    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null, IBrowserLauncher? browser = null, GameArt? art = null)
     {
         _options = options;
         _log = log ?? Console.Error;
@@ -89,7 +91,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _services,
-        }, sound: sound, motion: replay is null && withSound ? HostSettings : null, seen: replay is null && withSound ? HostSettings : null);
+        }, art, sound: sound, motion: replay is null && withSound ? HostSettings : null, seen: replay is null && withSound ? HostSettings : null);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         AutoPlayer? autoplay = options.Autoplay is null || replay is not null ? null : new AutoPlayer(Game, options.Autoplay);

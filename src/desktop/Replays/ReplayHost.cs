@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Hosting;
+using Beadrush.Game.Art;
 
 namespace Beadrush.Desktop.Replays;
 
@@ -11,9 +12,11 @@ public static class ReplayHost
 {
     public const string Caption = "Replay";
 
-    public static int Run(HostOptions options, TextWriter? log = null)
+    public static int Run(HostOptions options, TextWriter? log = null) => Run(options, log ?? Console.Error, null);
+
+    /// <summary>As <see cref="Run(HostOptions, TextWriter?)"/>, headless on <paramref name="art"/> already painted when given.</summary>
+    internal static int Run(HostOptions options, TextWriter log, GameArt? art)
     {
-        log ??= Console.Error;
         ReplayFile file;
         try
         {
@@ -37,13 +40,13 @@ public static class ReplayHost
         }
 
         long showFrom = options.Run is int n ? file.RunStarts[n - 1] : 0;
-        return options.Headless ? RunHeadless(options, file, log) : ReplayWindow.Run(options, file, showFrom, log);
+        return options.Headless ? RunHeadless(options, file, log, art) : ReplayWindow.Run(options, file, showFrom, log);
     }
 
-    private static int RunHeadless(HostOptions options, ReplayFile file, TextWriter log)
+    private static int RunHeadless(HostOptions options, ReplayFile file, TextWriter log, GameArt? art)
     {
         using var stop = new StopSignals();
-        var session = new GameSession(options, log, replay: file);
+        var session = new GameSession(options, log, replay: file, art: art);
         FrameDriver driver = session.Driver;
         while (!session.IsOver && !stop.Requested)
         {
