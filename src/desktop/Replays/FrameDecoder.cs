@@ -121,8 +121,12 @@ internal sealed class FrameDecoder
 
         if ((parts & FrameParts.Screen) != 0)
         {
-            _last.Width = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen width of"));
-            _last.Height = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen height of"));
+            _last.Width = _source.Count(ReplayFormat.MaxScreenSide, "a screen width of");
+            _last.Height = _source.Count(ReplayFormat.MaxScreenSide, "a screen height of");
+            if (!ReplayFormat.IsPlayableScreen(_last.Width, _last.Height))
+            {
+                throw new ReplayFileException($"it holds a screen of {_last.Width} x {_last.Height}, which the game never plays on");
+            }
         }
 
         f.ScreenWidth = _last.Width;

@@ -46,7 +46,16 @@ internal static class ReplayFormat
     public const int MaxTextBytes = 4096;
     public const int MaxEntries = 512;
     public const int MaxServicesBytes = 1 << 20;
-    public const int MaxScreenSide = 1 << 16;
+    /// <summary>The longest side of the game's area a replay may hold: an 8K display's, on end.</summary>
+    public const int MaxScreenSide = 8192;
+
+    /// <summary>
+    /// Whether the game could have played on a screen of this size: sides of 1 to
+    /// <see cref="MaxScreenSide"/>, no wider than the portrait area a window gives (3:4).
+    /// </summary>
+    public static bool IsPlayableScreen(int width, int height) =>
+        width is >= 1 and <= MaxScreenSide && height is >= 1 and <= MaxScreenSide
+        && width <= Math.Max(1, (long)height * Hosting.PortraitArea.WidestWidth / Hosting.PortraitArea.WidestHeight);
 
     /// <summary>The file name of a session kept in the data folder's <c>replays/</c>.</summary>
     public const string Extension = ".replay";

@@ -169,6 +169,11 @@ internal sealed class ReplayReader
                 throw new ReplayFileException("its start holds more than a start");
             }
 
+            if (!ReplayFormat.IsPlayableScreen(_start.ScreenWidth, _start.ScreenHeight))
+            {
+                throw new ReplayFileException($"its start holds a screen of {_start.ScreenWidth} x {_start.ScreenHeight}, which the game never plays on");
+            }
+
             ReplayFile.CheckServices(_start.ServicesJson);
             _decoder = new FrameDecoder(_start.ScreenWidth, _start.ScreenHeight);
             return false;
