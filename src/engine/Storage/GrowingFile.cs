@@ -1,10 +1,14 @@
+using System.Diagnostics;
+
 namespace Beadrush.Engine.Storage;
 
 /// <summary>
 /// A file that only grows, such as a session being recorded: its first bytes are written and
-/// flushed when it is made; what is appended afterwards is copied aside at once and written,
-/// flushed to the disk, by a thread of its own whenever <see cref="Flush"/> asks, so frames
-/// never wait for the disk. Nothing already written is rewritten. A write that fails is tried
+/// flushed when it is made; what is appended afterwards is copied aside at once and written
+/// by a thread of its own whenever <see cref="Flush"/> asks, so frames never wait for the disk
+/// and a killed game loses nothing handed over. The disk is made to hold it at most every
+/// <see cref="SyncInterval"/> and at the close, so a file flushed often does not have its last
+/// block written again and again. Nothing already written is rewritten. A write that fails is tried
 /// again (from the last length known good) a second later and at every flush; a file that
 /// vanished or was cut by something else, or a disk that has not taken
 /// <see cref="MaxPendingBytes"/> for a while, ends the file where it stands, said in one line.
@@ -13,6 +17,9 @@ public sealed class GrowingFile : IDisposable
 {
     /// <summary>The most bytes kept waiting for the disk; past it the file ends where it stands.</summary>
     public const int MaxPendingBytes = 8 << 20;
+
+    /// <summary>The longest the disk goes without holding what has been written (a power cut loses at most this).</summary>
+    public static readonly TimeSpan SyncInterval = TimeSpan.FromSeconds(1);
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
@@ -25,7 +32,10 @@ public sealed class GrowingFile : IDisposable
     private long _completed;
     private bool _failing;
     private bool _closing;
+    private bool _closeRequested;
+    private bool _unsynced;
     private volatile string? _stopped;
+    private long _lastSync = Stopwatch.GetTimestamp();
 
     private GrowingFile(string path, long written, TextWriter log)
     {
@@ -51,11 +61,15 @@ public sealed class GrowingFile : IDisposable
     /// </summary>
     public static GrowingFile Create(string path, ReadOnlySpan<byte> head, bool exclusive, TextWriter log)
     {
+        IStoragePlatform platform = StoragePlatform.ForThisSystem();
         using (var stream = new FileStream(path, exclusive ? FileMode.CreateNew : FileMode.Create, FileAccess.Write, FileShare.Read))
         {
             stream.Write(head);
-            stream.Flush(flushToDisk: true);
+            platform.FlushFile(stream);
         }
+
+        // The file's name reaches the disk too, so a power cut leaves the file there.
+        platform.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
         return new GrowingFile(path, head.Length, TextWriter.Synchronized(log));
     }
@@ -103,6 +117,7 @@ public sealed class GrowingFile : IDisposable
         DateTime until = DateTime.UtcNow + timeout;
         lock (_gate)
         {
+            _closeRequested = true;
             long target = ++_requested;
             Monitor.PulseAll(_gate);
             while (_completed < target && _stopped is null && _pendingLength > 0)
@@ -121,6 +136,11 @@ public sealed class GrowingFile : IDisposable
         }
 
         _thread.Join(timeout);
+        if (_unsynced && _stopped is null)
+        {
+            SyncNow();
+        }
+
         lock (_gate)
         {
             return _pendingLength == 0;
@@ -129,6 +149,20 @@ public sealed class GrowingFile : IDisposable
 
     public void Dispose() => Close(TimeSpan.FromSeconds(10));
 
+    private void SyncNow()
+    {
+        try
+        {
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Write, FileShare.Read);
+            stream.Flush(flushToDisk: true);
+            _unsynced = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WriteLine($"beadrush: {FilePath} could not be flushed to the disk ({e.Message}).");
+        }
+    }
+
     private void Run()
     {
         while (true)
@@ -136,6 +170,7 @@ public sealed class GrowingFile : IDisposable
             long target;
             byte[] bytes;
             int length;
+            bool last;
             lock (_gate)
             {
                 while (_requested == _completed && !_closing)
@@ -151,13 +186,14 @@ public sealed class GrowingFile : IDisposable
                     return;
                 }
 
+                last = _closeRequested;
                 target = _requested;
                 bytes = _pending;
                 length = _pendingLength;
             }
 
             // Appends only add after `length`; an array grown meanwhile still holds these bytes in the old one.
-            string? error = length == 0 ? null : WriteOut(bytes, length);
+            string? error = length == 0 ? null : WriteOut(bytes, length, last);
             lock (_gate)
             {
                 if (error is null && _stopped is null)
@@ -178,7 +214,7 @@ public sealed class GrowingFile : IDisposable
         }
     }
 
-    private string? WriteOut(byte[] bytes, int length)
+    private string? WriteOut(byte[] bytes, int length, bool last)
     {
         try
         {
@@ -197,7 +233,10 @@ public sealed class GrowingFile : IDisposable
             stream.SetLength(Written);
             stream.Seek(Written, SeekOrigin.Begin);
             stream.Write(bytes, 0, length);
-            stream.Flush(flushToDisk: true);
+            bool sync = last || Stopwatch.GetElapsedTime(_lastSync) >= SyncInterval;
+            stream.Flush(flushToDisk: sync);
+            _lastSync = sync ? Stopwatch.GetTimestamp() : _lastSync;
+            _unsynced = !sync;
             Written += length;
             return null;
         }
