@@ -94,6 +94,8 @@ public sealed class ReplayFile
         new(bytes, build, start, chunks, frames, runStarts, cutShort);
 
     /// <summary>The frames chunks as they stand in the file, each from its frame count to its end.</summary>
+    internal IReadOnlyList<FrameChunk> Chunks => _chunks;
+
     internal int ChunkCount => _chunks.Count;
 
     internal ReadOnlySpan<byte> ChunkContent(int chunk) => _bytes.AsSpan(_chunks[chunk].ContentAt, _chunks[chunk].End - _chunks[chunk].ContentAt);

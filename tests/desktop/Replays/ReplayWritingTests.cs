@@ -141,6 +141,36 @@ public sealed class ReplayWritingTests : IDisposable
         Assert.Contains($"\"frames\": {frames}", File.ReadAllText(_f.PathOf("replayed.json")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_file_cut_anywhere_after_its_start_plays_to_its_last_whole_chunk()
+    {
+        string record = _f.PathOf("s.replay");
+        Assert.Equal(0, Program.Main(["--headless", "--autoplay", "hard", "--seed", "8", "--frames", "2500", "--data-dir", _f.DataDir("data", "x"), "--record", record]));
+        byte[] whole = File.ReadAllBytes(record);
+        ReplayFile file = ReplayFile.Parse(whole);
+        Assert.True(file.Chunks.Count >= 5);
+        int firstChunkAt = file.Chunks[0].ContentAt;
+
+        for (int length = firstChunkAt; length < whole.Length; length += 11)
+        {
+            long expected = 0;
+            foreach (FrameChunk chunk in file.Chunks)
+            {
+                expected += chunk.End + ReplayFormat.HashBytes <= length ? chunk.Frames : 0;
+            }
+
+            ReplayFile cut = ReplayFile.Parse(whole[..length]);
+            Assert.True(cut.CutShort, $"cut at {length}");
+            Assert.Equal(expected, cut.FrameCount);
+        }
+
+        // What a power cut can leave: the file's last blocks as zeros.
+        int endChunkAt = file.Chunks[^1].End + ReplayFormat.HashBytes;
+        ReplayFile zeroed = ReplayFile.Parse([.. whole[..endChunkAt], .. new byte[4096]]);
+        Assert.True(zeroed.CutShort);
+        Assert.Equal(file.FrameCount, zeroed.FrameCount);
+    }
+
     private static GameSession Session(params string[] args) => Session(TextWriter.Null, args);
 
     private static GameSession Session(TextWriter log, params string[] args) =>
