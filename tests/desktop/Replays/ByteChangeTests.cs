@@ -39,7 +39,7 @@ public sealed class ByteChangeTests : IDisposable
         GameArt art = GameArt.Create();
         var failures = new List<string>();
         int played = 0, refused = 0, drifted = 0;
-        TimeSpan slowest = TimeSpan.Zero, refusedTime = TimeSpan.Zero, playTime = TimeSpan.Zero;
+        TimeSpan slowest = TimeSpan.Zero;
         var total = Stopwatch.StartNew();
         for (int at = 0; at < original.Length; at++)
         {
@@ -61,10 +61,6 @@ public sealed class ByteChangeTests : IDisposable
             }
 
             slowest = clock.Elapsed > slowest ? clock.Elapsed : slowest;
-            if (code == 2)
-            { refusedTime += clock.Elapsed; }
-            else
-            { playTime += clock.Elapsed; }
             string[] lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (clock.Elapsed > Longest)
             {
@@ -85,7 +81,7 @@ public sealed class ByteChangeTests : IDisposable
             }
         }
 
-        _output.WriteLine($"{original.Length} bytes: {refused} refused, {played} played, {drifted} drifted; slowest {slowest.TotalMilliseconds:0} ms, all {total.Elapsed.TotalSeconds:0.0} s; refused {refusedTime.TotalSeconds:0.0} s; played {playTime.TotalSeconds:0.0} s");
+        _output.WriteLine($"{original.Length} bytes: {refused} refused, {played} played, {drifted} drifted; slowest {slowest.TotalMilliseconds:0} ms, all {total.Elapsed.TotalSeconds:0.0} s");
         Assert.True(failures.Count == 0, string.Join('\n', failures.Take(20)));
     }
 }
