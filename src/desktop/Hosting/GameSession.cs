@@ -6,6 +6,7 @@ using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Game.Art;
 using Beadrush.Game.SceneSetup;
 
 namespace Beadrush.Desktop.Hosting;
@@ -30,7 +31,7 @@ public sealed class GameSession
     /// screen says "No sound". Links open in <paramref name="browser"/> when given, else in the
     /// system's browser in a window.
     /// </summary>
-    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null, IBrowserLauncher? browser = null)
+    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null, IBrowserLauncher? browser = null, GameArt? art = null)
     {
         _options = options;
         _log = log ?? Console.Error;
@@ -47,7 +48,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
-        }, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen);
+        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));

@@ -11,13 +11,15 @@ namespace Beadrush.Desktop.Hosting;
 /// A session played now: the seed from <c>--seed</c> or the clock, the data folder with its
 /// saved progress, the host's settings and the local services; the built-in player's input
 /// when <c>--autoplay</c> asked for it; the recorder follows every frame, and the session is
-/// kept in the data folder as each run ends (and written to <c>--record</c> at the end).
+/// kept in the data folder as each run ends (and in <c>--record</c>), written as it goes.
 /// </summary>
 internal sealed class LiveSession : SessionKind
 {
     private readonly HostOptions _options;
     private readonly TextWriter _log;
-    private WholeFile? _archive;
+    private GrowingFile? _archive;
+    private GrowingFile? _record;
+    private string? _recordProblem;
 
     private LiveSession(HostOptions options, TextWriter log)
     {
@@ -57,36 +59,54 @@ internal sealed class LiveSession : SessionKind
 
     public override IFrameHook Follow(BeadrushGame game)
     {
-        Recorder = new SessionRecorder(game, Start, Application);
-        _archive = SessionArchive.Open(Folder!, _log);
-        Recorder.RunEnded += () => Keep(final: false);
+        Recorder = new SessionRecorder(game, Start, Application, _log);
+        _archive = SessionArchive.Open(Folder!, Recorder.Head, _log);
+        if (_archive is not null)
+        {
+            Recorder.WriteTo(_archive);
+        }
+
+        if (_options.Record is { } path)
+        {
+            try
+            {
+                _record = GrowingFile.Create(path, Recorder.Head, exclusive: false, _log);
+                Recorder.WriteTo(_record);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _recordProblem = e.Message;
+                _log.WriteLine($"beadrush: the replay cannot be written to {path} ({e.Message})");
+            }
+        }
+
         return Recorder;
     }
 
-    /// <summary>Hands the recording so far to the data folder's writer and, at the end, writes <c>--record</c>; false when that file could not be written.</summary>
+    /// <summary>
+    /// The recording goes to its files as it is made; at the end it is closed and waited for.
+    /// False when <c>--record</c> does not hold the whole replay.
+    /// </summary>
     public override bool Keep(bool final)
     {
-        if (Recorder is null)
+        if (!final || Recorder is null)
         {
             return true;
         }
 
-        byte[] file = Recorder.ToFile();
-        _archive?.Write(file);
-        if (!final || _options.Record is not { } path)
+        Recorder.End();
+        _archive?.Close(DataFolder.ExitWait);
+        if (_options.Record is not { } path || _recordProblem is not null)
         {
-            return true;
+            return _recordProblem is null;
         }
 
-        try
+        bool whole = _record!.Close(DataFolder.ExitWait) && _record.Stopped is null;
+        if (!whole)
         {
-            AtomicFile.Write(path, file);
-            return true;
+            _log.WriteLine($"beadrush: the replay written to {path} ends early ({_record.Stopped ?? "the disk did not take the last of it"})");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.WriteLine($"beadrush: the replay could not be written to {path} ({e.Message})");
-            return false;
-        }
+
+        return whole;
     }
 }

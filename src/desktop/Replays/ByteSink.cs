@@ -17,6 +17,9 @@ internal sealed class ByteSink
 
     public ReadOnlySpan<byte> Written => _bytes.AsSpan(0, Length);
 
+    /// <summary>Empties the buffer, keeping its room.</summary>
+    public void Clear() => Length = 0;
+
     public void Byte(byte value)
     {
         Reserve(1);

@@ -10,7 +10,7 @@ namespace Beadrush.Desktop.Replays;
 internal sealed class ByteSource
 {
     private readonly byte[] _bytes;
-    private readonly int _end;
+    private int _end;
 
     public ByteSource(byte[] bytes, int start, int end)
     {
@@ -20,6 +20,13 @@ internal sealed class ByteSource
     }
 
     public int Position { get; private set; }
+
+    /// <summary>Reads from <paramref name="start"/> up to <paramref name="end"/> of the same bytes from now on.</summary>
+    public void Range(int start, int end)
+    {
+        Position = start;
+        _end = end;
+    }
 
     public bool AtEnd => Position >= _end;
 

@@ -6,18 +6,18 @@ namespace Beadrush.Desktop.Replays;
 /// <summary>Reads the frames <see cref="FrameEncoder"/> wrote, refusing anything it would not have written.</summary>
 internal sealed class FrameDecoder
 {
-    private readonly ByteSource _source;
+    private ByteSource _source = null!;
     private FrameCarry _last;
 
-    public FrameDecoder(ByteSource source, int width, int height)
+    public FrameDecoder(int width, int height)
     {
-        _source = source;
         _last = new FrameCarry(width, height);
     }
 
-    /// <summary>Reads the next frame into <paramref name="f"/>; false at the end record.</summary>
-    public bool Next(FrameInput f)
+    /// <summary>Reads the next frame from <paramref name="source"/> into <paramref name="f"/>; each frame is read against the one before, whichever chunk held it.</summary>
+    public void Next(ByteSource source, FrameInput f)
     {
+        _source = source;
         ulong raw = _source.VarUInt();
         if (raw > (ulong)FrameParts.Known)
         {
@@ -25,11 +25,6 @@ internal sealed class FrameDecoder
         }
 
         var parts = (FrameParts)raw;
-        if (parts == FrameParts.End)
-        {
-            return false;
-        }
-
         if ((parts & FrameParts.End) != 0
             || (parts & (FrameParts.PointerStep | FrameParts.PointerAt)) == (FrameParts.PointerStep | FrameParts.PointerAt)
             || (parts & (FrameParts.Text | FrameParts.HiddenText)) == (FrameParts.Text | FrameParts.HiddenText)
@@ -126,8 +121,12 @@ internal sealed class FrameDecoder
 
         if ((parts & FrameParts.Screen) != 0)
         {
-            _last.Width = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen width of"));
-            _last.Height = Math.Max(1, _source.Count(ReplayFormat.MaxScreenSide, "a screen height of"));
+            _last.Width = _source.Count(ReplayFormat.MaxScreenSide, "a screen width of");
+            _last.Height = _source.Count(ReplayFormat.MaxScreenSide, "a screen height of");
+            if (!ReplayFormat.IsPlayableScreen(_last.Width, _last.Height))
+            {
+                throw new ReplayFileException($"it holds a screen of {_last.Width} x {_last.Height}, which the game never plays on");
+            }
         }
 
         f.ScreenWidth = _last.Width;
@@ -159,7 +158,6 @@ internal sealed class FrameDecoder
         }
         f.Marks = parts & (FrameParts.RunStart | FrameParts.RunEnd | FrameParts.Checksum
             | FrameParts.CodeMatches | FrameParts.CodeUnmatched | FrameParts.CodeAccepted);
-        return true;
     }
 
     private static float Finite(float value, string what) =>

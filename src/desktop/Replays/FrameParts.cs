@@ -46,7 +46,7 @@ internal enum FrameParts
     /// <summary>The access code was accepted in this frame.</summary>
     CodeAccepted = 1 << 15,
 
-    /// <summary>No frame: the end record follows.</summary>
+    /// <summary>Never in a frame (it ended the frames of older files).</summary>
     End = 1 << 16,
 
     /// <summary>The gamepad stick's steering across, as a float, when it moved.</summary>

@@ -1,19 +1,22 @@
 using Beadrush.Desktop.Hosting;
+using Beadrush.Game.Art;
 
 namespace Beadrush.Desktop.Replays;
 
 /// <summary>
 /// Runs <c>--replay FILE</c>: the file is read and checked whole first (a file that cannot be
-/// played is one line and exit code 2), then the session plays back headless or in a window
+/// played is one line and exit code 2; one cut short says where, and plays to there), then the session plays back headless or in a window
 /// against the recorded values in memory. A drift is said in one line and ends it with 1.
 /// </summary>
 public static class ReplayHost
 {
     public const string Caption = "Replay";
 
-    public static int Run(HostOptions options, TextWriter? log = null)
+    public static int Run(HostOptions options, TextWriter? log = null) => Run(options, log ?? Console.Error, null);
+
+    /// <summary>As <see cref="Run(HostOptions, TextWriter?)"/>, headless on <paramref name="art"/> already painted when given.</summary>
+    internal static int Run(HostOptions options, TextWriter log, GameArt? art)
     {
-        log ??= Console.Error;
         ReplayFile file;
         try
         {
@@ -25,6 +28,11 @@ public static class ReplayHost
             return 2;
         }
 
+        if (file.CutShort)
+        {
+            log.WriteLine($"beadrush: --replay {options.Replay}: cut short after frame {file.FrameCount}");
+        }
+
         if (options.Run is int run && run > file.RunStarts.Count)
         {
             log.WriteLine($"beadrush: --run {run}: the replay holds {file.RunStarts.Count} run{(file.RunStarts.Count == 1 ? "" : "s")}");
@@ -32,13 +40,13 @@ public static class ReplayHost
         }
 
         long showFrom = options.Run is int n ? file.RunStarts[n - 1] : 0;
-        return options.Headless ? RunHeadless(options, file, log) : ReplayWindow.Run(options, file, showFrom, log);
+        return options.Headless ? RunHeadless(options, file, log, art) : ReplayWindow.Run(options, file, showFrom, log);
     }
 
-    private static int RunHeadless(HostOptions options, ReplayFile file, TextWriter log)
+    private static int RunHeadless(HostOptions options, ReplayFile file, TextWriter log, GameArt? art)
     {
         using var stop = new StopSignals();
-        var session = new GameSession(options, log, replay: file);
+        var session = new GameSession(options, log, replay: file, art: art);
         FrameDriver driver = session.Driver;
         while (!session.IsOver && !stop.Requested)
         {

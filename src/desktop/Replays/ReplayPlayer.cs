@@ -17,7 +17,7 @@ namespace Beadrush.Desktop.Replays;
 public sealed class ReplayPlayer : IFrameHook
 {
     private readonly BeadrushGame _game;
-    private readonly FrameDecoder _frames;
+    private readonly RecordedFrames _frames;
     private readonly FrameInput _frame = new();
     private readonly string? _code;
     private readonly char _standIn;

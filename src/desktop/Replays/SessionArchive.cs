@@ -3,16 +3,22 @@ using Beadrush.Engine.Storage;
 
 namespace Beadrush.Desktop.Replays;
 
-/// <summary>The data folder's <c>replays/</c>: the last <see cref="ReplayFormat.ArchiveKept"/> sessions, each in a file named by when it began.</summary>
+/// <summary>
+/// The data folder's <c>replays/</c>: the last <see cref="ReplayFormat.ArchiveKept"/> sessions,
+/// each in a file named by when it began. The oldest goes only once this session's file
+/// exists; what a killed game left there that is not a whole replay goes at the next start.
+/// </summary>
 internal static class SessionArchive
 {
     private const string Prefix = "session-";
+    private const string TemporaryEnd = ".tmp";
 
     /// <summary>
-    /// The file this session is kept in, making room by dropping the oldest; null when the
-    /// game does not own the folder (it then writes nothing there).
+    /// Makes the file this session is kept in, holding <paramref name="head"/>, then makes room
+    /// by dropping the oldest; null when the game does not own the folder (it then writes
+    /// nothing there) or the file cannot be made (said in one line).
     /// </summary>
-    public static WholeFile? Open(DataFolder folder, TextWriter log)
+    public static GrowingFile? Open(DataFolder folder, ReadOnlySpan<byte> head, TextWriter log)
     {
         if (!folder.IsOwned)
         {
@@ -27,9 +33,31 @@ internal static class SessionArchive
             return null;
         }
 
-        DropOldest(dir, ReplayFormat.ArchiveKept - 1, log);
-        string name = Prefix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ReplayFormat.Extension;
-        return folder.OpenWholeFile(ReplayFormat.ArchiveFolder, name);
+        string stamp = Prefix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        GrowingFile? file = null;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            for (int attempt = 0; file is null; attempt++)
+            {
+                string path = Path.Combine(dir, stamp + (attempt == 0 ? string.Empty : $"-{attempt}") + ReplayFormat.Extension);
+                try
+                {
+                    file = GrowingFile.Create(path, head, exclusive: true, log);
+                }
+                catch (IOException) when (attempt < 9 && File.Exists(path))
+                {
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"beadrush: this session cannot be kept in {dir} ({e.Message})");
+            return null;
+        }
+
+        Tidy(dir, file.FilePath, log);
+        return file;
     }
 
     /// <summary>The sessions kept in <paramref name="dir"/>, oldest first.</summary>
@@ -50,14 +78,31 @@ internal static class SessionArchive
         return found;
     }
 
-    private static void DropOldest(string dir, int keep, TextWriter log)
+    private static void Tidy(string dir, string current, TextWriter log)
     {
         try
         {
-            List<string> kept = Kept(dir);
-            for (int i = 0; i < kept.Count - keep; i++)
+            foreach (string path in Directory.EnumerateFiles(dir, "." + Prefix + "*" + TemporaryEnd))
             {
-                File.Delete(kept[i]);
+                File.Delete(path);
+            }
+
+            List<string> kept = Kept(dir);
+            for (int i = kept.Count - 1; i >= 0; i--)
+            {
+                if (!string.Equals(kept[i], current, StringComparison.Ordinal) && !ReplayFile.BeginsWhole(kept[i]))
+                {
+                    File.Delete(kept[i]);
+                    kept.RemoveAt(i);
+                }
+            }
+
+            for (int i = 0; i < kept.Count - ReplayFormat.ArchiveKept; i++)
+            {
+                if (!string.Equals(kept[i], current, StringComparison.Ordinal))
+                {
+                    File.Delete(kept[i]);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Storage;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
@@ -13,12 +13,13 @@ namespace Beadrush.Desktop.Replays;
 /// Characters that could be going into the code field (or into no field) are kept only as a
 /// count, and the field's state as whether it holds the access code, so the code itself never
 /// reaches the recording. Links whose browser failed are kept by the frame the link card came
-/// up on, so a replay shows it there too.
+/// up on, so a replay shows it there too. The frames go to the session's files as it goes,
+/// through a <see cref="ReplayWriter"/>.
 /// </summary>
 public sealed class SessionRecorder : IFrameHook
 {
     private readonly BeadrushGame _game;
-    private readonly ByteSink _sink = new(64 * 1024);
+    private readonly ReplayWriter _writer;
     private readonly FrameEncoder _encoder;
     private readonly FrameInput _frame = new();
     private readonly DesktopApplication? _links;
@@ -30,24 +31,32 @@ public sealed class SessionRecorder : IFrameHook
     private int _secret;
     private bool _codeInField;
 
-    public SessionRecorder(BeadrushGame game, SessionStart start, DesktopApplication? links = null)
+    public SessionRecorder(BeadrushGame game, SessionStart start, DesktopApplication? links = null, TextWriter? log = null)
     {
         _game = game;
         _links = links;
         Start = start;
-        _sink.Bytes(ReplayFormat.Magic);
-        _sink.VarUInt(ReplayFormat.Version);
-        _sink.Text(BuildIdentity.Current);
-        start.WriteTo(_sink);
-        _encoder = new FrameEncoder(_sink, start.ScreenWidth, start.ScreenHeight);
+        _writer = new ReplayWriter(start, log ?? Console.Error);
+        _encoder = new FrameEncoder(_writer.FrameSink, start.ScreenWidth, start.ScreenHeight);
         game.Controller.GameOverDone += RunOver;
     }
 
     public SessionStart Start { get; }
     public long Frames { get; private set; }
 
-    /// <summary>Raised after a frame on which a run ended, so the session can be kept on disk at once.</summary>
-    public event Action? RunEnded;
+    /// <summary>What every file of this recording begins with: the header and the start chunk.</summary>
+    public ReadOnlySpan<byte> Head => _writer.Head;
+
+    /// <summary>The frames in the recording; it ends at <see cref="ReplayWriter.FrameLimit"/>.</summary>
+    public long RecordedFrames => _writer.Frames;
+
+    internal ReplayWriter Writer => _writer;
+
+    /// <summary>A file that takes the recording from now on; it must already hold <see cref="Head"/>.</summary>
+    public void WriteTo(GrowingFile file) => _writer.Add(file);
+
+    /// <summary>Ends the recording: the last frames and the end chunk go to its files.</summary>
+    public void End() => _writer.End();
 
     public void BeforeTick(ref float seconds)
     {
@@ -112,29 +121,15 @@ public sealed class SessionRecorder : IFrameHook
         }
 
         _frame.Marks = marks;
-        _encoder.Write(_frame);
-        if ((marks & FrameParts.RunEnd) != 0)
+        if (_writer.TakesFrame())
         {
-            RunEnded?.Invoke();
+            _encoder.Write(_frame);
+            _writer.FrameWritten(gameOver: (marks & FrameParts.RunEnd) != 0);
         }
     }
 
     // A run played for show behind the menu is no run of the session's.
     private void RunOver(GameOverKind kind) => _runEnded |= kind != GameOverKind.ForShow;
-
-    /// <summary>The whole recording so far as a complete file: the frames, the end record and the hash.</summary>
-    public byte[] ToFile()
-    {
-        var end = new ByteSink(24);
-        end.VarUInt((ulong)FrameParts.End);
-        end.VarUInt((ulong)Frames);
-        byte[] file = new byte[_sink.Length + end.Length + ReplayFormat.HashBytes];
-        _sink.Written.CopyTo(file);
-        end.Written.CopyTo(file.AsSpan(_sink.Length));
-        int body = _sink.Length + end.Length;
-        SHA256.HashData(file.AsSpan(0, body), file.AsSpan(body));
-        return file;
-    }
 
     /// <summary>Whether the code field holds this machine's access code.</summary>
     internal static bool CodeFieldHoldsCode(BeadrushGame game)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Ui;
@@ -189,7 +190,9 @@ internal sealed class MonkeyHand
         int longSide = 200 + _random.Next(3840 - 200 + 1);
         int shortSide = 200 + _random.Next(Math.Min(longSide, 2160) - 200 + 1);
         bool landscape = _random.Next(3) == 0;
-        screen.Set(landscape ? longSide : shortSide, landscape ? shortSide : longSide);
+        // As the window host does: the game plays in the window's portrait area.
+        PortraitArea area = PortraitArea.Of(landscape ? longSide : shortSide, landscape ? shortSide : longSide);
+        screen.Set(area.Width, area.Height);
         Resizes++;
     }
 

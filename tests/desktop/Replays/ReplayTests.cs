@@ -152,7 +152,7 @@ public sealed class ReplayTests : IDisposable
             ServicesJson = file.Start.ServicesJson,
         };
         string drifting = _f.PathOf("drift.replay");
-        File.WriteAllBytes(drifting, BadReplays.Sealed(BadReplays.Header(BuildIdentity.Current), start, file.FrameBytes, file.FrameCount));
+        File.WriteAllBytes(drifting, BadReplays.Sealed(BadReplays.Header(BuildIdentity.Current), start, file));
 
         (int code, string said) = ReplayFixture.Replay("--replay", drifting, "--data-dir", _f.PathOf("data"), "--report", _f.PathOf("r.json"));
 

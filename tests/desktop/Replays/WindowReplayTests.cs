@@ -88,7 +88,7 @@ public sealed class WindowReplayTests : IDisposable
         HostOptions options = HostOptions.Parse(["--headless", "--replay", record, "--data-dir", data, "--report", report], out string? error) ?? throw new ArgumentException(error);
         var session = new GameSession(options, TextWriter.Null, replay: file);
         MenuScreen menu = session.Game.Screens.Menu;
-        FrameDecoder frames = file.OpenFrames();
+        RecordedFrames frames = file.OpenFrames();
         var frame = new FrameInput();
         int hold = 0, result = 0, chooser = 0, typed = 0, keys = 0;
         var typing = new List<(int Chars, int Keys, uint Held)>();
