@@ -88,7 +88,7 @@ public sealed class GameSession
     /// <summary>Plays the recorded session back, when this is a replay.</summary>
     public ReplayPlayer? Player => (_kind as ReplaySession)?.Player;
 
-    /// <summary>The line the window shows along the bottom during a replay.</summary>
+    /// <summary>The line the window shows in its own strip under the game during a replay.</summary>
     public string? Caption
     {
         get => _kind.Caption;

@@ -36,7 +36,7 @@ internal abstract class SessionKind
     /// <summary>The screen the scene starts on.</summary>
     public PortraitArea Area { get; protected init; }
 
-    /// <summary>The line along the bottom of the window, for a kind that has one.</summary>
+    /// <summary>The window's own line under the game, for a kind that has one.</summary>
     public virtual string? Caption
     {
         get => null;

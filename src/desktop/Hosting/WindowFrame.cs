@@ -90,7 +90,7 @@ internal sealed class WindowFrame : IFramePresenter
         _window.FollowFrameRate(_session.Application.TargetFrameRate);
         FrameDriver driver = _session.Driver;
         driver.BeginDraw();
-        _window.DrawFrame(scene, Area);
+        _window.DrawFrame(scene, Area, caption: _session.Caption);
         driver.EndDraw();
         _firstFrameShown = true;
     }
@@ -100,7 +100,7 @@ internal sealed class WindowFrame : IFramePresenter
     {
         try
         {
-            _window.DrawFrame(scene, Area, shot);
+            _window.DrawFrame(scene, Area, shot, _session.Caption);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

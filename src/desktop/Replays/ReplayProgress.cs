@@ -4,7 +4,7 @@ namespace Beadrush.Desktop.Replays;
 
 /// <summary>
 /// The saved progress of a replay: the recorded values, kept in memory and never written
-/// anywhere. Its notice is the replay's own line along the bottom of the window.
+/// anywhere, so it has nothing to say about saving.
 /// </summary>
 public sealed class ReplayProgress : ISettingsStore
 {
@@ -18,7 +18,7 @@ public sealed class ReplayProgress : ISettingsStore
         }
     }
 
-    public string? Notice { get; set; }
+    public string? Notice => null;
 
     public int GetInt(string key) => _values.TryGetValue(key, out int value) ? value : 0;
 

@@ -16,31 +16,25 @@ internal sealed class ReplaySession : SessionKind
 {
     private readonly ReplayFile _file;
     private readonly RecordedBrowser _browser;
-    private readonly ReplayProgress _progress;
 
-    private ReplaySession(ReplayFile file, RecordedBrowser browser, ReplayProgress progress)
+    private ReplaySession(ReplayFile file, RecordedBrowser browser)
     {
         _file = file;
         _browser = browser;
-        _progress = progress;
     }
 
     public ReplayPlayer? Player { get; private set; }
 
-    public override string? Caption
-    {
-        get => _progress.Notice;
-        set => _progress.Notice = value;
-    }
+    public override string? Caption { get; set; } = ReplayHost.Caption;
 
     public static ReplaySession Open(HostOptions options, ReplayFile file)
     {
         SessionStart start = file.Start;
         string dataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
         var browser = new RecordedBrowser();
-        var progress = new ReplayProgress(start.Progress) { Notice = ReplayHost.Caption };
+        var progress = new ReplayProgress(start.Progress);
         var recorded = new ReplayConfiguration(start, MachineAccessCode.Read(dataDir));
-        return new ReplaySession(file, browser, progress)
+        return new ReplaySession(file, browser)
         {
             Seed = start.Seed,
             DataDir = dataDir,

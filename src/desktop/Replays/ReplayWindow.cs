@@ -21,7 +21,8 @@ internal static class ReplayWindow
 
         using var stop = new StopSignals();
         var session = new GameSession(options, log, replay: file);
-        using GameWindow? window = GameWindow.TryOpen(file.Start.ScreenWidth, file.Start.ScreenHeight, session.Game.Art, log);
+        (int width, int height) = ReplayWindowSession.WindowSize(file.Start.ScreenWidth, file.Start.ScreenHeight);
+        using GameWindow? window = GameWindow.TryOpen(width, height, session.Game.Art, log);
         if (window is null)
         {
             log.WriteLine(DisplayCheck.NotReadyMessage);

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Beadrush.Desktop.Replays;
 
 /// <summary>
-/// A replay in the window: the recorded frames at the recorded pace, with "Replay" along the
-/// bottom. The window keeps Space (pause), F (1x, 2x, 4x and back) and Escape (stop), and its
+/// A replay in the window: the recorded frames at the recorded pace, with "Replay" in a strip
+/// of its own under the game (the window is that much taller than the recorded screen). The window keeps Space (pause), F (1x, 2x, 4x and back) and Escape (stop), and its
 /// own mouse and keys never reach the game: the replay puts each recorded frame's input in.
 /// With <c>--run N</c> the frames before run N's start are played unseen, as fast as they go.
 /// A replay that drifts from its recording stops there and says so on screen until Escape.
@@ -54,15 +54,23 @@ internal sealed class ReplayWindowSession : IWindowSession
 
     private string? Drift => Session.Player?.DriftNotice;
 
-    /// <summary>The recorded screen, centred in the window when the window could not take its size.</summary>
-    public PortraitArea Area(GameWindow window)
+    /// <summary>The recorded screen, centred in the window above the caption's strip when the window could not take its size.</summary>
+    public PortraitArea Area(GameWindow window) =>
+        GameArea(Session.Scene.Screen.Width, Session.Scene.Screen.Height, window.Width, window.Height);
+
+    /// <summary>The window's size for a recorded screen of <paramref name="screenWidth"/> by <paramref name="screenHeight"/>: the screen, and the caption's strip under it.</summary>
+    public static (int Width, int Height) WindowSize(int screenWidth, int screenHeight) =>
+        (screenWidth, screenHeight + CaptionStrip.HeightFor(screenWidth, screenHeight));
+
+    /// <summary>Where the recorded screen stands in a window of the given size.</summary>
+    public static PortraitArea GameArea(int screenWidth, int screenHeight, int windowWidth, int windowHeight)
     {
-        Scene scene = Session.Scene;
+        int strip = CaptionStrip.HeightFor(screenWidth, screenHeight);
         return new PortraitArea(
-            Math.Max(0, (window.Width - scene.Screen.Width) / 2),
-            Math.Max(0, (window.Height - scene.Screen.Height) / 2),
-            scene.Screen.Width,
-            scene.Screen.Height);
+            Math.Max(0, (windowWidth - screenWidth) / 2),
+            Math.Max(0, (windowHeight - strip - screenHeight) / 2),
+            screenWidth,
+            screenHeight);
     }
 
     public int FramesToStep(ReadOnlySpan<bool> keptPressed)
@@ -96,7 +104,8 @@ internal sealed class ReplayWindowSession : IWindowSession
         {
             _screenWidth = scene.Screen.Width;
             _screenHeight = scene.Screen.Height;
-            Raylib.SetWindowSize(_screenWidth, _screenHeight);
+            (int width, int height) = WindowSize(_screenWidth, _screenHeight);
+            Raylib.SetWindowSize(width, height);
         }
 
         if (!Unseen || Session.ReachedFrameLimit)

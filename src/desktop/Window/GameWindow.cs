@@ -12,8 +12,8 @@ namespace Beadrush.Desktop.Window;
 /// <summary>
 /// The open window with what drawing needs: the font, the sprite textures and the two
 /// renderers. <c>DrawFrame</c> draws a scene as it stands: the world through its
-/// camera, then its user interface on top, and a notice
-/// while progress is not being saved.
+/// camera, then its user interface on top, a notice while progress is not being saved, and
+/// the window's own caption (a replay's) in its strip under the game.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -41,6 +41,7 @@ internal sealed class GameWindow : IDisposable
     private double _lastFrameEnd;
     private readonly OverlayRenderer _overlays;
     private readonly NoticeBar _notice;
+    private readonly CaptionStrip _caption;
     private readonly FeelRenderer _feelRenderer;
     private FeelLayer? _feel;
     private bool _closed;
@@ -57,6 +58,7 @@ internal sealed class GameWindow : IDisposable
         _focus = new FocusRing(_painter);
         _overlays = new OverlayRenderer(_painter);
         _notice = new NoticeBar(_painter);
+        _caption = new CaptionStrip(_painter);
         _feelRenderer = new FeelRenderer(_painter);
         _world.Depth = new FieldDepth();
         // The skins' textures are made when a skin is first drawn.
@@ -184,9 +186,10 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Draws one frame of <paramref name="scene"/> in the window's game <paramref name="area"/>,
-    /// with bands beside it; with <paramref name="screenshot"/> also saves it as PNG.
+    /// with bands beside it and, when there is one, the window's own <paramref name="caption"/>
+    /// in its strip under the game; with <paramref name="screenshot"/> also saves it as PNG.
     /// </summary>
-    public void DrawFrame(Scene scene, PortraitArea area, string? screenshot = null)
+    public void DrawFrame(Scene scene, PortraitArea area, string? screenshot = null, string? caption = null)
     {
         Raylib.BeginDrawing();
         FeelLayer? feel = _feel;
@@ -266,6 +269,11 @@ internal sealed class GameWindow : IDisposable
         }
 
         _notice.Draw(scene.Settings.Notice, scene.Ui, origin);
+        if (caption is not null)
+        {
+            _caption.Draw(caption, area, Height);
+        }
+
         if (screenshot is not null)
         {
             ScreenCapture.SavePng(screenshot);

@@ -6,7 +6,10 @@ namespace Beadrush.Game.Widgets;
 /// <summary>
 /// Short lines that pop up over every screen for a moment ("New skin: LV 8"), one at a
 /// time: a line asked for while another shows waits its turn. Lines keep their order; when
-/// too many wait, the newest are dropped. Runs on unscaled time, so a pause does not hold them.
+/// too many wait, the newest are dropped. Like a game over's result, they wait while
+/// something covers the screen (the hold after a lost run, an advert, a card over the game):
+/// none starts under it, and the one up when it came is put away and shown whole once the
+/// screen is clear. They run on unscaled time, so a pause does not hold them.
 /// </summary>
 public sealed class Toasts : Component
 {
@@ -25,9 +28,14 @@ public sealed class Toasts : Component
     private readonly Queue<string> _waiting = new(MaxWaiting);
     private readonly List<(PanelGroup Screen, float CentreY)> _places = [];
     private float _left;
+    private string? _line;
+    private bool _covered;
 
-    /// <summary>The line on screen now, or null.</summary>
-    public string? Showing { get; private set; }
+    /// <summary>The line on screen now, or null (also while a cover keeps it back).</summary>
+    public string? Showing => _covered ? null : _line;
+
+    /// <summary>The line a cover keeps back, to be shown whole once the screen is clear, or null.</summary>
+    public string? HeldBack => _covered ? _line : null;
 
     /// <summary>Queues <paramref name="line"/> to be shown after those already waiting.</summary>
     public void Show(string line)
@@ -45,7 +53,21 @@ public sealed class Toasts : Component
 
     protected override void Update()
     {
-        if (Showing is not null)
+        if (Scene.Overlays.Covering is not null)
+        {
+            HoldBack();
+            return;
+        }
+
+        if (_covered)
+        {
+            _covered = false;
+            Place();
+            Pill?.SetActive(true);
+            return;
+        }
+
+        if (_line is not null)
         {
             _left -= Scene.Time.UnscaledDeltaTime;
             if (_left > 0f)
@@ -54,21 +76,32 @@ public sealed class Toasts : Component
                 return;
             }
 
-            Showing = null;
+            _line = null;
             Pill?.SetActive(false);
         }
 
         if (_waiting.Count > 0)
         {
-            Showing = _waiting.Dequeue();
+            _line = _waiting.Dequeue();
             _left = ShowSeconds;
             if (Line is not null)
             {
-                Line.Text = Showing;
+                Line.Text = _line;
             }
 
             Place();
             Pill?.SetActive(true);
+        }
+    }
+
+    // What was seen of the line under the cover does not count: it gets its whole time after.
+    private void HoldBack()
+    {
+        if (_line is not null && !_covered)
+        {
+            _covered = true;
+            _left = ShowSeconds;
+            Pill?.SetActive(false);
         }
     }
 

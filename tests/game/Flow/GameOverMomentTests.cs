@@ -1,7 +1,4 @@
-using Beadrush.Engine.Input;
-using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
-using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Tests.Support;
 
@@ -137,7 +134,7 @@ public class GameOverMomentTests
         var store = new MemorySettingsStore();
         store.SetInt("BESTSCORE", 20);
         var d = new GameDriver(store);
-        var advert = new CoveringAdvert();
+        var advert = new CoveringOverlay();
         d.Scene.Overlays.Add(advert);
         d.Run(10);
         d.Game.Controller.SetGame();
@@ -160,20 +157,5 @@ public class GameOverMomentTests
         Assert.Equal("+53 XP", moment.Gained!.Text);
         d.Run((int)((GameOverMoment.FadeSeconds + 0.7f) * 60f));
         Assert.False(moment.IsShowing);
-    }
-
-    private sealed class CoveringAdvert : IScreenOverlay
-    {
-        public bool IsCovering { get; set; }
-
-        public UiRect? CloseButton => null;
-
-        public void Advance(float seconds)
-        {
-        }
-
-        public void HandleInput(InputSnapshot input, UiCanvas canvas)
-        {
-        }
     }
 }

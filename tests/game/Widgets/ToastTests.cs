@@ -22,28 +22,88 @@ public sealed class ToastTests
         throw new InvalidOperationException("no toasts");
     }
 
+    // Frames a line a toast shows in full: its time, give or take the frame it starts on.
+    private const int WholeFrames = (int)(Toasts.ShowSeconds * 60f);
+
+    /// <summary>Runs frames while <paramref name="line"/> is up and says how many it was up for.</summary>
+    private static int FramesShown(GameDriver d, Toasts toasts, string line)
+    {
+        int frames = 0;
+        while (toasts.Showing == line && frames < 1000)
+        {
+            Assert.True(toasts.Pill!.ActiveSelf);
+            d.Run();
+            frames++;
+        }
+
+        return frames;
+    }
+
+    // A game over's lines come while the screen is held and an advert covers it: both are
+    // kept back, then shown one after the other, each for its whole time.
     [Fact]
-    public void A_game_over_level_up_and_a_first_award_each_get_a_toast_one_after_the_other()
+    public void A_game_over_level_up_and_a_first_award_wait_out_the_hold_and_the_advert_and_then_show_in_full()
     {
         var store = new MemorySettingsStore();
         store.SetInt("lvl", 19);
         store.SetInt("xpstat", 99);
         store.SetInt("SetGames", 5);
         var d = new GameDriver(store);
+        var advert = new CoveringOverlay();
+        d.Scene.Overlays.Add(advert);
+        Toasts toasts = ToastsOf(d);
         d.StartNormalRun();
+        d.Ads.Interstitials[^1].Loaded = true;
+        d.Ads.Interstitials[^1].OnShow = () => advert.IsCovering = true;
         d.Run(2);
         GameController.SCORE = 1;
         d.SpendAllBalls();
-        d.Run(2);
-        Toasts toasts = ToastsOf(d);
-
-        Assert.Equal("New skin: LV 20", toasts.Showing);
-        Assert.True(toasts.Pill!.ActiveSelf);
-        d.Run((int)(Toasts.ShowSeconds * 60f) + 2);
-        Assert.Equal("Award: Warming up", toasts.Showing);
-        d.Run((int)(Toasts.ShowSeconds * 60f) + 2);
+        d.RunUntil(() => GameController.gameState == GameState.GAMEOVER);
+        Assert.True(d.Game.Controller.Hold.IsCovering);
+        d.Run((int)(3.5f * 60f));
+        Assert.False(d.Game.Controller.Hold.IsCovering);
         Assert.Null(toasts.Showing);
         Assert.False(toasts.Pill!.ActiveSelf);
+
+        advert.IsCovering = false;
+        d.Run();
+        Assert.Equal("New skin: LV 20", toasts.Showing);
+        Assert.InRange(FramesShown(d, toasts, "New skin: LV 20"), WholeFrames, WholeFrames + 1);
+        Assert.Equal("Award: Warming up", toasts.Showing);
+        Assert.InRange(FramesShown(d, toasts, "Award: Warming up"), WholeFrames, WholeFrames + 1);
+        Assert.Null(toasts.Showing);
+        Assert.False(toasts.Pill!.ActiveSelf);
+    }
+
+    // The line up when a card comes over the game is put away and shown whole after it; a
+    // line asked for meanwhile waits its turn behind it; a pause holds neither.
+    [Fact]
+    public void A_line_covered_while_up_is_shown_whole_after_and_one_asked_for_meanwhile_waits_its_turn()
+    {
+        var d = new GameDriver();
+        var card = new CoveringOverlay();
+        d.Scene.Overlays.Add(card);
+        Toasts toasts = ToastsOf(d);
+        d.Run(10);
+        toasts.Show("Thanks!");
+        d.Run(60);
+        toasts.Show("12 new skins");
+        d.Run(30);
+        Assert.Equal("Thanks!", toasts.Showing);
+
+        card.IsCovering = true;
+        d.Run(300);
+        Assert.Null(toasts.Showing);
+        Assert.Equal("Thanks!", toasts.HeldBack);
+        Assert.False(toasts.Pill!.ActiveSelf);
+
+        card.IsCovering = false;
+        d.Scene.Time.TimeScale = 0f;
+        d.Run();
+        Assert.InRange(FramesShown(d, toasts, "Thanks!"), WholeFrames, WholeFrames + 1);
+        Assert.Equal("12 new skins", toasts.Showing);
+        Assert.InRange(FramesShown(d, toasts, "12 new skins"), WholeFrames, WholeFrames + 1);
+        Assert.Null(toasts.Showing);
     }
 
     private static bool Shown(SceneObject o)
