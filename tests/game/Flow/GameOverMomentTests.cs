@@ -1,3 +1,4 @@
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Tests.Support;
