@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Replays;
 namespace Beadrush.Desktop;
 
@@ -46,6 +47,12 @@ public static class Program
             Console.Error.WriteLine($"beadrush: {error}");
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
+        }
+
+        if (options.Headless && options.Autoplay is not null && options.Replay is null && options.RunReplays is null
+            && ServicesUrl.Of(options, Console.Error) is { } server)
+        {
+            return RankedSessionHost.Run(options, server, Console.Error);
         }
 
         return options.RunReplays is not null ? RankedRunHost.Run(options)

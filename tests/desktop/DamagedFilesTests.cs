@@ -74,7 +74,7 @@ public sealed class DamagedFilesTests : IDisposable
             rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False seen={seen} banner= code=907kqwe846");
         }
 
-        foreach (string key in DeploymentSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
+        foreach (string key in HostSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
         {
             foreach (string bad in (string[])["3", "true", "null", "[\"a\"]", "{\"a\": \"b\"}"])
             {
@@ -155,7 +155,7 @@ public sealed class DamagedFilesTests : IDisposable
                 progress.EndFrame();
                 return values;
             case HostSettings.FileName:
-                HostSettings settings = HostSettings.Load(folder, DeploymentSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
+                HostSettings settings = HostSettings.Load(folder, HostSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
                 string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
                 return $"muted={settings.Muted} motion={settings.ReduceMotion} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)}";
             default:
