@@ -21,6 +21,9 @@ public static class RankedSessionHost
     public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(1.5);
     public static readonly TimeSpan VerdictWait = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long the start waits for the player's account before the first run is asked for.</summary>
+    public static readonly TimeSpan JoinWait = TimeSpan.FromSeconds(5);
+
     public static int Run(HostOptions options, Uri server, TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -32,7 +35,10 @@ public static class RankedSessionHost
         var progress = new JsonFileSettingsStore(folder);
         using var client = new ServerClient(server, folder.FolderPath, log);
         using var outbox = new Outbox(folder, client, log);
+        // The account is made (or found) as the game starts, so a run's ask is one request.
+        Task joining = Task.Run(() => client.JoinAsync());
         GameArt art = GameArt.Create();
+        WaitQuietly(joining, JoinWait);
         var runs = new List<RankedRun>();
         DateTimeOffset lastMayGo = DateTimeOffset.UtcNow;
         long played = 0;
@@ -98,6 +104,18 @@ public static class RankedSessionHost
         {
             log.WriteLine($"beadrush: the run report could not be written to {path} ({e.Message})");
             return 1;
+        }
+    }
+
+    private static void WaitQuietly(Task task, TimeSpan limit)
+    {
+        try
+        {
+            task.Wait(limit);
+        }
+        catch (AggregateException)
+        {
+            // No account yet: the runs are asked for all the same, and play offline if the server stays away.
         }
     }
 
