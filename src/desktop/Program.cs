@@ -49,10 +49,17 @@ public static class Program
             return 2;
         }
 
-        if (options.Headless && options.Autoplay is not null && options.Replay is null && options.RunReplays is null
-            && ServicesUrl.Of(options, Console.Error) is { } server)
+        if (options.Headless && options.Autoplay is not null && options.Replay is null && options.RunReplays is null)
         {
-            return RankedSessionHost.Run(options, server, Console.Error);
+            Uri? server = ServicesUrl.Of(options, Console.Error);
+            if (server is not null || options.Daily)
+            {
+                return RankedSessionHost.Run(options, server, Console.Error);
+            }
+        }
+        else if (options.Server is not null)
+        {
+            Console.Error.WriteLine("beadrush: ranked runs are played by the headless built-in player (--headless --autoplay MODE); this session plays offline");
         }
 
         return options.RunReplays is not null ? RankedRunHost.Run(options)

@@ -45,6 +45,8 @@ public class HostOptionsTests
     [InlineData("--server", "https://user:pw@example.com")]
     [InlineData("--server", "https://example.com/?x=1")]
     [InlineData("--server", "127.0.0.1:5080")]
+    [InlineData("--daily")]
+    [InlineData("--daily", "--headless")]
     public void A_wrong_option_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));

@@ -96,6 +96,57 @@ public sealed class OnlineGameTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_dataDir, Outbox.FolderName)) && Directory.GetFiles(Path.Combine(_dataDir, Outbox.FolderName)).Length > 0);
     }
 
+    [Fact]
+    public async Task The_daily_run_has_one_seed_for_everyone_online_and_one_practice_seed_a_day_offline_changing_at_midnight()
+    {
+        int port = FreePort();
+        using Process server = ServerProcess.Start("--data-dir", _serverDir, "--urls", $"http://127.0.0.1:{port}");
+        try
+        {
+            await WaitUpAsync(port);
+            string url = $"http://127.0.0.1:{port}";
+            string today = DailyRun.Day(DateTimeOffset.UtcNow);
+            int[] online = await Task.WhenAll(DailySeedAsync(["--server", url]), DailySeedAsync(["--server", url]));
+            Assert.Equal(online[0], online[1]);
+            Assert.NotEqual(DailyRun.PracticeSeed(today), online[0]);
+            using var http = new HttpClient { BaseAddress = new Uri(url) };
+            JsonElement board = await http.GetFromJsonAsync<JsonElement>(new Uri($"/api/boards/daily/{today}?mode=normal", UriKind.Relative));
+            Assert.Equal(2, board.GetProperty("total").GetInt32());
+        }
+        finally
+        {
+            server.Kill(entireProcessTree: true);
+            await server.WaitForExitAsync();
+        }
+
+        int[] offline = await Task.WhenAll(
+            DailySeedAsync([], "2026-03-04T23:59:59Z"), DailySeedAsync([], "2026-03-04T00:00:00Z"), DailySeedAsync([], "2026-03-05T00:00:00Z"));
+        Assert.Equal(DailyRun.PracticeSeed("2026-03-04"), offline[0]);
+        Assert.Equal(offline[0], offline[1]);
+        Assert.NotEqual(offline[0], offline[2]);
+        Assert.Equal(DailyRun.PracticeSeed("2026-03-05"), offline[2]);
+    }
+
+    /// <summary>Plays the daily run in a data folder of its own and gives the seed it was played on.</summary>
+    private static async Task<int> DailySeedAsync(string[] more, string? now = null)
+    {
+        string dir = Directory.CreateTempSubdirectory("beadrush-daily-").FullName;
+        try
+        {
+            string report = Path.Combine(dir, "report.json");
+            (int code, _, string errors) = await PlayAsync(dir, ["--daily", "--report", report, .. more], now);
+            Assert.True(code == 0, errors);
+            Assert.Equal(more.Length == 0, errors.Contains(DailyRun.OfflineLine, StringComparison.Ordinal));
+            JsonElement run = Assert.Single(JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("runs").EnumerateArray());
+            Assert.Equal(more.Length == 0 ? "local" : "verified", run.GetProperty("status").GetString());
+            return run.GetProperty("seed").GetInt32();
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     public void Dispose()
     {
         Directory.Delete(_dataDir, recursive: true);
@@ -114,7 +165,10 @@ public sealed class OnlineGameTests : IDisposable
     private void WriteSettings() =>
         File.WriteAllText(Path.Combine(_dataDir, HostSettings.FileName), $"{{\"{HostSettings.AccessCodeName}\": \"{AccessCode}\"}}");
 
-    private async Task<(int Code, string Output, string Errors)> PlayAsync(string? server, string frames)
+    private Task<(int Code, string Output, string Errors)> PlayAsync(string? server, string frames) =>
+        PlayAsync(_dataDir, ["--frames", frames, "--report", ReportPath, .. server is null ? [] : (string[])["--server", server]]);
+
+    private static async Task<(int Code, string Output, string Errors)> PlayAsync(string dataDir, string[] more, string? now = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? Environment.ProcessPath ?? "dotnet")
         {
@@ -124,10 +178,14 @@ public sealed class OnlineGameTests : IDisposable
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(typeof(HostOptions).Assembly.Location);
-        string[] args = ["--headless", "--autoplay", "normal", "--frames", frames, "--seed", "1", "--data-dir", _dataDir, "--report", ReportPath];
-        foreach (string a in server is null ? args : [.. args, "--server", server])
+        foreach (string a in (string[])["--headless", "--autoplay", "normal", "--seed", "1", "--data-dir", dataDir, .. more])
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (now is not null)
+        {
+            start.Environment[DailyRun.ClockVariable] = now;
         }
 
         using Process game = Process.Start(start)!;

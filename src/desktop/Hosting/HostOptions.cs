@@ -10,7 +10,7 @@ public sealed class HostOptions
         "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE|-]\n" +
         "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]\n" +
         "                [--record FILE] [--replay FILE [--run N]] [--run-replays DIR]\n" +
-        "                [--server URL]";
+        "                [--server URL] [--daily]";
 
     /// <summary>True with <c>--help</c>: the usage is printed and nothing else happens.</summary>
     public bool ShowHelp { get; private set; }
@@ -42,6 +42,9 @@ public sealed class HostOptions
 
     /// <summary>The game server from <c>--server</c> (https://, or http:// on this computer); settings.json's <c>servicesUrl</c> without it.</summary>
     public Uri? Server { get; private set; }
+
+    /// <summary>With <c>--daily</c> the built-in player's headless session plays today's daily run (normal mode), once.</summary>
+    public bool Daily { get; private set; }
 
     /// <summary>With <c>--replay</c>: the run (from 1) to show the replay from.</summary>
     public int? Run { get; private set; }
@@ -207,6 +210,9 @@ public sealed class HostOptions
                     }
 
                     break;
+                case "--daily":
+                    o.Daily = true;
+                    break;
                 case "--server":
                     string? server = Next();
                     if (Online.ServerAddress.TryParse(server, out string? serverProblem) is not { } address)
@@ -256,6 +262,8 @@ public sealed class HostOptions
     private static string? ReplayProblem(HostOptions o) =>
         o.RunReplays is not null && (!o.Headless || o.Autoplay is null || o.Replay is not null || o.Record is not null)
             ? "--run-replays needs --headless and --autoplay (and no --replay or --record)"
+        : o.Daily && (!o.Headless || o.Autoplay is null || o.Replay is not null || o.RunReplays is not null)
+            ? "--daily needs --headless and --autoplay (and no --replay or --run-replays)"
         : o.Run is not null && o.Replay is null ? "--run needs --replay"
         : o.Replay is null ? null
         : o.Record is not null ? "--replay plays a recorded session; it cannot be recorded again with --record"

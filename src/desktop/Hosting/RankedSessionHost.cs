@@ -18,41 +18,46 @@ namespace Beadrush.Desktop.Hosting;
 /// </summary>
 public static class RankedSessionHost
 {
+    /// <summary>Where a client without a server points; nothing is ever sent there.</summary>
+    private static readonly Uri Offline = new("http://127.0.0.1:9/");
+
     public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(1.5);
     public static readonly TimeSpan VerdictWait = TimeSpan.FromSeconds(10);
 
     /// <summary>How long the start waits for the player's account before the first run is asked for.</summary>
     public static readonly TimeSpan JoinWait = TimeSpan.FromSeconds(5);
 
-    public static int Run(HostOptions options, Uri server, TextWriter log)
+    /// <summary>Plays the session; without <paramref name="server"/> (a daily run offline) every run plays offline.</summary>
+    public static int Run(HostOptions options, Uri? server, TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(options);
-        RunMode mode = RunModes.TryParse(options.Autoplay, out RunMode parsed) ? parsed : RunMode.Normal;
+        RunMode mode = !options.Daily && RunModes.TryParse(options.Autoplay, out RunMode parsed) ? parsed : RunMode.Normal;
+        string? day = options.Daily ? DailyRun.Day(DailyRun.UtcNow) : null;
         int seed = options.Seed ?? Environment.TickCount;
         long budget = options.Frames ?? RankedRunHost.MaxFrames;
         using var stop = new StopSignals();
         using DataFolder folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default(), log);
         var progress = new JsonFileSettingsStore(folder);
-        using var client = new ServerClient(server, folder.FolderPath, log);
+        using var client = new ServerClient(server ?? Offline, folder.FolderPath, log);
         using var outbox = new Outbox(folder, client, log);
         // The account is made (or found) as the game starts, so a run's ask is one request.
-        Task joining = Task.Run(() => client.JoinAsync());
+        Task joining = server is null ? Task.CompletedTask : Task.Run(() => client.JoinAsync());
         GameArt art = GameArt.Create();
         WaitQuietly(joining, JoinWait);
         var runs = new List<RankedRun>();
         DateTimeOffset lastMayGo = DateTimeOffset.UtcNow;
         long played = 0;
         bool saidOffline = false;
-        for (int n = 0; played < budget && !stop.Requested; n++)
+        for (int n = 0; played < budget && !stop.Requested && (day is null || n == 0); n++)
         {
-            IssuedRun? issued = Ask(client, mode);
+            IssuedRun? issued = server is null ? null : Ask(client, mode, day);
             if (issued is null && !saidOffline)
             {
-                log.WriteLine("Offline: this run counts on this computer only");
+                log.WriteLine(day is null ? "Offline: this run counts on this computer only" : DailyRun.OfflineLine);
                 saidOffline = true;
             }
 
-            int runSeed = issued?.Seed ?? unchecked(seed + n);
+            int runSeed = issued?.Seed ?? (day is null ? unchecked(seed + n) : DailyRun.PracticeSeed(day));
             BeadrushGame game = RankedScene.Build(runSeed, mode, progress, art);
             var player = new AutoPlayer(game, RunModes.Name(mode));
             var recorder = new RunRecorder(game, issued?.RunId ?? string.Empty, runSeed, mode);
@@ -97,7 +102,7 @@ public static class RankedSessionHost
 
         try
         {
-            RankedReport.Write(path, seed, played, runs, outbox, progress);
+            RankedReport.Write(path, seed, played, runs, outbox, progress, day);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -120,10 +125,10 @@ public static class RankedSessionHost
     }
 
     /// <summary>The server's run, or null when it did not answer within <see cref="AnswerWait"/>.</summary>
-    private static IssuedRun? Ask(ServerClient client, RunMode mode)
+    private static IssuedRun? Ask(ServerClient client, RunMode mode, string? day)
     {
         using var cancel = new CancellationTokenSource();
-        Task<IssuedRun> asking = Task.Run(() => client.IssueAsync(mode, null, cancel.Token));
+        Task<IssuedRun> asking = Task.Run(() => client.IssueAsync(mode, day, cancel.Token));
         try
         {
             if (asking.Wait(AnswerWait))

@@ -10,11 +10,12 @@ namespace Beadrush.Desktop.Reporting;
 /// <summary>
 /// The run report of a ranked session (<c>--server</c> with the built-in player): the runs
 /// as the plain report lists them, each with its seed, its status ("verified", "rejected",
-/// "checking" when no verdict came in time, "local" for a run played offline) and its rank.
+/// "checking" when no verdict came in time, "local" for a run played offline) and its rank;
+/// for the daily run, the day it was played for.
 /// </summary>
 public static class RankedReport
 {
-    public static void Write(string path, int seed, long frames, IReadOnlyList<RankedRun> runs, Outbox outbox, ISettingsStore progress)
+    public static void Write(string path, int seed, long frames, IReadOnlyList<RankedRun> runs, Outbox outbox, ISettingsStore progress, string? daily = null)
     {
         ArgumentNullException.ThrowIfNull(runs);
         ArgumentNullException.ThrowIfNull(outbox);
@@ -26,6 +27,11 @@ public static class RankedReport
             w.WriteString("version", GameVersion.Text);
             w.WriteNumber("seed", seed);
             w.WriteNumber("frames", frames);
+            if (daily is not null)
+            {
+                w.WriteString("daily", daily);
+            }
+
             w.WriteNumber("runsStarted", runs.Count);
             w.WriteNumber("gameOvers", runs.Count);
             w.WriteStartArray("runs");
