@@ -26,7 +26,8 @@ public sealed class ServerClient : IDisposable
 
     public ServerClient(Uri server, string dataDir, TextWriter log, HttpMessageHandler? handler = null)
     {
-        _http = handler is null ? new HttpClient() : new HttpClient(handler);
+        // A redirect is not followed: the address the player set is the only one spoken to.
+        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
         _http.BaseAddress = server;
         _http.Timeout = TimeSpan.FromSeconds(15);
         _dataDir = dataDir;
