@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Replays;
 namespace Beadrush.Desktop;
 
@@ -46,6 +47,19 @@ public static class Program
             Console.Error.WriteLine($"beadrush: {error}");
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
+        }
+
+        if (options.Headless && options.Autoplay is not null && options.Replay is null && options.RunReplays is null)
+        {
+            Uri? server = ServicesUrl.Of(options, Console.Error);
+            if (server is not null || options.Daily)
+            {
+                return RankedSessionHost.Run(options, server, Console.Error);
+            }
+        }
+        else if (options.Server is not null)
+        {
+            Console.Error.WriteLine("beadrush: ranked runs are played by the headless built-in player (--headless --autoplay MODE); this session plays offline");
         }
 
         return options.RunReplays is not null ? RankedRunHost.Run(options)

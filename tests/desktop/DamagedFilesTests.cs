@@ -1,5 +1,6 @@
 using System.Reflection;
 using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
@@ -74,7 +75,7 @@ public sealed class DamagedFilesTests : IDisposable
             rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False seen={seen} banner= code=907kqwe846");
         }
 
-        foreach (string key in DeploymentSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
+        foreach (string key in HostSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
         {
             foreach (string bad in (string[])["3", "true", "null", "[\"a\"]", "{\"a\": \"b\"}"])
             {
@@ -102,6 +103,11 @@ public sealed class DamagedFilesTests : IDisposable
             rows.Add(ServicesFile.FileName, $"{{\"player\": \"ann\", \"leaderboards\": {bad}}}", $"player=ann a: {kept}");
         }
 
+        foreach (string bad in (string[])["", "x", "[1]", "{\"playerId\": 3, \"secret\": \"s\"}", "{\"playerId\": \"p\"}", "{\"playerId\": \"p\", \"secret\": null}"])
+        {
+            rows.Add(PlayerAccount.FileName, bad, "account=none");
+        }
+
         return rows;
     }
 
@@ -115,7 +121,7 @@ public sealed class DamagedFilesTests : IDisposable
 
         using (DataFolder folder = DataFolder.Open(_dir, log, () => Clock))
         {
-            Assert.Equal(kept, Read(name, folder));
+            Assert.Equal(kept, Read(name, folder, log));
             folder.Flush();
         }
 
@@ -126,7 +132,7 @@ public sealed class DamagedFilesTests : IDisposable
         var again = new StringWriter();
         using (DataFolder folder = DataFolder.Open(_dir, again, () => Clock))
         {
-            Assert.Equal(kept, Read(name, folder));
+            Assert.Equal(kept, Read(name, folder, again));
         }
 
         Assert.Equal(string.Empty, again.ToString());
@@ -145,17 +151,19 @@ public sealed class DamagedFilesTests : IDisposable
     private static string Progress(string key, int value) =>
         string.Join(' ', RunReport.SavedKeys.Select(k => $"{k}={(k == key ? value : 0)}"));
 
-    private static string Read(string name, DataFolder folder)
+    private static string Read(string name, DataFolder folder, TextWriter log)
     {
         switch (name)
         {
+            case PlayerAccount.FileName:
+                return $"account={PlayerAccount.Load(folder.FolderPath, log, () => Clock)?.PlayerId ?? "none"}";
             case JsonFileSettingsStore.FileName:
                 var progress = new JsonFileSettingsStore(folder);
                 string values = string.Join(' ', RunReport.SavedKeys.Select(k => $"{k}={progress.GetInt(k)}"));
                 progress.EndFrame();
                 return values;
             case HostSettings.FileName:
-                HostSettings settings = HostSettings.Load(folder, DeploymentSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
+                HostSettings settings = HostSettings.Load(folder, HostSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
                 string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
                 return $"muted={settings.Muted} motion={settings.ReduceMotion} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)}";
             default:

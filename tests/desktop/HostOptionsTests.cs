@@ -38,6 +38,15 @@ public class HostOptionsTests
     [InlineData("--ad-delay", "-1")]
     [InlineData("--ad-delay", "90")]
     [InlineData("--services", "maybe")]
+    [InlineData("--server")]
+    [InlineData("--server", "http://example.com")]
+    [InlineData("--server", "http://192.168.1.2:5080")]
+    [InlineData("--server", "ftp://localhost")]
+    [InlineData("--server", "https://user:pw@example.com")]
+    [InlineData("--server", "https://example.com/?x=1")]
+    [InlineData("--server", "127.0.0.1:5080")]
+    [InlineData("--daily")]
+    [InlineData("--daily", "--headless")]
     public void A_wrong_option_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
@@ -54,6 +63,18 @@ public class HostOptionsTests
 
         Assert.Null(error);
         Assert.Equal((ads, min, max, services), (o!.Ads, o.AdMinSeconds, o.AdMaxSeconds, o.Services));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/")]
+    [InlineData("http://localhost:5080/", "http://localhost:5080/")]
+    [InlineData("https://scores.example.com", "https://scores.example.com/")]
+    [InlineData("https://example.com/beadrush", "https://example.com/beadrush/")]
+    public void A_server_on_this_computer_or_behind_https_is_taken(string given, string used)
+    {
+        HostOptions? o = HostOptions.Parse(["--server", given], out string? error);
+        Assert.Null(error);
+        Assert.Equal(used, o!.Server!.ToString());
     }
 
     [Fact]

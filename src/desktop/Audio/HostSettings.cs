@@ -24,6 +24,13 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
     /// <summary>The store skins seen since they opened, as a list of skin numbers.</summary>
     public const string SeenSkinsKey = "seenSkins";
 
+    /// <summary>Where the game server is (empty: the game plays offline); see <see cref="Online.ServerAddress"/>.</summary>
+    public const string ServicesUrlKey = "servicesUrl";
+
+    /// <summary>The deployment settings a desktop settings file lists: the game's, then the server's address, empty.</summary>
+    public static IReadOnlyList<KeyValuePair<string, string>> Defaults { get; } =
+        [.. DeploymentSettings.Defaults, new(ServicesUrlKey, string.Empty)];
+
     /// <summary>Name of the access-code setting, in the file and for the game.</summary>
     public const string AccessCodeName = Beadrush.Game.Flow.GameController.AccessCodeSetting;
 
@@ -232,7 +239,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
             return true;
         }
 
-        IReadOnlyList<KeyValuePair<string, string>> known = DeploymentSettings.Defaults;
+        IReadOnlyList<KeyValuePair<string, string>> known = Defaults;
         for (int i = 0; i < known.Count; i++)
         {
             if (known[i].Key == key)

@@ -9,7 +9,8 @@ public sealed class HostOptions
         "usage: beadrush [--help] [--version] [--data-dir DIR] [--seed N] [--headless] [--screen WxH] [--frames N]\n" +
         "                [--autoplay easy|normal|hard] [--screenshot FILE] [--report FILE|-]\n" +
         "                [--ads on|fail|off] [--ad-delay S[-S]] [--services on|off]\n" +
-        "                [--record FILE] [--replay FILE [--run N]] [--run-replays DIR]";
+        "                [--record FILE] [--replay FILE [--run N]] [--run-replays DIR]\n" +
+        "                [--server URL] [--daily]";
 
     /// <summary>True with <c>--help</c>: the usage is printed and nothing else happens.</summary>
     public bool ShowHelp { get; private set; }
@@ -38,6 +39,12 @@ public sealed class HostOptions
     /// <c>--seed</c> on) and write its run replay into this folder (<c>--run-replays</c>).
     /// </summary>
     public string? RunReplays { get; private set; }
+
+    /// <summary>The game server from <c>--server</c> (https://, or http:// on this computer); settings.json's <c>servicesUrl</c> without it.</summary>
+    public Uri? Server { get; private set; }
+
+    /// <summary>With <c>--daily</c> the built-in player's headless session plays today's daily run (normal mode), once.</summary>
+    public bool Daily { get; private set; }
 
     /// <summary>With <c>--replay</c>: the run (from 1) to show the replay from.</summary>
     public int? Run { get; private set; }
@@ -203,6 +210,19 @@ public sealed class HostOptions
                     }
 
                     break;
+                case "--daily":
+                    o.Daily = true;
+                    break;
+                case "--server":
+                    string? server = Next();
+                    if (Online.ServerAddress.TryParse(server, out string? serverProblem) is not { } address)
+                    {
+                        error = $"--server: {serverProblem}";
+                        return null;
+                    }
+
+                    o.Server = address;
+                    break;
                 case "--run":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int run) || run < 1)
                     {
@@ -242,6 +262,8 @@ public sealed class HostOptions
     private static string? ReplayProblem(HostOptions o) =>
         o.RunReplays is not null && (!o.Headless || o.Autoplay is null || o.Replay is not null || o.Record is not null)
             ? "--run-replays needs --headless and --autoplay (and no --replay or --record)"
+        : o.Daily && (!o.Headless || o.Autoplay is null || o.Replay is not null || o.RunReplays is not null)
+            ? "--daily needs --headless and --autoplay (and no --replay or --run-replays)"
         : o.Run is not null && o.Replay is null ? "--run needs --replay"
         : o.Replay is null ? null
         : o.Record is not null ? "--replay plays a recorded session; it cannot be recorded again with --record"

@@ -34,7 +34,7 @@ internal sealed class LiveSession : SessionKind
         int seed = options.Seed ?? Environment.TickCount;
         PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
         DataFolder folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
-        var host = HostSettings.Load(folder, DeploymentSettings.Defaults);
+        var host = HostSettings.Load(folder, HostSettings.Defaults);
         var services = ServiceStandIns.GameServices(options, folder, DeploymentSettings.Read(host).Ids);
         var progress = new JsonFileSettingsStore(folder);
         return new LiveSession(options, log)

@@ -46,6 +46,27 @@ public static class AtomicFile
         DiskFile.Replace(StoragePlatform.ForThisSystem(), folder, name, content, newMode: null, inPlace: true);
     }
 
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="content"/> in one atomic step as a
+    /// file only its owner may read or write (0600), for a secret: a looser file already there
+    /// is narrowed before the new bytes reach it.
+    /// </summary>
+    public static void WriteOwnerOnly(string path, ReadOnlySpan<byte> content)
+    {
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        string full = Path.GetFullPath(path);
+        if (!OperatingSystem.IsWindows() && File.Exists(full))
+        {
+            File.SetUnixFileMode(full, OwnerOnly);
+        }
+
+        DiskFile.Replace(StoragePlatform.ForThisSystem(), Path.GetDirectoryName(full)!, Path.GetFileName(full), content, newMode: OwnerOnly);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(full, OwnerOnly);
+        }
+    }
+
     /// <summary>Writes <paramref name="content"/> to standard output; a closed one is an <see cref="IOException"/> that says so.</summary>
     public static void WriteStandardOutput(ReadOnlySpan<byte> content)
     {
