@@ -32,7 +32,6 @@ public sealed class FeelTests : IDisposable
     {
         var session = new GameSession(Options("death"));
         var feel = new FeelLayer(session.Game);
-        session.Scene.Overlays.Add(feel.Death);
         FrameDriver driver = session.Driver;
         int gamesBefore = GameController.SetGames;
         int frame = 0;
@@ -97,17 +96,20 @@ public sealed class FeelTests : IDisposable
     [Fact]
     public void The_death_picture_goes_by_itself_in_under_a_second()
     {
-        var death = new DeathMoment();
-        death.Begin();
-        death.Advance(0.5f);
+        var hold = new GameOverHold();
+        var death = new DeathMoment(hold);
+        hold.Begin();
+        death.AfterFrame();
         Assert.True(death.NeedsPicture && death.IsCovering);
         death.PictureTaken();
         for (int i = 0; i < 59; i++)
         {
-            death.Advance(1f / 60f);
+            hold.Advance(1f / 60f);
+            death.AfterFrame();
         }
 
         Assert.False(death.IsCovering);
+        Assert.False(death.NeedsPicture);
     }
 
     [Fact]

@@ -133,6 +133,7 @@ public sealed class AttractMode
         _speed = _game.Snake.speed;
         Hold(true);
         controller.Stats = null;
+        controller.PlaysForShow = true;
         controller.SetGame();
 
         // The menu's numbers are the controller's to show; left alone they stay as they were.
@@ -150,9 +151,9 @@ public sealed class AttractMode
         ChangedThisFrame = true;
     }
 
-    private void Finish()
+    private void Finish(GameOverKind kind)
     {
-        if (!IsPlaying)
+        if (kind != GameOverKind.ForShow)
         {
             return;
         }
@@ -164,6 +165,7 @@ public sealed class AttractMode
         _shared.Restore();
         _counts.Restore(_game.Stats);
         _game.Controller.Stats = _game.Stats;
+        _game.Controller.PlaysForShow = false;
         _game.Snake.speed = _speed;
         _game.Controller.Enabled = true;
         Hold(false);

@@ -149,6 +149,9 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
 
     public bool HasSeen(int skin) => _seenSkins.Contains(skin);
 
+    /// <summary>The store skins seen, in the order they were first seen.</summary>
+    public IReadOnlyList<int> SeenSkins => _seenSkins;
+
     public void MarkSeen(int skin)
     {
         if (_seenSkins.Contains(skin))

@@ -1,15 +1,12 @@
 using Beadrush.Desktop.Attract;
 using Beadrush.Desktop.Audio;
-using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalAds;
-using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
-using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Hosting;
 
@@ -22,102 +19,53 @@ namespace Beadrush.Desktop.Hosting;
 public sealed class GameSession
 {
     private readonly HostOptions _options;
-    private readonly LocalGameServices? _services;
     private readonly TextWriter _log;
-    private readonly ReplayProgress? _replayProgress;
-    private readonly WholeFile? _archive;
-    private readonly RecordedBrowser? _replayBrowser;
+    private readonly SessionKind _kind;
 
     /// <summary>
-    /// Builds the game for <paramref name="options"/>; without <c>--seed</c> the seed comes
-    /// from the clock. A host that plays sound (<paramref name="withSound"/>) hands the game
-    /// its sound switch from <c>settings.json</c>; without it the settings screen says "No sound".
-    /// Links open in <paramref name="browser"/> when given, else in the system's browser in a window.
+    /// Builds the game for <paramref name="options"/>: a live session, or with
+    /// <paramref name="replay"/> that recording played again; without <c>--seed</c> the seed
+    /// comes from the clock. A host that plays sound (<paramref name="withSound"/>) hands the
+    /// game its sound and motion switches from <c>settings.json</c>; without it the settings
+    /// screen says "No sound". Links open in <paramref name="browser"/> when given, else in the
+    /// system's browser in a window.
     /// </summary>
     public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null, IBrowserLauncher? browser = null)
     {
         _options = options;
         _log = log ?? Console.Error;
-        PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
-        ISettingsStore settings;
-        IConfiguration configuration;
-        ISoundSettings? sound;
-        SessionStart start;
-        if (replay is null)
-        {
-            Seed = options.Seed ?? Environment.TickCount;
-            Folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
-            DataDir = Folder.FolderPath;
-            Application = new DesktopApplication(browser ?? ServiceStandIns.Browser(options), _log);
-            HostSettings = HostSettings.Load(Folder, DeploymentSettings.Defaults);
-            _services = ServiceStandIns.GameServices(options, Folder, DeploymentSettings.Read(HostSettings).Ids);
-            var progress = new JsonFileSettingsStore(Folder);
-            start = SessionStarts.Of(options, Seed, area, progress, HostSettings, _services, withSound);
-            settings = progress;
-            configuration = HostSettings;
-            sound = withSound ? HostSettings : null;
-        }
-        else
-        {
-            start = replay.Start;
-            Seed = start.Seed;
-            DataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
-            _replayBrowser = new RecordedBrowser();
-
-            // What the recording said about its links it said then; a replay repeats none of it.
-            Application = new DesktopApplication(_replayBrowser, TextWriter.Null);
-            _replayProgress = new ReplayProgress(start.Progress) { Notice = ReplayHost.Caption };
-            var recorded = new ReplayConfiguration(start, MachineAccessCode.Read(DataDir));
-            _services = SessionStarts.GameServices(start, DeploymentSettings.Read(recorded).Ids);
-            settings = _replayProgress;
-            configuration = recorded;
-            sound = start.WithSound ? recorded : null;
-            area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight);
-        }
-
-        SoundSwitch = sound;
-        var held = new HeldSettings(settings);
+        _kind = replay is null ? LiveSession.Open(options, _log, withSound, browser) : ReplaySession.Open(options, replay);
+        SessionStart start = _kind.Start;
+        var held = new HeldSettings(_kind.Progress);
         Game = BeadrushGame.Create(new SceneOptions
         {
             Settings = held,
-            Configuration = configuration,
+            Configuration = _kind.Configuration,
             Seed = Seed,
-            ScreenWidth = area.Width,
-            ScreenHeight = area.Height,
+            ScreenWidth = _kind.Area.Width,
+            ScreenHeight = _kind.Area.Height,
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
-            GameServices = _services,
-        }, sound: sound, motion: replay is null && withSound ? HostSettings : null, seen: replay is null && withSound ? HostSettings : null);
+            GameServices = _kind.Services,
+        }, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
-        AutoPlayer? autoplay = options.Autoplay is null || replay is not null ? null : new AutoPlayer(Game, options.Autoplay);
-        Driver = new FrameDriver(Game, autoplay);
-        if (replay is null ? withSound : start.WithSound)
+        Driver = new FrameDriver(Game, _kind.Autoplay(Game));
+        if (start.WithSound)
         {
-            Attract = new AttractMode(Game, held, Game.Scene.Advertising as LocalAdvertising, _services);
+            Attract = new AttractMode(Game, held, Game.Scene.Advertising as LocalAdvertising, _kind.Services);
             Driver.Attract = Attract;
         }
 
-        if (replay is null)
-        {
-            Recorder = new SessionRecorder(Game, start, Application);
-            _archive = SessionArchive.Open(Folder!, _log);
-            Recorder.RunEnded += () => KeepRecording(final: false);
-            Driver.Hook = Recorder;
-        }
-        else
-        {
-            Player = new ReplayPlayer(Game, replay, _replayBrowser);
-            Driver.Hook = Player;
-        }
+        Driver.Hook = _kind.Follow(Game);
     }
 
-    public int Seed { get; }
-    public string DataDir { get; }
+    public int Seed => _kind.Seed;
+    public string DataDir => _kind.DataDir;
 
     /// <summary>The data folder this launch owns (or plays beside, without saving); closing the session saves and gives it up. None for a replay.</summary>
-    public DataFolder? Folder { get; }
-    public DesktopApplication Application { get; }
+    public DataFolder? Folder => _kind.Folder;
+    public DesktopApplication Application => _kind.Application;
 
     public BeadrushGame Game { get; }
 
@@ -125,28 +73,25 @@ public sealed class GameSession
     public AttractMode? Attract { get; }
 
     /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment settings the game reads. None for a replay.</summary>
-    public HostSettings? HostSettings { get; }
+    public HostSettings? HostSettings => _kind.HostSettings;
 
     /// <summary>The sound switch the settings screen flips, when the host plays sound.</summary>
-    public ISoundSettings? SoundSwitch { get; }
+    public ISoundSettings? SoundSwitch => _kind.Sound;
+
+    /// <summary>The "Reduce motion" switch the game reads and the settings screen flips (a replay's starts as recorded), when the host draws motion.</summary>
+    public IMotionSettings? MotionSwitch => _kind.Motion;
 
     /// <summary>Records this session, unless it is a replay.</summary>
-    public SessionRecorder? Recorder { get; }
+    public SessionRecorder? Recorder => (_kind as LiveSession)?.Recorder;
 
     /// <summary>Plays the recorded session back, when this is a replay.</summary>
-    public ReplayPlayer? Player { get; }
+    public ReplayPlayer? Player => (_kind as ReplaySession)?.Player;
 
     /// <summary>The line the window shows along the bottom during a replay.</summary>
     public string? Caption
     {
-        get => _replayProgress?.Notice;
-        set
-        {
-            if (_replayProgress is not null)
-            {
-                _replayProgress.Notice = value;
-            }
-        }
+        get => _kind.Caption;
+        set => _kind.Caption = value;
     }
     public Scene Scene => Game.Scene;
     public FrameDriver Driver { get; }
@@ -167,8 +112,8 @@ public sealed class GameSession
     {
         try
         {
-            _services?.Flush();
-            bool recorded = KeepRecording(final: true);
+            _kind.Services?.Flush();
+            bool recorded = _kind.Keep(final: true);
             Folder?.Close();
             if (_options.Report is not null)
             {
@@ -188,33 +133,6 @@ public sealed class GameSession
         finally
         {
             Folder?.Dispose();
-        }
-    }
-
-    /// <summary>Hands the recording so far to the data folder's writer and, at the end, writes <c>--record</c>; false when that file could not be written.</summary>
-    private bool KeepRecording(bool final)
-    {
-        if (Recorder is null)
-        {
-            return true;
-        }
-
-        byte[] file = Recorder.ToFile();
-        _archive?.Write(file);
-        if (!final || _options.Record is not { } path)
-        {
-            return true;
-        }
-
-        try
-        {
-            AtomicFile.Write(path, file);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.WriteLine($"beadrush: the replay could not be written to {path} ({e.Message})");
-            return false;
         }
     }
 }

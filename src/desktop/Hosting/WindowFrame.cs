@@ -2,62 +2,81 @@ using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
 using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Services;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// The window's part of each frame: moves the effects by what the frame showed, plays the
-/// sounds it asked for (pitched by the effects) and draws it at the
-/// frame rate the game asked for, timing the drawing; on the last frame of <c>--frames</c>
-/// with <c>--screenshot</c> it saves the picture instead of timing it.
+/// The window's part of each stepped frame, live or replayed: moves the effects by what the
+/// frame showed and by its time, plays the sounds it asked for (pitched by the effects) when
+/// it is seen, and, for the frame the window shows, draws it at the frame rate the game asked
+/// for, timing the drawing; on the last frame of <c>--frames</c> with <c>--screenshot</c> it
+/// saves the picture instead of timing it.
 /// </summary>
 internal sealed class WindowFrame : IFramePresenter
 {
     private readonly GameSession _session;
     private readonly GameWindow _window;
-    private readonly SoundBank _sounds;
-    private readonly HostSettings _settings;
+    private readonly SoundBank? _sounds;
+    private readonly IMotionSettings? _motion;
     private readonly FeelLayer _feel;
     private readonly string? _screenshot;
     private readonly TextWriter _log;
 
-    public WindowFrame(GameSession session, GameWindow window, SoundBank sounds, HostSettings settings, FeelLayer feel, string? screenshot, TextWriter log)
+    public WindowFrame(GameSession session, GameWindow window, SoundBank? sounds, IMotionSettings? motion, FeelLayer feel, string? screenshot, TextWriter log)
     {
         _session = session;
         _window = window;
         _sounds = sounds;
-        _settings = settings;
+        _motion = motion;
         _feel = feel;
         _screenshot = screenshot;
         _log = log;
     }
 
-    /// <summary>The part of the window the game plays in this frame.</summary>
+    /// <summary>The part of the window the game is drawn in this frame.</summary>
     public PortraitArea Area { get; set; }
 
-    /// <summary>The frame's real time, which the effects move by.</summary>
-    public float Seconds { get; set; }
+    /// <summary>False for frames played unseen: no sound, no drawing.</summary>
+    public bool Seen { get; set; } = true;
+
+    /// <summary>True for the stepped frame the window shows; the frames before it in the same window frame only move the effects and sound.</summary>
+    public bool Draws { get; set; } = true;
 
     /// <summary>False once the screenshot could not be saved.</summary>
     public bool OutputsWritten { get; private set; } = true;
 
     public void Present(Scene scene)
     {
-        _feel.ReduceMotion = _settings.ReduceMotion;
-        _feel.AfterFrame(Seconds);
-        // The attract mode's run is seen and not heard.
-        bool silent = _session.Attract is { } attract && (attract.IsPlaying || attract.ChangedThisFrame);
-        IReadOnlyList<string> cues = silent ? [] : scene.Sounds.Requested;
-        _sounds.PlayFrame(cues, !silent && scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), _feel.Field.HitPitch, _feel.NewBestNow);
-        _window.FollowFrameRate(_session.Application.TargetFrameRate);
+        _feel.ReduceMotion = _motion is { ReduceMotion: true };
+        _feel.AfterFrame(scene.Time.UnscaledDeltaTime);
+        if (Seen && _sounds is not null)
+        {
+            // The attract mode's run is seen and not heard.
+            bool silent = _session.Attract is { } attract && (attract.IsPlaying || attract.ChangedThisFrame);
+            IReadOnlyList<string> cues = silent ? [] : scene.Sounds.Requested;
+            _sounds.PlayFrame(cues, !silent && scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), _feel.Field.HitPitch, _feel.NewBestNow);
+        }
+
         if (_session.ReachedFrameLimit && _screenshot is { } shot)
         {
             // Saving the picture is no part of drawing: this frame is left out of the draw times.
+            _window.FollowFrameRate(_session.Application.TargetFrameRate);
             OutputsWritten = DrawWithScreenshot(scene, shot);
             return;
         }
 
+        if (Draws)
+        {
+            DrawStill(scene);
+        }
+    }
+
+    /// <summary>Draws the scene as it stands, with no frame stepped (a paused or stopped replay), or the frame just stepped.</summary>
+    public void DrawStill(Scene scene)
+    {
+        _window.FollowFrameRate(_session.Application.TargetFrameRate);
         FrameDriver driver = _session.Driver;
         driver.BeginDraw();
         _window.DrawFrame(scene, Area);

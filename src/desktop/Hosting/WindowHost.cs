@@ -1,18 +1,16 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Window;
 using Beadrush.Desktop.Window.Effects;
-using Beadrush.Engine.Core;
-using Beadrush.Engine.Input;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a window: each frame it gives the scene the window's portrait area as
-/// its screen and the input mapped into that area, runs one scene frame with the real frame
-/// time (through the same frame driver as the headless host), and in that frame the
-/// <see cref="WindowFrame"/> plays the sounds it asked for and draws it at the frame rate the
-/// game asked for. It stops when the window is asked to close or is destroyed from outside
+/// Runs the game in a window: the one <see cref="WindowLoop"/> over a live session, which each
+/// frame gives the scene the window's portrait area as its screen and the input mapped into
+/// that area and runs one scene frame with the real frame time (through the same frame driver
+/// as the headless host); in that frame the <see cref="WindowFrame"/> plays the sounds it
+/// asked for and draws it at the frame rate the game asked for. It stops when the window is asked to close or is destroyed from outside
 /// (or on Ctrl+C, SIGTERM or SIGHUP), when the game asks to quit or after <c>--frames</c>,
 /// saving the last frame with <c>--screenshot</c>; the session then finishes and the game
 /// exits with 0.
@@ -49,8 +47,6 @@ public static class WindowHost
 
         using var stop = new StopSignals();
         var session = new GameSession(options, log, withSound: true);
-        Scene scene = session.Scene;
-        FrameDriver driver = session.Driver;
         HostSettings settings = session.HostSettings!;
 
         using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, session.Game.Art, log);
@@ -66,31 +62,9 @@ public static class WindowHost
         InputPump input = InputPump.Open();
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
-        scene.Overlays.Add(feel.Death);
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);
-        driver.RecordDraws();
         WindowLoss.WhenDisplayLost(() => LostDisplay(session, log));
-        while (!Raylib.WindowShouldClose() && !stop.Requested && !window.IsGone)
-        {
-            float dt = Raylib.GetFrameTime();
-            PortraitArea area = window.Area;
-            scene.Screen.Set(area.Width, area.Height);
-            input.Read(scene.Input, area, dt);
-            if (scene.Input.WasPressed(Key.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
-            frame.Area = area;
-            frame.Seconds = dt;
-            driver.Step(dt, frame);
-            window.WaitForFrameRate();
-            if (session.IsOver)
-            {
-                break;
-            }
-        }
-
+        WindowLoop.Run(new LiveWindowSession(session, input), window, frame, stop);
         return session.Finish() && frame.OutputsWritten ? 0 : 1;
     }
 }

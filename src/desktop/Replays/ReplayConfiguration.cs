@@ -4,12 +4,14 @@ using Beadrush.Game.Flow;
 namespace Beadrush.Desktop.Replays;
 
 /// <summary>
-/// The deployment settings and sound switch of a replay: the recorded texts and switch, in
-/// memory, with this machine's access code (the recording never holds one).
+/// The deployment settings and host switches of a replay: the recorded texts, sound and
+/// motion switches and record of skins seen, in memory, with this machine's access code (the
+/// recording never holds one).
 /// </summary>
-public sealed class ReplayConfiguration : IConfiguration, ISoundSettings
+public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotionSettings, ISeenSkins
 {
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _seen;
     private readonly string? _accessCode;
 
     public ReplayConfiguration(SessionStart start, string? accessCode)
@@ -21,9 +23,34 @@ public sealed class ReplayConfiguration : IConfiguration, ISoundSettings
 
         _accessCode = accessCode;
         Muted = start.Muted;
+        ReduceMotion = start.ReduceMotion;
+        IsKept = start.SeenSkinsKept;
+        _seen = [.. start.SeenSkins];
     }
 
     public bool Muted { get; private set; }
+
+    public bool ReduceMotion { get; private set; }
+
+    public bool IsKept { get; private set; }
+
+    public bool ToggleReduceMotion()
+    {
+        ReduceMotion = !ReduceMotion;
+        return ReduceMotion;
+    }
+
+    public void Keep() => IsKept = true;
+
+    public bool HasSeen(int skin) => _seen.Contains(skin);
+
+    public void MarkSeen(int skin)
+    {
+        if (_seen.Add(skin))
+        {
+            Keep();
+        }
+    }
 
     public string? GetText(string key) =>
         string.Equals(key, GameController.AccessCodeSetting, StringComparison.Ordinal) ? _accessCode

@@ -26,7 +26,7 @@ public sealed class SessionRecorder : IFrameHook
     private int _lateFailures;
     private UiInputField? _focusBefore;
     private int _runsStarted;
-    private int _gameOvers;
+    private bool _runEnded;
     private int _secret;
     private bool _codeInField;
 
@@ -40,6 +40,7 @@ public sealed class SessionRecorder : IFrameHook
         _sink.Text(BuildIdentity.Current);
         start.WriteTo(_sink);
         _encoder = new FrameEncoder(_sink, start.ScreenWidth, start.ScreenHeight);
+        game.Controller.GameOverDone += RunOver;
     }
 
     public SessionStart Start { get; }
@@ -77,10 +78,10 @@ public sealed class SessionRecorder : IFrameHook
             _runsStarted = stats.RunsStarted;
         }
 
-        if (stats.GameOvers != _gameOvers)
+        if (_runEnded)
         {
             marks |= FrameParts.RunEnd;
-            _gameOvers = stats.GameOvers;
+            _runEnded = false;
         }
 
         bool codeInField = CodeFieldHoldsCode(_game);
@@ -117,6 +118,9 @@ public sealed class SessionRecorder : IFrameHook
             RunEnded?.Invoke();
         }
     }
+
+    // A run played for show behind the menu is no run of the session's.
+    private void RunOver(GameOverKind kind) => _runEnded |= kind != GameOverKind.ForShow;
 
     /// <summary>The whole recording so far as a complete file: the frames, the end record and the hash.</summary>
     public byte[] ToFile()

@@ -2,8 +2,9 @@ namespace Beadrush.Desktop.Replays;
 
 /// <summary>
 /// Everything a session's outcome depends on besides its frames: the seed, the starting
-/// screen, the adverts' and services' options, whether the host had a sound switch, and the
-/// saved values the session started from. The access code is never part of it.
+/// screen, the adverts' and services' options, whether the host had a sound switch, the host
+/// settings the game reads (reduce motion, the store skins seen), and the saved values the
+/// session started from. The access code is never part of it.
 /// </summary>
 public sealed class SessionStart
 {
@@ -18,6 +19,13 @@ public sealed class SessionStart
     public bool Services { get; init; }
     public bool WithSound { get; init; }
     public bool Muted { get; init; }
+
+    /// <summary>The host's "Reduce motion" switch as the session began; a session without the switch has it off.</summary>
+    public bool ReduceMotion { get; init; }
+
+    /// <summary>True when the host kept a record of the store skins seen: then <see cref="SeenSkins"/> is it.</summary>
+    public bool SeenSkinsKept { get; init; }
+    public IReadOnlyList<int> SeenSkins { get; init; } = [];
 
     /// <summary>The saved progress values, in the file's order.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Progress { get; init; } = [];
@@ -38,7 +46,7 @@ public sealed class SessionStart
         sink.Byte((byte)Math.Max(0, Array.IndexOf(AdModes, Ads)));
         sink.Single(AdMinSeconds);
         sink.Single(AdMaxSeconds);
-        sink.Byte((byte)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0)));
+        sink.Byte((byte)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0) | (ReduceMotion ? 8 : 0) | (SeenSkinsKept ? 16 : 0)));
         sink.VarUInt((ulong)Progress.Count);
         foreach (KeyValuePair<string, int> entry in Progress)
         {
@@ -55,6 +63,14 @@ public sealed class SessionStart
 
         sink.VarUInt((ulong)ServicesJson.Length);
         sink.Bytes(ServicesJson);
+        if (SeenSkinsKept)
+        {
+            sink.VarUInt((ulong)SeenSkins.Count);
+            foreach (int skin in SeenSkins)
+            {
+                sink.VarInt(skin);
+            }
+        }
     }
 
     internal static SessionStart ReadFrom(ByteSource source)
@@ -76,7 +92,7 @@ public sealed class SessionStart
         }
 
         int flags = source.Byte();
-        if (flags > 7)
+        if (flags > 31)
         {
             throw new ReplayFileException("its start holds unknown options");
         }
@@ -99,6 +115,14 @@ public sealed class SessionStart
 
         int servicesLength = source.Count(ReplayFormat.MaxServicesBytes, "a services record of length");
         byte[] services = source.Take(servicesLength).ToArray();
+        bool seenKept = (flags & 16) != 0;
+        var seen = new List<int>();
+        int seenCount = seenKept ? source.Count(ReplayFormat.MaxEntries, "a seen-skin count of") : 0;
+        for (int i = 0; i < seenCount; i++)
+        {
+            seen.Add(source.Int32("seen skin"));
+        }
+
         return new SessionStart
         {
             Seed = seed,
@@ -110,6 +134,9 @@ public sealed class SessionStart
             Services = (flags & 1) != 0,
             WithSound = (flags & 2) != 0,
             Muted = (flags & 4) != 0,
+            ReduceMotion = (flags & 8) != 0,
+            SeenSkinsKept = seenKept,
+            SeenSkins = seen,
             Progress = progress,
             Texts = texts,
             ServicesJson = services,

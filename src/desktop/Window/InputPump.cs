@@ -12,6 +12,9 @@ namespace Beadrush.Desktop.Window;
 /// queue of pressed keys, so a click or a key tap that begins and ends inside one frame
 /// still reaches the game. The focus keys (arrows, Tab) repeat while held; the gamepads
 /// come through the <see cref="GamepadReader"/>, whose d-pad repeats the same way.
+/// Shift+Tab is one key, <see cref="Key.BackTab"/>. While a text field has the focus, the keys
+/// that type into it are only typed: A and D are not held, Space not pressed and Shift not
+/// held, so what is typed there leaves no trace in the game's input but the characters.
 /// </summary>
 internal sealed class InputPump
 {
@@ -37,8 +40,9 @@ internal sealed class InputPump
         return new InputPump(buttons, new GamepadReader(new RaylibGamepads()));
     }
 
-    public void Read(InputSnapshot input, PortraitArea area, float seconds)
+    public void Read(InputSnapshot input, PortraitArea area, float seconds, bool typing)
     {
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         _buttons.Deliver(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), new Vector2(area.X, area.Y));
 
         input.TurnWheel(Raylib.GetMouseWheelMove());
@@ -50,7 +54,7 @@ internal sealed class InputPump
 
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            Key mapped = ToKey((KeyboardKey)key);
+            Key mapped = KeyFor((KeyboardKey)key, shift, typing);
             if (mapped != Key.None)
             {
                 input.PressKey(mapped);
@@ -61,16 +65,16 @@ internal sealed class InputPump
         {
             if (Raylib.IsKeyPressedRepeat(Repeating[i]))
             {
-                input.PressKey(ToKey(Repeating[i]));
+                input.PressKey(KeyFor(Repeating[i], shift, typing));
             }
         }
 
         // Steering keys count while held, not only on the frame they go down.
         Hold(input, KeyboardKey.Left, Key.Left);
         Hold(input, KeyboardKey.Right, Key.Right);
-        Hold(input, KeyboardKey.A, Key.A);
-        Hold(input, KeyboardKey.D, Key.D);
-        input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        input.SetKeyHeld(Key.A, !typing && Raylib.IsKeyDown(KeyboardKey.A));
+        input.SetKeyHeld(Key.D, !typing && Raylib.IsKeyDown(KeyboardKey.D));
+        input.SetKeyHeld(Key.Shift, !typing && shift);
         _pads.Read(input, seconds);
     }
 
@@ -95,6 +99,14 @@ internal sealed class InputPump
 
     private static void Hold(InputSnapshot input, KeyboardKey from, Key to) => input.SetKeyHeld(to, Raylib.IsKeyDown(from));
 
+    /// <summary>The game's key for a window key pressed, with Shift down or not, while a text field has the focus or not.</summary>
+    public static Key KeyFor(KeyboardKey key, bool shift, bool typing) => ToKey(key) switch
+    {
+        Key.Tab when shift => Key.BackTab,
+        Key.Space when typing => Key.None,
+        Key mapped => mapped,
+    };
+
     /// <summary>The game's key for a window key, or <see cref="Key.None"/> for keys the game does not use.</summary>
     public static Key ToKey(KeyboardKey key) => key switch
     {
@@ -102,7 +114,6 @@ internal sealed class InputPump
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Space => Key.Space,
-        KeyboardKey.F11 => Key.F11,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.Left => Key.Left,
         KeyboardKey.Right => Key.Right,

@@ -37,4 +37,7 @@ public enum Key
 
     /// <summary>The start button (the right one of the middle pair): pauses.</summary>
     PadStart,
+
+    /// <summary>Shift+Tab as one key: the focus moves backwards.</summary>
+    BackTab,
 }

@@ -205,6 +205,11 @@ public sealed class UiNavigator
 
     private static Move ReadMove(InputSnapshot input)
     {
+        if (input.WasPressed(Key.BackTab))
+        {
+            return Move.Previous;
+        }
+
         if (input.WasPressed(Key.Tab))
         {
             return input.IsHeld(Key.Shift) ? Move.Previous : Move.Next;

@@ -18,8 +18,17 @@ public sealed partial class GameController
 
     private readonly List<SceneObject> _tagged = new(64);
 
-    /// <summary>Called at the very end of every game over, once all it changes has changed.</summary>
-    public event Action? GameOverDone;
+    /// <summary>
+    /// Raised at the very end of every game over, once all it changes has changed, with how
+    /// the run ended: the one signal that a game over happened, for whatever follows one.
+    /// </summary>
+    public event Action<GameOverKind>? GameOverDone;
+
+    /// <summary>The hold after a lost run: game state, counted on the scene's time from the game-over frame.</summary>
+    public GameOverHold Hold { get; } = new();
+
+    /// <summary>True while the run under way is played for show behind the menu; its game over is <see cref="GameOverKind.ForShow"/>.</summary>
+    public bool PlaysForShow { get; set; }
 
     /// <summary>Starts an easy run: speed 2.5.</summary>
     public void SetGameEasy() => StartRun(EasySpeed, 0, "easy");
@@ -62,6 +71,7 @@ public sealed partial class GameController
     /// </summary>
     public void SetGameover()
     {
+        bool lost = SM is { BodyParts.Count: 0 };
         if (interstitial is not null && interstitial.IsLoaded())
         {
             interstitial.Show();
@@ -122,7 +132,13 @@ public sealed partial class GameController
             stats.Runs.Add(new RunRecord(stats.CurrentMode, SCORE, Scene.Time.FrameCount - stats.CurrentRunStartFrame));
         }
 
-        GameOverDone?.Invoke();
+        GameOverKind kind = PlaysForShow ? GameOverKind.ForShow : lost ? GameOverKind.Lost : GameOverKind.GivenUp;
+        if (kind == GameOverKind.Lost)
+        {
+            Hold.Begin();
+        }
+
+        GameOverDone?.Invoke(kind);
     }
 
     private void DestroyTagged(string tag)

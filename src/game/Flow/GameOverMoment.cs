@@ -12,8 +12,8 @@ namespace Beadrush.Game.Flow;
 /// filling to its new value, and a level-up flourish with a sound when the level rose. It
 /// fades on the next press or after a few seconds. While an advert covers the screen it
 /// waits, and plays in full once the advert is closed. Experience beyond a full bar is
-/// told as waiting for later game overs. It only watches the shared values: the game over
-/// itself is untouched.
+/// told as waiting for later game overs. It learns of a game over from the controller's
+/// signal and reads the shared values: the game over itself is untouched.
 /// </summary>
 public sealed class GameOverMoment : Component
 {
@@ -35,6 +35,8 @@ public sealed class GameOverMoment : Component
     /// <summary>Canvas pixels the glow swells by on each side.</summary>
     public const float GlowSwell = 8f;
 
+    /// <summary>Whose game overs it shows; set by the scene.</summary>
+    public GameController? Controller;
     public PanelGroup? Group;
     public UiText? Gained;
     public UiSlider? Bar;
@@ -59,7 +61,6 @@ public sealed class GameOverMoment : Component
     public const float LevelScaleSeconds = 0.45f;
     public const float LevelScaleFrom = 0.3f;
 
-    private int _games;
     private int _bestBefore;
     private int _levelBefore;
     private int _experienceBefore;
@@ -105,25 +106,29 @@ public sealed class GameOverMoment : Component
 
         _levelRestSize = Level?.FontSize ?? 0f;
 
-        _games = GameController.SetGames;
+        if (Controller is not null)
+        {
+            Controller.GameOverDone += RunEnded;
+        }
+
         Remember();
         Hide();
+    }
+
+    // A run played for show is nobody's: nothing to tell.
+    private void RunEnded(GameOverKind kind)
+    {
+        if (kind != GameOverKind.ForShow)
+        {
+            Capture();
+        }
     }
 
     protected override void Update()
     {
         GameState state = GameController.gameState;
 
-        // Every game over counts the game once, so a new count is a run just lost.
-        if (GameController.SetGames != _games)
-        {
-            _games = GameController.SetGames;
-            if (state == GameState.GAMEOVER)
-            {
-                Capture();
-            }
-        }
-        else if (state == GameState.GAME && (IsShowing || _waiting))
+        if (state == GameState.GAME && (IsShowing || _waiting))
         {
             _waiting = false;
             Hide();

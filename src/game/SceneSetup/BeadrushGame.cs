@@ -61,6 +61,9 @@ public sealed class BeadrushGame
         Scene.MainCamera = Camera;
         Controller = controllerObject.AddComponent<GameController>();
         Controller.Stats = Stats;
+
+        // Above the services' screens: the death's hold covers an advert the game over brought up.
+        Scene.Overlays.Add(Controller.Hold);
         CameraMovement = controllerObject.AddComponent<CameraMovement>();
 
         Snake = SnakeSetup.Build(Scene, Art);

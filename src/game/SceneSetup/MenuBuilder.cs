@@ -71,6 +71,7 @@ internal static class MenuBuilder
         UiText gained = ui.Text("GainedText", momentRoot, new UiRect(0f, BarY + 14f, W, 30f), string.Empty, 22f, UiFactory.AccentColor);
 
         GameOverMoment moment = m.AddComponent<GameOverMoment>();
+        moment.Controller = gc;
         moment.Group = momentGroup;
         moment.Gained = gained;
         moment.Bar = momentBar;

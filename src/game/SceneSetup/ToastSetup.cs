@@ -28,7 +28,9 @@ internal static class ToastSetup
         PlaceOn(toasts, gc.SETTING_CG, 790f);
         PlaceOn(toasts, gc.STORE_CG, 238f);
         PlaceOn(toasts, gc.TASKS_CG, 799f);
-        root.AddComponent<UnlockToasts>().Toasts = toasts;
+        UnlockToasts unlocks = root.AddComponent<UnlockToasts>();
+        unlocks.Toasts = toasts;
+        unlocks.Controller = gc;
         return toasts;
     }
 

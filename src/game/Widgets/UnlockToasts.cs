@@ -8,22 +8,45 @@ namespace Beadrush.Game.Widgets;
 /// <summary>
 /// Tells the player, through <see cref="Toasts"/>, what a level-up opened in the store (one
 /// line for all the skins of one rise: "New skin: LV 8", "12 new skins") and each
-/// games-played award the moment it is first earned. It only watches the shared values.
+/// games-played award the moment it is first earned, at the controller's game-over signal.
 /// </summary>
 public sealed class UnlockToasts : Component
 {
     public Toasts? Toasts;
 
+    /// <summary>Whose game overs earn the awards; set by the scene.</summary>
+    public GameController? Controller;
+
     private int _level;
-    private int _games;
 
     protected override void Start()
     {
         _level = GameController.lvl;
-        _games = GameController.SetGames;
+        if (Controller is not null)
+        {
+            Controller.GameOverDone += RunEnded;
+        }
     }
 
-    protected override void Update()
+    // The awards go by the games counted before the game that earns them; a run played for show counts none.
+    private void RunEnded(GameOverKind kind)
+    {
+        if (kind == GameOverKind.ForShow)
+        {
+            return;
+        }
+
+        // The level the game over gave is told first, the award after it.
+        TellLevel();
+        if (AwardFirstEarnedAt(GameController.SetGames - 1) is { } award)
+        {
+            Toasts?.Show("Award: " + award);
+        }
+    }
+
+    protected override void Update() => TellLevel();
+
+    private void TellLevel()
     {
         int level = GameController.lvl;
         if (level != _level)
@@ -34,18 +57,6 @@ public sealed class UnlockToasts : Component
             }
 
             _level = level;
-        }
-
-        int games = GameController.SetGames;
-        if (games != _games)
-        {
-            // The awards go by the games counted before the game that earns them.
-            if (games == _games + 1 && AwardFirstEarnedAt(_games) is { } award)
-            {
-                Toasts?.Show("Award: " + award);
-            }
-
-            _games = games;
         }
     }
 

@@ -16,7 +16,8 @@ namespace Beadrush.Desktop.Tests.Monkey;
 /// </summary>
 internal sealed class MonkeyHand
 {
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    // Shift+Tab comes as Tab with Shift held, as an older window gave it (and old replays hold it).
+    private static readonly Key[] Keys = Array.FindAll(Enum.GetValues<Key>(), key => key != Key.BackTab);
 
     private readonly Random _random;
 

@@ -60,6 +60,8 @@ public class StoreScreenTests
         Assert.Equal(20, GameController.lvl);
         Assert.True(d.Game.Controller.LockMarker(20)!.ActiveSelf);
 
+        // The death's hold keeps the first press from the menu.
+        d.RunUntil(() => !d.Game.Controller.Hold.IsCovering);
         d.Press(d.Game.Screens.Buttons["Store"]);
         Assert.False(d.Game.Controller.LockMarker(20)!.ActiveSelf);
         Assert.True(d.Game.Controller.LockMarker(22)!.ActiveSelf);

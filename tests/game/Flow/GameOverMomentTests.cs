@@ -31,7 +31,7 @@ public class GameOverMomentTests
         GameController.SCORE = score;
         d.SpendAllBalls();
         var heard = new HeardSounds();
-        int frames = (int)(secondsAfter * 60f);
+        int frames = (int)((GameOverHold.Seconds + secondsAfter) * 60f);
         for (int i = 0; i < frames || GameController.gameState == GameState.GAME; i++)
         {
             d.Scene.Tick(GameDriver.Frame, heard);

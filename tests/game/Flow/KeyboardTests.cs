@@ -75,6 +75,12 @@ public sealed class KeyboardTests
         Tap(d, Key.Tab);
         d.Scene.Input.SetKeyHeld(Key.Shift, false);
         Assert.Same(Button(d, "Exit"), Focused(d));
+
+        // The window gives Shift+Tab as one key, which goes backwards the same way, and Tab forwards again.
+        Tap(d, Key.BackTab);
+        Assert.NotSame(Button(d, "Exit"), Focused(d));
+        Tap(d, Key.Tab);
+        Assert.Same(Button(d, "Exit"), Focused(d));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class MenuTests
 
         d.SpendAllBalls();
         d.RunUntil(() => GameController.gameState == GameState.GAMEOVER);
-        d.Run(10);
+        d.RunUntil(() => !d.Game.Controller.Hold.IsCovering);
         Assert.True(s.Menu.PlayButton.IsUsable);
         Assert.False(s.Menu.EasyButton.IsUsable);
 

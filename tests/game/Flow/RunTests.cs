@@ -96,7 +96,7 @@ public class RunTests
         Assert.All(d.Game.Snake.BodyParts, b => Assert.Equal(Vector3.Zero, b.Transform.Position));
 
         // The menu counts the score up and then keeps it.
-        d.Run((int)(GameOverMoment.CountSeconds * 60f) + 2);
+        d.Run((int)((GameOverHold.Seconds + GameOverMoment.CountSeconds) * 60f) + 2);
         Assert.Equal("5", gc.MenuScoreText!.Text);
     }
 

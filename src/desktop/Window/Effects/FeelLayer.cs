@@ -9,8 +9,8 @@ namespace Beadrush.Desktop.Window.Effects;
 /// <summary>
 /// Everything the window adds to how the game feels, moved on once after each scene frame:
 /// the field's moments, the death picture, screen changes and the new-best confetti. It reads
-/// the scene and the shared values and never writes to either; it takes input only through
-/// the death picture, an overlay like any other.
+/// the scene and the shared values and never writes to either, and it takes no input: the
+/// death picture only draws the game's own hold after a lost run.
 /// </summary>
 internal sealed class FeelLayer
 {
@@ -22,6 +22,7 @@ internal sealed class FeelLayer
     {
         _game = game;
         _state = GameController.gameState;
+        Death = new DeathMoment(game.Controller.Hold);
         _chooser = ChildNamed(game.Screens.Menu.MainMenu.GAME1, "ModeCard");
         _pauseMenu = game.Snake.pause_button_resume;
         _pauseCard = ChildNamed(_pauseMenu, "PauseCard");
@@ -41,8 +42,8 @@ internal sealed class FeelLayer
     /// <summary>The last ball's burst, drawn over the death picture in the view it was taken in.</summary>
     public FieldFeel DeathBurst { get; } = new();
 
-    /// <summary>The death picture; the host adds it to the scene's overlays, on top, so it covers the screen while it shows.</summary>
-    public DeathMoment Death { get; } = new();
+    /// <summary>The death picture, drawn over the screen while the game holds it after a lost run.</summary>
+    public DeathMoment Death { get; }
 
     public ScreenTransition Transition { get; } = new();
 
@@ -94,11 +95,11 @@ internal sealed class FeelLayer
         Field.Read(scene.Effects);
         bool attract = AttractShown;
         AttractDim = Attract is { IsPlaying: true } ? MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
-        if (Field.LastBallLost && !attract)
+        Death.AfterFrame();
+        if (Field.LastBallLost && Death.BeganNow)
         {
             EffectCue ball = Field.LastBall;
             DeathBurst.Burst(ball.Position.X, ball.Position.Y, ball.Color, 28, 4.5f, 0.16f, 0.8f);
-            Death.Begin();
         }
 
         GameState state = GameController.gameState;

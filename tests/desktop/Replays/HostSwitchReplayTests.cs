@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Text.Json;
+using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Replays;
+using Beadrush.Engine.Ui;
+
+namespace Beadrush.Desktop.Tests.Replays;
+
+[Collection("game")]
+public sealed class HostSwitchReplayTests : IDisposable
+{
+    private readonly ReplayFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void Reduce_motion_and_the_skins_seen_are_in_the_start_and_a_replay_flips_its_own_copy_where_the_player_did()
+    {
+        string data = _f.PathOf("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"reduceMotion\": true, \"seenSkins\": [3, 9]}");
+        string record = _f.PathOf("s.replay");
+        HostOptions options = HostOptions.Parse(["--headless", "--seed", "2", "--ads", "off", "--data-dir", data, "--record", record], out string? error) ?? throw new ArgumentException(error);
+        var live = new GameSession(options, TextWriter.Null, withSound: true);
+        Step(live, 30);
+        Press(live, "Settings");
+        Press(live, "ReduceMotion");
+        Step(live, 30);
+        Assert.False(live.MotionSwitch!.ReduceMotion);
+        string label = live.Game.Screens.Buttons["ReduceMotion"].Label;
+        Assert.True(live.Finish());
+
+        ReplayFile file = ReplayFile.Load(record);
+        Assert.True(file.Start.ReduceMotion);
+        Assert.True(file.Start.SeenSkinsKept);
+        Assert.Equal([3, 9], file.Start.SeenSkins);
+        var replay = new GameSession(HostOptions.Parse(["--headless", "--replay", record, "--data-dir", _f.PathOf("elsewhere")], out _)!, TextWriter.Null, replay: file);
+        Assert.True(replay.MotionSwitch!.ReduceMotion);
+        while (!replay.IsOver)
+        {
+            replay.Driver.Step(HeadlessHost.FrameSeconds);
+        }
+
+        Assert.Null(replay.Player!.Drift);
+        Assert.False(replay.MotionSwitch.ReduceMotion);
+        Assert.Equal(label, replay.Game.Screens.Buttons["ReduceMotion"].Label);
+        Assert.True(replay.Finish());
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "settings.json")));
+        Assert.False(saved.RootElement.GetProperty("reduceMotion").GetBoolean());
+    }
+
+    private static void Step(GameSession session, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            session.Driver.Step(HeadlessHost.FrameSeconds);
+        }
+    }
+
+    private static void Press(GameSession session, string button)
+    {
+        UiButton target = session.Game.Screens.Buttons[button];
+        Vector2 at = session.Scene.Ui.CanvasToScreen(target.CanvasRect.Center);
+        session.Scene.Input.SetPointer(true, at);
+        Step(session, 1);
+        session.Scene.Input.SetPointer(false, at);
+        Step(session, 10);
+    }
+}
