@@ -5,14 +5,16 @@ using Beadrush.Game.Snake;
 namespace Beadrush.Game.Flow;
 
 /// <summary>
-/// Escape (or a pad's B) pauses and resumes a run, closes an open mode chooser, and goes back
-/// to the menu from the other screens; a pad's Start pauses and resumes a run.
+/// Escape (or a pad's B) pauses and resumes a run, answers no to the quit question, closes an
+/// open mode chooser, asks the quit question on the menu, and goes back to the menu from the
+/// other screens; a pad's Start pauses and resumes a run.
 /// </summary>
 public sealed class EscapeKey : Component
 {
     public GameController? GC;
     public SnakeMovement? SM;
     public MainMenu? Menu;
+    public GameOverMoment? Moment;
 
     protected override void Update()
     {
@@ -36,8 +38,15 @@ public sealed class EscapeKey : Component
                 }
 
                 break;
+            case GameState.MENU or GameState.GAMEOVER when back && GC.Quitting is { IsOpen: true }:
+                GC.Quitting.No();
+                break;
             case GameState.MENU or GameState.GAMEOVER when back && Menu is { IsOpen: true }:
                 Menu.ChoiceOFF();
+                break;
+            case GameState.MENU or GameState.GAMEOVER when back && Moment is not { IsShowing: true }:
+                // While the result shows, Escape only skips its count-up.
+                GC.SetExit();
                 break;
             case GameState.SETTING or GameState.STORE or GameState.TASKS or GameState.UPDATE when back:
                 GC.SetMenu();

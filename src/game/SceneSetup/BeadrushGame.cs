@@ -91,5 +91,6 @@ public sealed class BeadrushGame
         escape.GC = gc;
         escape.SM = Snake;
         escape.Menu = Screens.Menu.MainMenu;
+        escape.Moment = Screens.Menu.Moment;
     }
 }
