@@ -14,11 +14,14 @@ namespace Beadrush.Desktop.Audio;
 /// does not know are kept. The access code is one of the texts; a file that names none has
 /// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfiguration, ISeenSkins
+public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySettings, IConfiguration, ISeenSkins
 {
     public const string FileName = "settings.json";
     public const string MutedKey = "muted";
     public const string ReduceMotionKey = "reduceMotion";
+
+    /// <summary>Whether a run pauses when the window loses the focus; on when the file says nothing.</summary>
+    public const string PauseWhenAwayKey = "pauseWhenAway";
 
     /// <summary>The store skins seen since they opened, as a list of skin numbers.</summary>
     public const string SeenSkinsKey = "seenSkins";
@@ -33,6 +36,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private bool _muted;
     private bool _reduceMotion;
+    private bool _pausesWhenAway = true;
     private readonly List<int> _seenSkins = new();
 
     private HostSettings(JsonSaveFile file, IReadOnlyList<KeyValuePair<string, string>>? textDefaults)
@@ -54,6 +58,15 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
         else if (file.Contains(ReduceMotionKey))
         {
             file.Reject(ReduceMotionKey, "not true or false");
+        }
+
+        if (file.TryGetBool(PauseWhenAwayKey, out bool away))
+        {
+            _pausesWhenAway = away;
+        }
+        else if (file.Contains(PauseWhenAwayKey))
+        {
+            file.Reject(PauseWhenAwayKey, "not true or false");
         }
 
         ReadSeenSkins();
@@ -109,6 +122,29 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
             _file.SetBool(ReduceMotionKey, value);
             _file.Commit();
         }
+    }
+
+    /// <summary>Whether a run pauses when the window loses the focus. Setting it saves it.</summary>
+    public bool PausesWhenAway
+    {
+        get => _pausesWhenAway;
+        set
+        {
+            if (_pausesWhenAway == value)
+            {
+                return;
+            }
+
+            _pausesWhenAway = value;
+            _file.SetBool(PauseWhenAwayKey, value);
+            _file.Commit();
+        }
+    }
+
+    public bool TogglePauseWhenAway()
+    {
+        PausesWhenAway = !PausesWhenAway;
+        return PausesWhenAway;
     }
 
     public bool ToggleReduceMotion()
@@ -202,7 +238,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
         List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

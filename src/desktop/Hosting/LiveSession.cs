@@ -49,6 +49,7 @@ internal sealed class LiveSession : SessionKind
             Sound = withSound ? host : null,
             Motion = withSound ? host : null,
             Seen = withSound ? host : null,
+            Away = withSound ? host : null,
             Area = area,
         };
     }

@@ -59,7 +59,7 @@ public static class WindowHost
 
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
-        InputPump input = InputPump.Open();
+        InputPump input = InputPump.Open(session.AwaySwitch);
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);

@@ -44,6 +44,7 @@ internal static class SessionStarts
             WithSound = withSound,
             Muted = settings.Muted,
             ReduceMotion = withSound && settings.ReduceMotion,
+            PausesWhenAway = withSound && settings.PausesWhenAway,
             SeenSkinsKept = withSound && settings.IsKept,
             SeenSkins = withSound ? [.. settings.SeenSkins] : [],
             Progress = values,

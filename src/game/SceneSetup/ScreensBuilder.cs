@@ -20,7 +20,7 @@ internal static class ScreensBuilder
     /// <summary>The most characters the access-code field takes.</summary>
     public const int CodeLength = 32;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null, IAwaySettings? away = null)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -71,7 +71,12 @@ internal static class ScreensBuilder
         motionToggle.Button = reduce;
         motionToggle.Motion = motion;
         reduce.OnClick = motionToggle.Toggle;
-        RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
+        UiButton awayButton = Add(ui.Button("PauseWhenAway", s, UiRect.Centered(W * 0.5f, 636f, 300f, 56f), "Pause when away: on", null, UiFactory.SecondaryColor, 22f));
+        AwayToggle awayToggle = awayButton.GameObject.AddComponent<AwayToggle>();
+        awayToggle.Button = awayButton;
+        awayToggle.Away = away;
+        awayButton.OnClick = awayToggle.Toggle;
+        RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 680f, Add);
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
 
         gc.SETTING_CG = setting;
