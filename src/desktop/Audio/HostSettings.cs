@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Beadrush.Desktop.Window;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Services;
@@ -23,6 +24,9 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
     /// <summary>Whether a run pauses when the window loses the focus; on when the file says nothing.</summary>
     public const string PauseWhenAwayKey = "pauseWhenAway";
 
+    /// <summary>The window's place at the last close: <c>{"x", "y", "width", "height", "fullScreen", "monitor"}</c>.</summary>
+    public const string WindowKey = "window";
+
     /// <summary>The store skins seen since they opened, as a list of skin numbers.</summary>
     public const string SeenSkinsKey = "seenSkins";
 
@@ -37,6 +41,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
     private bool _muted;
     private bool _reduceMotion;
     private bool _pausesWhenAway = true;
+    private SavedWindow? _window;
     private readonly List<int> _seenSkins = new();
 
     private HostSettings(JsonSaveFile file, IReadOnlyList<KeyValuePair<string, string>>? textDefaults)
@@ -69,6 +74,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
             file.Reject(PauseWhenAwayKey, "not true or false");
         }
 
+        _window = WindowPlaces.Read(file, WindowKey);
         ReadSeenSkins();
         ReadTexts();
         for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
@@ -137,6 +143,23 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
 
             _pausesWhenAway = value;
             _file.SetBool(PauseWhenAwayKey, value);
+            _file.Commit();
+        }
+    }
+
+    /// <summary>Where the window was at the last close; null when never kept. Setting it saves it.</summary>
+    public SavedWindow? Window
+    {
+        get => _window;
+        set
+        {
+            if (value is null || value == _window)
+            {
+                return;
+            }
+
+            _window = value;
+            _file.SetJson(WindowKey, WindowPlaces.Json(value));
             _file.Commit();
         }
     }
@@ -238,7 +261,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
         List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

@@ -57,6 +57,11 @@ public static class WindowHost
             return 1;
         }
 
+        if (!options.ScreenGiven)
+        {
+            window.Memory.Restore(settings.Window);
+        }
+
         using SoundBank sounds = SoundBank.Open(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
         InputPump input = InputPump.Open(session.AwaySwitch);
@@ -65,6 +70,11 @@ public static class WindowHost
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);
         WindowLoss.WhenDisplayLost(() => LostDisplay(session, log));
         WindowLoop.Run(new LiveWindowSession(session, input), window, frame, stop);
+        if (!window.IsGone)
+        {
+            settings.Window = window.Memory.Current();
+        }
+
         return session.Finish() && frame.OutputsWritten ? 0 : 1;
     }
 }
