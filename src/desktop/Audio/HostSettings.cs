@@ -15,7 +15,7 @@ namespace Beadrush.Desktop.Audio;
 /// does not know are kept. The access code is one of the texts; a file that names none has
 /// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySettings, IConfiguration, ISeenSkins
+public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySettings, IProgressReset, IConfiguration, ISeenSkins
 {
     public const string FileName = "settings.json";
     public const string MutedKey = "muted";
@@ -26,6 +26,9 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
 
     /// <summary>The window's place at the last close: <c>{"x", "y", "width", "height", "fullScreen", "monitor"}</c>.</summary>
     public const string WindowKey = "window";
+
+    /// <summary>True once "Reset progress" was confirmed: the next start makes the reset and removes the key.</summary>
+    public const string ResetProgressKey = "resetProgress";
 
     /// <summary>The store skins seen since they opened, as a list of skin numbers.</summary>
     public const string SeenSkinsKey = "seenSkins";
@@ -42,6 +45,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
     private bool _reduceMotion;
     private bool _pausesWhenAway = true;
     private SavedWindow? _window;
+    private bool _resetPending;
     private readonly List<int> _seenSkins = new();
 
     private HostSettings(JsonSaveFile file, IReadOnlyList<KeyValuePair<string, string>>? textDefaults)
@@ -75,6 +79,15 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
         }
 
         _window = WindowPlaces.Read(file, WindowKey);
+        if (file.TryGetBool(ResetProgressKey, out bool reset))
+        {
+            _resetPending = reset;
+        }
+        else if (file.Contains(ResetProgressKey))
+        {
+            file.Reject(ResetProgressKey, "not true or false");
+        }
+
         ReadSeenSkins();
         ReadTexts();
         for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
@@ -162,6 +175,31 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
             _file.SetJson(WindowKey, WindowPlaces.Json(value));
             _file.Commit();
         }
+    }
+
+    public bool ResetPending => _resetPending;
+
+    /// <summary>Asks for a reset at the next start; saved at once.</summary>
+    public void RequestReset()
+    {
+        if (_resetPending)
+        {
+            return;
+        }
+
+        _resetPending = true;
+        _file.SetBool(ResetProgressKey, true);
+        _file.Commit();
+    }
+
+    /// <summary>The reset's part in this file: the skins seen are forgotten and the reset is no longer asked for.</summary>
+    internal void ForgetProgress()
+    {
+        _seenSkins.Clear();
+        _resetPending = false;
+        _file.Remove(SeenSkinsKey);
+        _file.Remove(ResetProgressKey);
+        _file.Commit();
     }
 
     public bool TogglePauseWhenAway()
@@ -261,7 +299,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
         List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == ResetProgressKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

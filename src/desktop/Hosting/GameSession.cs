@@ -47,7 +47,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
-        }, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away);
+        }, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));

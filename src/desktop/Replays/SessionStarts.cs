@@ -45,6 +45,7 @@ internal static class SessionStarts
             Muted = settings.Muted,
             ReduceMotion = withSound && settings.ReduceMotion,
             PausesWhenAway = withSound && settings.PausesWhenAway,
+            ResetPending = withSound && settings.ResetPending,
             SeenSkinsKept = withSound && settings.IsKept,
             SeenSkins = withSound ? [.. settings.SeenSkins] : [],
             Progress = values,

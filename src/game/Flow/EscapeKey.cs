@@ -1,6 +1,7 @@
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Game.Snake;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.Flow;
 
@@ -16,6 +17,9 @@ public sealed class EscapeKey : Component
     public MainMenu? Menu;
     public GameOverMoment? Moment;
 
+    /// <summary>The screens' questions: Escape answers no to the one that is open.</summary>
+    public IReadOnlyList<Question> Questions = [];
+
     protected override void Update()
     {
         InputSnapshot input = Scene.Input;
@@ -23,6 +27,15 @@ public sealed class EscapeKey : Component
         if ((!back && !input.WasPressed(Key.PadStart)) || GC is null)
         {
             return;
+        }
+
+        for (int i = 0; back && i < Questions.Count; i++)
+        {
+            if (Questions[i].IsOpen)
+            {
+                Questions[i].No();
+                return;
+            }
         }
 
         switch (GameController.gameState)
@@ -37,9 +50,6 @@ public sealed class EscapeKey : Component
                     SM.Pause();
                 }
 
-                break;
-            case GameState.MENU or GameState.GAMEOVER when back && GC.Quitting is { IsOpen: true }:
-                GC.Quitting.No();
                 break;
             case GameState.MENU or GameState.GAMEOVER when back && Menu is { IsOpen: true }:
                 Menu.ChoiceOFF();
