@@ -60,7 +60,7 @@ public sealed class DamagedFilesTests : IDisposable
             }
         }
 
-        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey, HostSettings.PauseWhenAwayKey })
+        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey, HostSettings.PauseWhenAwayKey, HostSettings.ResetProgressKey })
         {
             foreach (string bad in (string[])["3", "\"true\"", "null", "[true]", "{\"x\": true}"])
             {
