@@ -61,25 +61,32 @@ public sealed class DamagedFilesTests : IDisposable
             }
         }
 
-        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey })
+        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey, HostSettings.PauseWhenAwayKey, HostSettings.ResetProgressKey })
         {
             foreach (string bad in (string[])["3", "\"true\"", "null", "[true]", "{\"x\": true}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False seen=[] banner=b1 code=907kqwe846");
+                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False away=True seen=[] banner=b1 code=907kqwe846 window=-");
             }
         }
 
         foreach ((string bad, string seen) in (ValueTuple<string, string>[])[("[\"3\"]", "[]"), ("[true]", "[]"), ("[null]", "[]"), ("[[1]]", "[]"),
             ("[{\"x\":1}]", "[]"), ("[1,\"a\"]", "[1]"), ("[2, 1.5, 4]", "[2,4]"), ("\"3\"", "[]"), ("{\"a\": 1}", "[]"), ("3", "[]")])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False seen={seen} banner= code=907kqwe846");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False away=True seen={seen} banner= code=907kqwe846 window=-");
+        }
+
+        foreach (string bad in (string[])["3", "\"x\"", "null", "[1, 2, 3, 4]", "{\"x\": 1, \"y\": 2}", "{\"x\": 1, \"y\": 2, \"width\": 0, \"height\": 9, \"fullScreen\": false, \"monitor\": \"m\"}",
+            "{\"x\": 1.5, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": false, \"monitor\": \"m\"}", "{\"x\": 1, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": 1, \"monitor\": \"m\"}",
+            "{\"x\": 1, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": true, \"monitor\": 3}"])
+        {
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"window\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=-");
         }
 
         foreach (string key in HostSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
         {
             foreach (string bad in (string[])["3", "true", "null", "[\"a\"]", "{\"a\": \"b\"}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False seen=[] banner= code=907kqwe846");
+                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=-");
             }
         }
 
@@ -165,7 +172,7 @@ public sealed class DamagedFilesTests : IDisposable
             case HostSettings.FileName:
                 HostSettings settings = HostSettings.Load(folder, HostSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
                 string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
-                return $"muted={settings.Muted} motion={settings.ReduceMotion} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)}";
+                return $"muted={settings.Muted} motion={settings.ReduceMotion} away={settings.PausesWhenAway} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} window={(settings.Window is null ? "-" : "kept")}";
             default:
                 ServicesRecord record = new ServicesFile(folder).Load();
                 string achievements = string.Concat(record.Achievements.Select(static a => $"{a.Key}{a.Value.Progress}"));

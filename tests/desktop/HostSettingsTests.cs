@@ -27,7 +27,7 @@ public sealed class HostSettingsTests : IDisposable
         }
 
         Assert.Equal("{\"muted\":true}", Compact(File.ReadAllText(SettingsPath)));
-        File.WriteAllText(SettingsPath, "{\"volume\": 0.5, \"muted\": true, \"window\": {\"w\": 600}}");
+        File.WriteAllText(SettingsPath, "{\"volume\": 0.5, \"muted\": true, \"fontScale\": {\"w\": 600}}");
         using (DataFolder folder = DataFolder.Open(_dir, log))
         {
             HostSettings again = HostSettings.Load(folder);
@@ -35,7 +35,7 @@ public sealed class HostSettingsTests : IDisposable
             Assert.False(again.ToggleMute());
         }
 
-        Assert.Equal("{\"volume\":0.5,\"muted\":false,\"window\":{\"w\":600}}", Compact(File.ReadAllText(SettingsPath)));
+        Assert.Equal("{\"volume\":0.5,\"muted\":false,\"fontScale\":{\"w\":600}}", Compact(File.ReadAllText(SettingsPath)));
         Assert.Equal(["settings.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
         Assert.Equal(string.Empty, log.ToString());
     }

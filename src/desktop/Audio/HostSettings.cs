@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Window;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Services;
@@ -15,11 +16,20 @@ namespace Beadrush.Desktop.Audio;
 /// does not know are kept. The access code is one of the texts; a file that names none has
 /// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfiguration, ISeenSkins
+public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySettings, IProgressReset, IConfiguration, ISeenSkins
 {
     public const string FileName = "settings.json";
     public const string MutedKey = "muted";
     public const string ReduceMotionKey = "reduceMotion";
+
+    /// <summary>Whether a run pauses when the window loses the focus; on when the file says nothing.</summary>
+    public const string PauseWhenAwayKey = "pauseWhenAway";
+
+    /// <summary>The window's place at the last close: <c>{"x", "y", "width", "height", "fullScreen", "monitor"}</c>.</summary>
+    public const string WindowKey = "window";
+
+    /// <summary>True once "Reset progress" was confirmed: the next start makes the reset and removes the key.</summary>
+    public const string ResetProgressKey = "resetProgress";
 
     /// <summary>The store skins seen since they opened, as a list of skin numbers.</summary>
     public const string SeenSkinsKey = "seenSkins";
@@ -41,6 +51,9 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private bool _muted;
     private bool _reduceMotion;
+    private bool _pausesWhenAway = true;
+    private SavedWindow? _window;
+    private bool _resetPending;
     private readonly List<int> _seenSkins = new();
 
     private HostSettings(JsonSaveFile file, IReadOnlyList<KeyValuePair<string, string>>? textDefaults)
@@ -62,6 +75,25 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
         else if (file.Contains(ReduceMotionKey))
         {
             file.Reject(ReduceMotionKey, "not true or false");
+        }
+
+        if (file.TryGetBool(PauseWhenAwayKey, out bool away))
+        {
+            _pausesWhenAway = away;
+        }
+        else if (file.Contains(PauseWhenAwayKey))
+        {
+            file.Reject(PauseWhenAwayKey, "not true or false");
+        }
+
+        _window = WindowPlaces.Read(file, WindowKey);
+        if (file.TryGetBool(ResetProgressKey, out bool reset))
+        {
+            _resetPending = reset;
+        }
+        else if (file.Contains(ResetProgressKey))
+        {
+            file.Reject(ResetProgressKey, "not true or false");
         }
 
         ReadSeenSkins();
@@ -117,6 +149,71 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
             _file.SetBool(ReduceMotionKey, value);
             _file.Commit();
         }
+    }
+
+    /// <summary>Whether a run pauses when the window loses the focus. Setting it saves it.</summary>
+    public bool PausesWhenAway
+    {
+        get => _pausesWhenAway;
+        set
+        {
+            if (_pausesWhenAway == value)
+            {
+                return;
+            }
+
+            _pausesWhenAway = value;
+            _file.SetBool(PauseWhenAwayKey, value);
+            _file.Commit();
+        }
+    }
+
+    /// <summary>Where the window was at the last close; null when never kept. Setting it saves it.</summary>
+    public SavedWindow? Window
+    {
+        get => _window;
+        set
+        {
+            if (value is null || value == _window)
+            {
+                return;
+            }
+
+            _window = value;
+            _file.SetJson(WindowKey, WindowPlaces.Json(value));
+            _file.Commit();
+        }
+    }
+
+    public bool ResetPending => _resetPending;
+
+    /// <summary>Asks for a reset at the next start; saved at once.</summary>
+    public void RequestReset()
+    {
+        if (_resetPending)
+        {
+            return;
+        }
+
+        _resetPending = true;
+        _file.SetBool(ResetProgressKey, true);
+        _file.Commit();
+    }
+
+    /// <summary>The reset's part in this file: the skins seen are forgotten and the reset is no longer asked for.</summary>
+    internal void ForgetProgress()
+    {
+        _seenSkins.Clear();
+        _resetPending = false;
+        _file.Remove(SeenSkinsKey);
+        _file.Remove(ResetProgressKey);
+        _file.Commit();
+    }
+
+    public bool TogglePauseWhenAway()
+    {
+        PausesWhenAway = !PausesWhenAway;
+        return PausesWhenAway;
     }
 
     public bool ToggleReduceMotion()
@@ -210,7 +307,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
         List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == ResetProgressKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

@@ -48,7 +48,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
-        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen);
+        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));
@@ -81,6 +81,9 @@ public sealed class GameSession
 
     /// <summary>The "Reduce motion" switch the game reads and the settings screen flips (a replay's starts as recorded), when the host draws motion.</summary>
     public IMotionSettings? MotionSwitch => _kind.Motion;
+
+    /// <summary>The "Pause when away" switch the window reads and the settings screen flips, when the host has a window.</summary>
+    public IAwaySettings? AwaySwitch => _kind.Away;
 
     /// <summary>Records this session, unless it is a replay.</summary>
     public SessionRecorder? Recorder => (_kind as LiveSession)?.Recorder;

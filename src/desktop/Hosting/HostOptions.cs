@@ -23,6 +23,9 @@ public sealed class HostOptions
     public bool Headless { get; private set; }
     public int ScreenWidth { get; private set; } = 540;
     public int ScreenHeight { get; private set; } = 960;
+
+    /// <summary>True when <c>--screen</c> named the size: then the window opens at it, not where it was last.</summary>
+    public bool ScreenGiven { get; private set; }
     public long? Frames { get; private set; }
     public string? Autoplay { get; private set; }
     public string? Screenshot { get; private set; }
@@ -124,6 +127,7 @@ public sealed class HostOptions
 
                     o.ScreenWidth = w;
                     o.ScreenHeight = h;
+                    o.ScreenGiven = true;
                     break;
                 case "--autoplay":
                     string? mode = Next();

@@ -35,6 +35,7 @@ internal sealed class LiveSession : SessionKind
         PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
         DataFolder folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default());
         var host = HostSettings.Load(folder, HostSettings.Defaults);
+        ProgressReset.MakeIfAsked(folder, host, log, DateTime.Now);
         var services = ServiceStandIns.GameServices(options, folder, DeploymentSettings.Read(host).Ids);
         var progress = new JsonFileSettingsStore(folder);
         return new LiveSession(options, log)
@@ -51,6 +52,8 @@ internal sealed class LiveSession : SessionKind
             Sound = withSound ? host : null,
             Motion = withSound ? host : null,
             Seen = withSound ? host : null,
+            Away = withSound ? host : null,
+            Reset = withSound ? host : null,
             Area = area,
         };
     }

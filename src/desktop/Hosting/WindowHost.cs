@@ -59,15 +59,24 @@ public static class WindowHost
             return 1;
         }
 
+        if (!options.ScreenGiven)
+        {
+            window.Memory.Restore(settings.Window);
+        }
+
         // The sound device opens once the first frame is on screen (see WindowFrame).
         using SoundBank sounds = SoundBank.Later(settings, log);
         session.Application.Card.Clipboard = CopyToClipboard;
-        InputPump input = InputPump.Open();
+        InputPump input = InputPump.Open(session.AwaySwitch);
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);
         WindowLoss.WhenDisplayLost(() => LostDisplay(session, log));
         WindowLoop.Run(new LiveWindowSession(session, input), window, frame, stop);
+        if (!window.IsGone)
+        {
+            settings.Window = window.Memory.Current();
+        }
 
         // The last saves are written on a thread of their own while the window and the sound
         // close: the window goes as soon as the game ends, and the exit waits only for the longer of the two.

@@ -27,7 +27,7 @@ internal static class WindowLoop
             float dt = Raylib.GetFrameTime();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                window.Memory.ToggleFullScreen();
             }
 
             for (int i = 0; i < pressed.Length; i++)

@@ -8,7 +8,7 @@ namespace Beadrush.Desktop.Replays;
 /// motion switches and record of skins seen, in memory, with this machine's access code (the
 /// recording never holds one).
 /// </summary>
-public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotionSettings, ISeenSkins
+public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotionSettings, ISeenSkins, IAwaySettings, IProgressReset
 {
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly HashSet<int> _seen;
@@ -24,6 +24,8 @@ public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotio
         _accessCode = accessCode;
         Muted = start.Muted;
         ReduceMotion = start.ReduceMotion;
+        PausesWhenAway = start.PausesWhenAway;
+        ResetPending = start.ResetPending;
         IsKept = start.SeenSkinsKept;
         _seen = [.. start.SeenSkins];
     }
@@ -33,6 +35,19 @@ public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotio
     public bool ReduceMotion { get; private set; }
 
     public bool IsKept { get; private set; }
+
+    public bool PausesWhenAway { get; private set; }
+
+    /// <summary>A replay asks for no reset of the player's files: it only shows the reset as asked for.</summary>
+    public bool ResetPending { get; private set; }
+
+    public void RequestReset() => ResetPending = true;
+
+    public bool TogglePauseWhenAway()
+    {
+        PausesWhenAway = !PausesWhenAway;
+        return PausesWhenAway;
+    }
 
     public bool ToggleReduceMotion()
     {

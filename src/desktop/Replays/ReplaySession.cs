@@ -48,6 +48,8 @@ internal sealed class ReplaySession : SessionKind
             Sound = start.WithSound ? recorded : null,
             Motion = start.WithSound ? recorded : null,
             Seen = start.WithSound ? recorded : null,
+            Away = start.WithSound ? recorded : null,
+            Reset = start.WithSound ? recorded : null,
             Area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight),
         };
     }

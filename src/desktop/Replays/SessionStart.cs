@@ -23,6 +23,12 @@ public sealed class SessionStart
     /// <summary>The host's "Reduce motion" switch as the session began; a session without the switch has it off.</summary>
     public bool ReduceMotion { get; init; }
 
+    /// <summary>The host's "Pause when away" switch as the session began (the pauses themselves are in the frames).</summary>
+    public bool PausesWhenAway { get; init; }
+
+    /// <summary>Whether a progress reset was already asked for, to take effect at the next start.</summary>
+    public bool ResetPending { get; init; }
+
     /// <summary>True when the host kept a record of the store skins seen: then <see cref="SeenSkins"/> is it.</summary>
     public bool SeenSkinsKept { get; init; }
     public IReadOnlyList<int> SeenSkins { get; init; } = [];
@@ -46,7 +52,7 @@ public sealed class SessionStart
         sink.Byte((byte)Math.Max(0, Array.IndexOf(AdModes, Ads)));
         sink.Single(AdMinSeconds);
         sink.Single(AdMaxSeconds);
-        sink.Byte((byte)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0) | (ReduceMotion ? 8 : 0) | (SeenSkinsKept ? 16 : 0)));
+        sink.Byte((byte)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0) | (ReduceMotion ? 8 : 0) | (SeenSkinsKept ? 16 : 0) | (PausesWhenAway ? 32 : 0) | (ResetPending ? 64 : 0)));
         sink.VarUInt((ulong)Progress.Count);
         foreach (KeyValuePair<string, int> entry in Progress)
         {
@@ -92,7 +98,7 @@ public sealed class SessionStart
         }
 
         int flags = source.Byte();
-        if (flags > 31)
+        if (flags > 127)
         {
             throw new ReplayFileException("its start holds unknown options");
         }
@@ -135,6 +141,8 @@ public sealed class SessionStart
             WithSound = (flags & 2) != 0,
             Muted = (flags & 4) != 0,
             ReduceMotion = (flags & 8) != 0,
+            PausesWhenAway = (flags & 32) != 0,
+            ResetPending = (flags & 64) != 0,
             SeenSkinsKept = seenKept,
             SeenSkins = seen,
             Progress = progress,

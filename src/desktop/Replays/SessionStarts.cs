@@ -44,6 +44,8 @@ internal static class SessionStarts
             WithSound = withSound,
             Muted = settings.Muted,
             ReduceMotion = withSound && settings.ReduceMotion,
+            PausesWhenAway = withSound && settings.PausesWhenAway,
+            ResetPending = withSound && settings.ResetPending,
             SeenSkinsKept = withSound && settings.IsKept,
             SeenSkins = withSound ? [.. settings.SeenSkins] : [],
             Progress = values,

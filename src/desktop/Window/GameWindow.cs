@@ -71,6 +71,9 @@ internal sealed class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
+    /// <summary>The window's place on the desktop, remembered between launches, and its full-screen switch.</summary>
+    public WindowMemory Memory { get; } = new();
+
     /// <summary>The part of the window the game plays in, as it stands now.</summary>
     public PortraitArea Area => PortraitArea.Of(Width, Height);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Input;
+using Beadrush.Engine.Services;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;
@@ -22,22 +23,26 @@ internal sealed class InputPump
 
     private readonly PointerButtonChanges _buttons;
     private readonly GamepadReader _pads;
+    private readonly IAwaySettings? _away;
+    private bool _focused = true;
 
-    private InputPump(PointerButtonChanges buttons, GamepadReader pads)
+    private InputPump(PointerButtonChanges buttons, GamepadReader pads, IAwaySettings? away)
     {
         _buttons = buttons;
         _pads = pads;
+        _away = away;
     }
 
     /// <summary>
     /// The pump for the open window. Where button changes cannot be followed one by one, the
     /// button is read once a frame, as raylib sees it.
     /// </summary>
-    public static InputPump Open()
+    /// <param name="away">The "Pause when away" switch: while it is on, the frame the window loses the focus gets <see cref="Key.WindowAway"/>.</param>
+    public static InputPump Open(IAwaySettings? away = null)
     {
         var buttons = new PointerButtonChanges();
         WindowPlatform.Current.TryFollowButtonChanges(buttons);
-        return new InputPump(buttons, new GamepadReader(new RaylibGamepads()));
+        return new InputPump(buttons, new GamepadReader(new RaylibGamepads()), away);
     }
 
     public void Read(InputSnapshot input, PortraitArea area, float seconds, bool typing)
@@ -76,6 +81,14 @@ internal sealed class InputPump
         input.SetKeyHeld(Key.D, !typing && Raylib.IsKeyDown(KeyboardKey.D));
         input.SetKeyHeld(Key.Shift, !typing && shift);
         _pads.Read(input, seconds);
+
+        bool focused = Raylib.IsWindowFocused();
+        if (_focused && !focused && _away is { PausesWhenAway: true })
+        {
+            input.PressKey(Key.WindowAway);
+        }
+
+        _focused = focused;
     }
 
     /// <summary>Types one Unicode code point as one or two UTF-16 characters.</summary>

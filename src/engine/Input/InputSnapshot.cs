@@ -34,8 +34,8 @@ public sealed class InputSnapshot
     /// </summary>
     public float SteerAxis { get; private set; }
 
-    /// <summary>True when any key or pad button went down this frame.</summary>
-    public bool AnyKeyPressed => _keys.Count > 0;
+    /// <summary>True when any key or pad button went down this frame (the window losing the focus is none).</summary>
+    public bool AnyKeyPressed => _keys.Count > (_keys.Contains(Key.WindowAway) ? 1 : 0);
 
     /// <summary>Sets the pointer from its button state; pressed and released follow from the previous frame.</summary>
     public void SetPointer(bool down, Vector2 position)

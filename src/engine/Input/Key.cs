@@ -40,4 +40,10 @@ public enum Key
 
     /// <summary>Shift+Tab as one key: the focus moves backwards.</summary>
     BackTab,
+
+    /// <summary>
+    /// Not a key: the window lost the focus (the host sends it only where the player wants a
+    /// run paused then). It travels with the keys so a session's frames hold it.
+    /// </summary>
+    WindowAway,
 }

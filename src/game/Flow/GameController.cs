@@ -5,6 +5,7 @@ using Beadrush.Engine.Ui;
 using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Field;
 using Beadrush.Game.Snake;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.Flow;
 
@@ -195,8 +196,24 @@ public sealed partial class GameController : SkinSlots
         CheckStoreLvlSkin();
     }
 
+    /// <summary>The menu's "Quit Beadrush?" question; Exit asks it, and quits at once in a scene without it.</summary>
+    public Question? Quitting;
+
+    /// <summary>Asks whether to quit (the answer yes calls <see cref="Quit"/>).</summary>
+    public void SetExit()
+    {
+        if (Quitting is null)
+        {
+            Quit();
+        }
+        else
+        {
+            Quitting.Open();
+        }
+    }
+
     /// <summary>Quits at once; every stored value was written when it changed.</summary>
-    public void SetExit() => Scene.Application.Quit();
+    public void Quit() => Scene.Application.Quit();
 
     private SnakeMovement? SnakeComponent => Snake?.GetComponent<SnakeMovement>();
 

@@ -39,6 +39,7 @@ internal static class MenuBuilder
     private static readonly Color ChooserDim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
     private static readonly Color DockColor = new(0.08f, 0.09f, 0.13f);
+    private static readonly Color ExitColor = new(0.6f, 0.2f, 0.22f);
     private static readonly Color DarkLabel = new(0.1f, 0.08f, 0.02f);
 
     public static MenuScreen Build(Scene scene, UiFactory ui, GameController gc, SnakeMovement snake, Func<UiButton, UiButton> add)
@@ -106,7 +107,7 @@ internal static class MenuBuilder
         add(ui.Button("WhatsNew", m, Cell(columns[2], rows[1]), "What's new", gc.UPDATE, UiFactory.SecondaryColor, 22f)).Anchor = UiAnchor.Bottom;
         add(ui.Button("MoreGames", m, Cell(columns[0], rows[2]), "More games", gc.SetLink, UiFactory.SecondaryColor, 22f)).Anchor = UiAnchor.Bottom;
         add(ui.Button("FollowUs", m, Cell(columns[1], rows[2]), "Follow us", gc.InstagramLink, UiFactory.SecondaryColor, 22f)).Anchor = UiAnchor.Bottom;
-        add(ui.Button("Exit", m, Cell(columns[2], rows[2]), "Exit", gc.SetExit, new Color(0.6f, 0.2f, 0.22f), 24f)).Anchor = UiAnchor.Bottom;
+        add(ui.Button("Exit", m, Cell(columns[2], rows[2]), "Exit", gc.SetExit, ExitColor, 24f)).Anchor = UiAnchor.Bottom;
 
         // The mode chooser, shown over the play button by Choice and hidden by ChoiceOFF.
         // Each mode button closes it as well as starting its run, so the menu after a run shows PLAY.
@@ -142,6 +143,11 @@ internal static class MenuBuilder
         play.OnClick = mainMenu.Choice;
         mainMenu.ChoiceOFF();
 
+        // Asked by Exit and by Escape on the menu; over everything the menu shows.
+        Question quit = QuestionBuilder.Build(scene, ui, m, "Quit", "Quit Beadrush?", "Your progress is saved.", "Quit", "Stay", ExitColor, add);
+        quit.OnYes = gc.Quit;
+        gc.Quitting = quit;
+
         gc.MENU_CG = menu;
         gc.Video = video;
         gc.MenuScoreText = menuScore;
@@ -157,6 +163,7 @@ internal static class MenuBuilder
             BonusButton = bonus,
             MainMenu = mainMenu,
             Moment = moment,
+            Quit = quit,
         };
     }
 

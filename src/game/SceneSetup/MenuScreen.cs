@@ -1,5 +1,6 @@
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
+using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.SceneSetup;
 
@@ -13,4 +14,5 @@ public sealed class MenuScreen
     public required UiButton BonusButton { get; init; }
     public required MainMenu MainMenu { get; init; }
     public required GameOverMoment Moment { get; init; }
+    public required Question Quit { get; init; }
 }

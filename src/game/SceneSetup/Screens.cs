@@ -19,4 +19,7 @@ public sealed class Screens
 
     /// <summary>Every button by its name, for the autoplay player and tests.</summary>
     public required IReadOnlyDictionary<string, UiButton> Buttons { get; init; }
+
+    /// <summary>The questions the screens can ask ("Quit Beadrush?", the reset's two); Escape answers no to an open one.</summary>
+    public required IReadOnlyList<Question> Questions { get; init; }
 }

@@ -20,7 +20,7 @@ internal static class ScreensBuilder
     /// <summary>The most characters the access-code field takes.</summary>
     public const int CodeLength = 32;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -61,18 +61,34 @@ internal static class ScreensBuilder
         code.OnSubmit = gc.CheckKey;
         UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", gc.CheckKey, UiFactory.ButtonColor, 28f));
         UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
-        UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f - 128f, 560f, 236f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 26f));
+        UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f - 128f, 530f, 236f, 60f), "Sound: on", null, UiFactory.SecondaryColor, 26f));
         SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
         toggle.Button = mute;
         toggle.Sound = sound;
         mute.OnClick = toggle.Toggle;
-        UiButton reduce = Add(ui.Button("ReduceMotion", s, UiRect.Centered(W * 0.5f + 128f, 560f, 236f, 64f), "Reduce motion: off", null, UiFactory.SecondaryColor, 22f));
+        UiButton reduce = Add(ui.Button("ReduceMotion", s, UiRect.Centered(W * 0.5f + 128f, 530f, 236f, 60f), "Reduce motion: off", null, UiFactory.SecondaryColor, 22f));
         MotionToggle motionToggle = reduce.GameObject.AddComponent<MotionToggle>();
         motionToggle.Button = reduce;
         motionToggle.Motion = motion;
         reduce.OnClick = motionToggle.Toggle;
-        RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
+        UiButton awayButton = Add(ui.Button("PauseWhenAway", s, UiRect.Centered(W * 0.5f - 128f, 596f, 236f, 50f), "Pause when away: on", null, UiFactory.SecondaryColor, 22f));
+        AwayToggle awayToggle = awayButton.GameObject.AddComponent<AwayToggle>();
+        awayToggle.Button = awayButton;
+        awayToggle.Away = away;
+        awayButton.OnClick = awayToggle.Toggle;
+        RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 640f, Add);
+        UiButton resetButton = Add(ui.Button("ResetProgress", s, UiRect.Centered(W * 0.5f + 128f, 596f, 236f, 50f), "Reset progress", null, new Color(0.6f, 0.2f, 0.22f), 22f));
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
+
+        // The reset asks twice, over everything on the screen.
+        ResetButton reset1 = resetButton.GameObject.AddComponent<ResetButton>();
+        reset1.Button = resetButton;
+        reset1.Reset = reset;
+        resetButton.OnClick = reset1.Ask;
+        reset1.First = QuestionBuilder.Build(scene, ui, s, "Reset", "Reset progress?", "Level, scores, tasks, skins and awards start again at the next start.", "Reset", "Keep", new Color(0.6f, 0.2f, 0.22f), Add);
+        reset1.Second = QuestionBuilder.Build(scene, ui, s, "ResetAgain", "Are you sure?", "The old files are kept aside in the game's data folder.", "Yes, reset", "No", new Color(0.6f, 0.2f, 0.22f), Add);
+        reset1.First.OnYes = reset1.AskAgain;
+        reset1.Second.OnYes = reset1.Confirm;
 
         gc.SETTING_CG = setting;
         gc.CodeField = code;
@@ -96,6 +112,7 @@ internal static class ScreensBuilder
             Rating = rating,
             Progress = progress,
             Buttons = buttons,
+            Questions = [menu.Quit, reset1.First, reset1.Second],
         };
     }
 }

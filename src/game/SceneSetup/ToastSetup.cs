@@ -25,7 +25,7 @@ internal static class ToastSetup
         toasts.Pill = pill.GameObject;
         toasts.Line = line;
         PlaceOn(toasts, gc.MENU_CG, 593f);
-        PlaceOn(toasts, gc.SETTING_CG, 790f);
+        PlaceOn(toasts, gc.SETTING_CG, 794f);
         PlaceOn(toasts, gc.STORE_CG, 238f);
         PlaceOn(toasts, gc.TASKS_CG, 799f);
         UnlockToasts unlocks = root.AddComponent<UnlockToasts>();

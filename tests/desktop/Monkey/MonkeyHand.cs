@@ -17,8 +17,9 @@ namespace Beadrush.Desktop.Tests.Monkey;
 /// </summary>
 internal sealed class MonkeyHand
 {
-    // Shift+Tab comes as Tab with Shift held, as an older window gave it (and old replays hold it).
-    private static readonly Key[] Keys = Array.FindAll(Enum.GetValues<Key>(), key => key != Key.BackTab);
+    // Shift+Tab comes as Tab with Shift held, as an older window gave it (and old replays hold it);
+    // the window losing the focus is no key a hand presses.
+    private static readonly Key[] Keys = Array.FindAll(Enum.GetValues<Key>(), key => key is not Key.BackTab and not Key.WindowAway);
 
     private readonly Random _random;
 

@@ -49,6 +49,41 @@ public sealed class HostSwitchReplayTests : IDisposable
         Assert.False(saved.RootElement.GetProperty("reduceMotion").GetBoolean());
     }
 
+    [Fact]
+    public void A_run_paused_by_the_window_losing_the_focus_replays_paused_and_the_switch_is_in_the_start()
+    {
+        string data = _f.PathOf("data");
+        string record = _f.PathOf("away.replay");
+        HostOptions options = HostOptions.Parse(["--headless", "--seed", "4", "--ads", "off", "--data-dir", data, "--record", record], out string? error) ?? throw new ArgumentException(error);
+        var live = new GameSession(options, TextWriter.Null, withSound: true);
+        Step(live, 30);
+        Press(live, "Play");
+        Press(live, "Normal");
+        Step(live, 40);
+        live.Scene.Input.PressKey(Beadrush.Engine.Input.Key.WindowAway);
+        Step(live, 60);
+        Assert.True(live.Game.Snake.IsPaused);
+        Press(live, "Resume");
+        Step(live, 30);
+        long paused = live.Driver.Frames;
+        Assert.True(live.Finish());
+
+        ReplayFile file = ReplayFile.Load(record);
+        Assert.True(file.Start.PausesWhenAway);
+        var replay = new GameSession(HostOptions.Parse(["--headless", "--replay", record, "--data-dir", _f.PathOf("elsewhere")], out _)!, TextWriter.Null, replay: file);
+        bool sawPause = false;
+        while (!replay.IsOver)
+        {
+            replay.Driver.Step(HeadlessHost.FrameSeconds);
+            sawPause |= replay.Game.Snake.IsPaused;
+        }
+
+        Assert.True(sawPause);
+        Assert.Null(replay.Player!.Drift);
+        Assert.Equal(paused, replay.Driver.Frames);
+        Assert.True(replay.Finish());
+    }
+
     private static void Step(GameSession session, int frames)
     {
         for (int i = 0; i < frames; i++)

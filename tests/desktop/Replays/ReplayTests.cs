@@ -33,7 +33,7 @@ public sealed class ReplayTests : IDisposable
     // Seeds whose monkey types a code before it happens to press Exit (which ends a recording).
     [Theory]
     [InlineData(2)]
-    [InlineData(7)]
+    [InlineData(9)]
     public void Random_play_with_pauses_resizes_and_codes_replays_the_same_on_a_machine_with_another_code(int seed)
     {
         const string recordedCode = "123abcd456";

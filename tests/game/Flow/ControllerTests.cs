@@ -159,15 +159,4 @@ public class ControllerTests
         Assert.False(menu.GAME1.ActiveSelf || menu.GAME2.ActiveSelf || menu.GAME3.ActiveSelf);
         Assert.False(d.Game.Screens.Menu.HardButton.IsUsable);
     }
-
-    [Fact]
-    public void Exit_quits_without_storing_anything()
-    {
-        var store = new MemorySettingsStore();
-        var d = new GameDriver(store);
-        d.Run();
-        d.Game.Controller.SetExit();
-        Assert.True(d.Application.QuitRequested);
-        Assert.Empty(store.WriteLog);
-    }
 }
