@@ -60,25 +60,28 @@ public sealed class DamagedFilesTests : IDisposable
             }
         }
 
-        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey })
+        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey, HostSettings.ColourBlindKey, HostSettings.HighContrastKey, HostSettings.LargeTextKey })
         {
             foreach (string bad in (string[])["3", "\"true\"", "null", "[true]", "{\"x\": true}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False seen=[] banner=b1 code=907kqwe846");
+                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False seen=[] banner=b1 code=907kqwe846 see=000");
             }
         }
+
+        // A damaged seeing switch reads as off; the others keep their values.
+        rows.Add(HostSettings.FileName, "{\"colourBlind\": true, \"highContrast\": \"yes\", \"largeText\": true}", "muted=False motion=False seen=[] banner= code=907kqwe846 see=101");
 
         foreach ((string bad, string seen) in (ValueTuple<string, string>[])[("[\"3\"]", "[]"), ("[true]", "[]"), ("[null]", "[]"), ("[[1]]", "[]"),
             ("[{\"x\":1}]", "[]"), ("[1,\"a\"]", "[1]"), ("[2, 1.5, 4]", "[2,4]"), ("\"3\"", "[]"), ("{\"a\": 1}", "[]"), ("3", "[]")])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False seen={seen} banner= code=907kqwe846");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False seen={seen} banner= code=907kqwe846 see=000");
         }
 
         foreach (string key in DeploymentSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
         {
             foreach (string bad in (string[])["3", "true", "null", "[\"a\"]", "{\"a\": \"b\"}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False seen=[] banner= code=907kqwe846");
+                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False seen=[] banner= code=907kqwe846 see=000");
             }
         }
 
@@ -145,6 +148,8 @@ public sealed class DamagedFilesTests : IDisposable
     private static string Progress(string key, int value) =>
         string.Join(' ', RunReport.SavedKeys.Select(k => $"{k}={(k == key ? value : 0)}"));
 
+    private static char Bit(bool on) => on ? '1' : '0';
+
     private static string Read(string name, DataFolder folder)
     {
         switch (name)
@@ -157,7 +162,7 @@ public sealed class DamagedFilesTests : IDisposable
             case HostSettings.FileName:
                 HostSettings settings = HostSettings.Load(folder, DeploymentSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
                 string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
-                return $"muted={settings.Muted} motion={settings.ReduceMotion} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)}";
+                return $"muted={settings.Muted} motion={settings.ReduceMotion} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} see={Bit(settings.ColourBlind)}{Bit(settings.HighContrast)}{Bit(settings.LargeText)}";
             default:
                 ServicesRecord record = new ServicesFile(folder).Load();
                 string achievements = string.Concat(record.Achievements.Select(static a => $"{a.Key}{a.Value.Progress}"));

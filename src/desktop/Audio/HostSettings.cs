@@ -14,7 +14,7 @@ namespace Beadrush.Desktop.Audio;
 /// does not know are kept. The access code is one of the texts; a file that names none has
 /// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfiguration, ISeenSkins
+public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IConfiguration, ISeenSkins
 {
     public const string FileName = "settings.json";
     public const string MutedKey = "muted";
@@ -56,6 +56,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
             file.Reject(ReduceMotionKey, "not true or false");
         }
 
+        ReadSeeing();
         ReadSeenSkins();
         ReadTexts();
         for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
@@ -202,7 +203,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IConfigurati
         List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == SeenSkinsKey || IsSeeingKey(key) || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

@@ -47,7 +47,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
-        }, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen);
+        }, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, seeing: _kind.Seeing);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));
@@ -80,6 +80,9 @@ public sealed class GameSession
 
     /// <summary>The "Reduce motion" switch the game reads and the settings screen flips (a replay's starts as recorded), when the host draws motion.</summary>
     public IMotionSettings? MotionSwitch => _kind.Motion;
+
+    /// <summary>The seeing switches the window draws by (a replay's as recorded), when the host draws.</summary>
+    public ISeeingSettings? SeeingSwitch => _kind.Seeing;
 
     /// <summary>Records this session, unless it is a replay.</summary>
     public SessionRecorder? Recorder => (_kind as LiveSession)?.Recorder;

@@ -49,6 +49,7 @@ internal sealed class LiveSession : SessionKind
             Sound = withSound ? host : null,
             Motion = withSound ? host : null,
             Seen = withSound ? host : null,
+            Seeing = withSound ? host : null,
             Area = area,
         };
     }

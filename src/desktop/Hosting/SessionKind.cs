@@ -32,6 +32,7 @@ internal abstract class SessionKind
     public ISoundSettings? Sound { get; protected init; }
     public IMotionSettings? Motion { get; protected init; }
     public ISeenSkins? Seen { get; protected init; }
+    public ISeeingSettings? Seeing { get; protected init; }
 
     /// <summary>The screen the scene starts on.</summary>
     public PortraitArea Area { get; protected init; }

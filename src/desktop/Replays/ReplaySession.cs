@@ -54,6 +54,7 @@ internal sealed class ReplaySession : SessionKind
             Sound = start.WithSound ? recorded : null,
             Motion = start.WithSound ? recorded : null,
             Seen = start.WithSound ? recorded : null,
+            Seeing = start.WithSound ? recorded : null,
             Area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight),
         };
     }

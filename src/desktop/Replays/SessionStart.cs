@@ -3,7 +3,7 @@ namespace Beadrush.Desktop.Replays;
 /// <summary>
 /// Everything a session's outcome depends on besides its frames: the seed, the starting
 /// screen, the adverts' and services' options, whether the host had a sound switch, the host
-/// settings the game reads (reduce motion, the store skins seen), and the saved values the
+/// settings the game reads (reduce motion, the store skins seen, the seeing switches), and the saved values the
 /// session started from. The access code is never part of it.
 /// </summary>
 public sealed class SessionStart
@@ -22,6 +22,11 @@ public sealed class SessionStart
 
     /// <summary>The host's "Reduce motion" switch as the session began; a session without the switch has it off.</summary>
     public bool ReduceMotion { get; init; }
+
+    /// <summary>The host's seeing switches as the session began: they change how the interface lays out its text and what the field shows.</summary>
+    public bool ColourBlind { get; init; }
+    public bool HighContrast { get; init; }
+    public bool LargeText { get; init; }
 
     /// <summary>True when the host kept a record of the store skins seen: then <see cref="SeenSkins"/> is it.</summary>
     public bool SeenSkinsKept { get; init; }
@@ -46,7 +51,8 @@ public sealed class SessionStart
         sink.Byte((byte)Math.Max(0, Array.IndexOf(AdModes, Ads)));
         sink.Single(AdMinSeconds);
         sink.Single(AdMaxSeconds);
-        sink.Byte((byte)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0) | (ReduceMotion ? 8 : 0) | (SeenSkinsKept ? 16 : 0)));
+        sink.Byte((byte)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0) | (ReduceMotion ? 8 : 0) | (SeenSkinsKept ? 16 : 0) |
+            (ColourBlind ? 32 : 0) | (HighContrast ? 64 : 0) | (LargeText ? 128 : 0)));
         sink.VarUInt((ulong)Progress.Count);
         foreach (KeyValuePair<string, int> entry in Progress)
         {
@@ -91,12 +97,8 @@ public sealed class SessionStart
             throw new ReplayFileException("its advert load times are out of range");
         }
 
+        // Every bit of the options byte has a meaning: none is unknown.
         int flags = source.Byte();
-        if (flags > 31)
-        {
-            throw new ReplayFileException("its start holds unknown options");
-        }
-
         int progressCount = source.Count(ReplayFormat.MaxEntries, "a saved-value count of");
         var progress = new List<KeyValuePair<string, int>>(progressCount);
         for (int i = 0; i < progressCount; i++)
@@ -136,6 +138,9 @@ public sealed class SessionStart
             Muted = (flags & 4) != 0,
             ReduceMotion = (flags & 8) != 0,
             SeenSkinsKept = seenKept,
+            ColourBlind = (flags & 32) != 0,
+            HighContrast = (flags & 64) != 0,
+            LargeText = (flags & 128) != 0,
             SeenSkins = seen,
             Progress = progress,
             Texts = texts,

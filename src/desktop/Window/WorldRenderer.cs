@@ -14,7 +14,7 @@ namespace Beadrush.Desktop.Window;
 /// ordered by sorting order and then by creation order. World y points up, the screen's
 /// down; the flip happens here. Things wholly off screen are skipped.
 /// </summary>
-internal sealed class WorldRenderer
+internal sealed partial class WorldRenderer
 {
     private readonly Painter _painter;
     private readonly Sprite _particleSprite;
@@ -90,7 +90,7 @@ internal sealed class WorldRenderer
             return;
         }
 
-        RlColor background = Painter.ToRl(camera.BackgroundColor);
+        RlColor background = Background ?? Painter.ToRl(camera.BackgroundColor);
         bool banded = area.X > 0 || area.Y > 0;
         if (banded)
         {
@@ -128,6 +128,11 @@ internal sealed class WorldRenderer
             }
         }
 
+        if (ColourBlind)
+        {
+            DrawMarks(view);
+        }
+
         LastPpu = ppu;
         LastEyeX = view.EyeX;
         LastEyeY = view.EyeY;
@@ -149,58 +154,6 @@ internal sealed class WorldRenderer
 
     public float LastEyeY { get; private set; }
 
-    /// <summary>Draws the pieces of <paramref name="feel"/> in a view given by its pixels per unit and eye.</summary>
-    public static void DrawSparks(FieldFeel feel, PortraitArea area, float ppu, float eyeX, float eyeY) =>
-        DrawSparks(feel, new ViewTransform(area, ppu, eyeX, eyeY));
-
-    private static void DrawSparks(FieldFeel feel, in ViewTransform view)
-    {
-        if (feel.SparkCount == 0)
-        {
-            return;
-        }
-
-        ReadOnlySpan<Spark> sparks = feel.Sparks;
-        for (int i = 0; i < sparks.Length; i++)
-        {
-            ref readonly Spark s = ref sparks[i];
-            float t = s.Age / s.Life;
-            float x = view.X(s.X);
-            float y = view.Y(s.Y);
-            float size = s.Size * view.Ppu * (1f - (0.4f * t));
-            if (view.IsOff(x, y, size))
-            {
-                continue;
-            }
-
-            RlColor c = Painter.ToRl(s.Color);
-            c.A = (byte)(c.A * (1f - (t * t)));
-            Raylib.DrawRectanglePro(new Rectangle(x, y, size, size), new Vector2(size * 0.5f, size * 0.5f), s.Spin * s.Age, c);
-        }
-    }
-
-    /// <summary>
-    /// Paints the bands beside the game's area again, over whatever the interface drew past
-    /// the area's edges (bars and docks reach one canvas beyond them on other window shapes).
-    /// </summary>
-    public static void DrawBands(Scene scene, PortraitArea area)
-    {
-        Camera? camera = scene.MainCamera;
-        if ((area.X <= 0 && area.Y <= 0) || camera is null || camera.GameObject.IsDestroyed)
-        {
-            return;
-        }
-
-        RlColor band = BandColour(Painter.ToRl(camera.BackgroundColor));
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, area.X, h, band);
-        Raylib.DrawRectangle(area.X + area.Width, 0, w - area.X - area.Width, h, band);
-        Raylib.DrawRectangle(area.X, 0, area.Width, area.Y, band);
-        Raylib.DrawRectangle(area.X, area.Y + area.Height, area.Width, h - area.Y - area.Height, band);
-    }
-
-    // Sprites wholly off screen are left out before the sort: a long chain is mostly off screen.
     private void Collect(Scene scene, in ViewTransform view)
     {
         _count = 0;
@@ -325,36 +278,6 @@ internal sealed class WorldRenderer
         _painter.Text(layout, x, y, size, 0, color);
     }
 
-    private void DrawParticles(ParticleEffect effect, in ViewTransform view)
-    {
-        float duration = MathF.Max(MinDivisor, effect.Duration);
-        float t = Math.Clamp(effect.Elapsed / duration, 0f, 1f);
-        Vector3 p = effect.Transform.Position;
-        float ox = view.X(p.X);
-        float oy = view.Y(p.Y);
-        float travel = effect.Speed * effect.Elapsed * (1f - (BurstSlowdown * t));
-        if (view.IsOff(ox, oy, (travel + effect.ParticleSize) * view.Ppu * BurstReachMargin))
-        {
-            return;
-        }
-
-        RlColor baseColor = Painter.ToRl(effect.Color);
-        var color = baseColor with { A = (byte)(baseColor.A * (1f - (t * t))) };
-        float size = effect.ParticleSize * view.Ppu * (1f - (BurstShrink * t));
-        int count = effect.ParticleCount;
-        uint seed = (uint)effect.BurstSeed;
-        for (int k = 0; k < count; k++)
-        {
-            uint h = Hash(seed, (uint)k);
-            float angle = ((k + ((h & 0xFFFF) / 65536f * SparkAngleJitter)) / count) * MathF.PI * 2f;
-            float reach = SparkNearestReach + ((h >> 16) / 65536f * SparkReachSpread);
-            float d = travel * reach * view.Ppu;
-            float x = ox + (MathF.Cos(angle) * d);
-            float y = oy - (MathF.Sin(angle) * d);
-            _painter.Sprite(_particleSprite, x, y, size * 2f, size * 2f, 0f, color);
-        }
-    }
-
     private float LabelScale(SceneObject label)
     {
         if (Feel is not { } feel)
@@ -390,43 +313,5 @@ internal sealed class WorldRenderer
         h *= 0x297A2D39u;
         h ^= h >> 15;
         return h;
-    }
-
-    private readonly struct ViewTransform
-    {
-        private readonly float _midX;
-        private readonly float _midY;
-        private readonly float _eyeX;
-        private readonly float _eyeY;
-        private readonly float _left;
-        private readonly float _top;
-        private readonly float _right;
-        private readonly float _bottom;
-
-        public ViewTransform(PortraitArea area, float ppu, float eyeX, float eyeY)
-        {
-            _left = area.X;
-            _top = area.Y;
-            _right = area.X + area.Width;
-            _bottom = area.Y + area.Height;
-            _midX = area.X + (area.Width * 0.5f);
-            _midY = area.Y + (area.Height * 0.5f);
-            Ppu = ppu;
-            _eyeX = eyeX;
-            _eyeY = eyeY;
-        }
-
-        public float Ppu { get; }
-
-        public float EyeX => _eyeX;
-
-        public float EyeY => _eyeY;
-
-        public float X(float worldX) => _midX + ((worldX - _eyeX) * Ppu);
-
-        public float Y(float worldY) => _midY - ((worldY - _eyeY) * Ppu);
-
-        public bool IsOff(float x, float y, float reach) =>
-            x + reach < _left || y + reach < _top || x - reach > _right || y - reach > _bottom;
     }
 }
