@@ -2,6 +2,7 @@ using System.Reflection;
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;
+using Beadrush.Desktop.Statistics;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Services;
 
@@ -24,7 +25,7 @@ public sealed class DamagedFilesTests : IDisposable
     /// <summary>Every key the game reads from its files, found in the code so a key added later needs its rows here.</summary>
     public static IEnumerable<string> EveryKey()
     {
-        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings) })
+        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile) })
         {
             foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
             {
@@ -105,7 +106,36 @@ public sealed class DamagedFilesTests : IDisposable
             rows.Add(ServicesFile.FileName, $"{{\"player\": \"ann\", \"leaderboards\": {bad}}}", $"player=ann a: {kept}");
         }
 
+        AddHistoryRows(rows);
         return rows;
+    }
+
+    private static void AddHistoryRows(TheoryData<string, string, string> rows)
+    {
+        const string Day = "\"2026-01-01\"";
+        foreach (string bad in (string[])["\"1\"", "true", "null", "[1]", "1.5"])
+        {
+            rows.Add(PlayHistoryFile.FileName, $"{{\"version\": {bad}, \"scores\": {{\"normal\": [3]}}}}", "normal=[3] best=- days=");
+        }
+
+        foreach ((string bad, string kept) in (ValueTuple<string, string>[])[("\"x\"", "[]"), ("[1]", "[]"), ("{\"normal\": \"3\"}", "[]"),
+            ("{\"normal\": [1, \"2\", 3]}", "[1,3]"), ("{\"normal\": [1.5, 4]}", "[4]"), ("{\"normal\": [[1]]}", "[]"), ("{\"normal\": [null, 2]}", "[2]")])
+        {
+            rows.Add(PlayHistoryFile.FileName, $"{{\"version\": 1, \"scores\": {bad}}}", $"normal={kept} best=- days=");
+        }
+
+        foreach ((string bad, string kept) in (ValueTuple<string, string>[])[("3", "-"), ("{\"normal\": \"9\"}", "-"), ("{\"normal\": [9]}", "-"),
+            ("{\"hard\": 1.5, \"normal\": 4}", "4"), ("{\"normal\": 4, \"hard\": {\"x\": 1}}", "4")])
+        {
+            rows.Add(PlayHistoryFile.FileName, $"{{\"version\": 1, \"best\": {bad}}}", $"normal=[] best={kept} days=");
+        }
+
+        foreach ((string bad, string kept) in (ValueTuple<string, string>[])[("[1]", ""), ("\"x\"", ""), ($"{{{Day}: 3}}", ""), ("{\"yesterday\": {\"runs\": 1}}", ""),
+            ($"{{{Day}: {{\"runs\": \"2\", \"food\": 4}}}}", "2026-01-01:0/4"), ($"{{{Day}: {{\"runs\": -1, \"food\": 2}}}}", "2026-01-01:0/2"),
+            ($"{{{Day}: {{\"runs\": [1], \"food\": 1}}, \"2026-01-02\": {{\"runs\": 5}}}}", "2026-01-01:0/1,2026-01-02:5/0")])
+        {
+            rows.Add(PlayHistoryFile.FileName, $"{{\"version\": 1, \"days\": {bad}}}", $"normal=[] best=- days={kept}");
+        }
     }
 
     [Theory]
@@ -163,6 +193,10 @@ public sealed class DamagedFilesTests : IDisposable
                 HostSettings settings = HostSettings.Load(folder, DeploymentSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
                 string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
                 return $"muted={settings.Muted} motion={settings.ReduceMotion} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} see={Bit(settings.ColourBlind)}{Bit(settings.HighContrast)}{Bit(settings.LargeText)}";
+            case PlayHistoryFile.FileName:
+                PlayHistory history = PlayHistoryFile.Load(folder).History;
+                string days = string.Join(',', history.Days.Select(static d => $"{d.Key}:{d.Value.Runs}/{d.Value.Food}"));
+                return $"normal=[{string.Join(',', history.Scores("normal"))}] best={history.Best("normal")?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} days={days}";
             default:
                 ServicesRecord record = new ServicesFile(folder).Load();
                 string achievements = string.Concat(record.Achievements.Select(static a => $"{a.Key}{a.Value.Progress}"));

@@ -79,7 +79,8 @@ internal static class ScreensBuilder
         motionToggle.Motion = motion;
         reduce.OnClick = motionToggle.Toggle;
         RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
-        for (int i = 0; i < SeeingRow.Length; i++)
+        // Only a host that draws has the seeing switches; a headless one lays out no row for them.
+        for (int i = 0; seeing is not null && i < SeeingRow.Length; i++)
         {
             UiButton b = Add(ui.Button(SeeingRow[i].Name, s, UiRect.Centered(W * 0.5f + ((i - 1) * 176f), 794f, 170f, 50f), string.Empty, null, UiFactory.SecondaryColor, 17f));
             SeeingToggle seeingToggle = b.GameObject.AddComponent<SeeingToggle>();
