@@ -158,6 +158,20 @@ public sealed class PlayHistoryTests : IDisposable
         Assert.Equal(ServicesScreen.Leaderboards, services.Screen);
         Click(scene, LocalGameServices.CloseRect);
         Assert.Equal(ServicesScreen.None, services.Screen);
+
+        // By keys: a move takes the focus to Statistics, Enter opens it, Escape comes back.
+        services.ShowLeaderboardUI();
+        Assert.Equal(LocalGameServices.CloseRect, services.FocusedButton);
+        foreach (Key key in new[] { Key.Tab, Key.Enter })
+        {
+            scene.Input.PressKey(key);
+            scene.Tick(1f / 60f);
+        }
+
+        Assert.Equal(ServicesScreen.Statistics, services.Screen);
+        scene.Input.PressKey(Key.Escape);
+        scene.Tick(1f / 60f);
+        Assert.Equal((ServicesScreen.Leaderboards, LocalGameServices.CloseRect), (services.Screen, services.FocusedButton));
     }
 
     private static void Click(Scene scene, Engine.Ui.UiRect rect)

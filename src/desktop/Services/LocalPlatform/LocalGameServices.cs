@@ -32,6 +32,7 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     private readonly OverlayButton _close = new(CloseRect);
     private readonly OverlayButton _statistics = new(StatisticsRect);
     private bool _dirty;
+    private bool _statisticsFocused;
 
     public LocalGameServices(ServicesCatalog catalog, IServicesStore store, string? playerName = null, Func<DateTimeOffset>? now = null)
     {
@@ -71,7 +72,8 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public UiRect? CloseButton => IsCovering ? CloseRect : null;
 
-    public UiRect? FocusedButton => CloseButton;
+    /// <summary>On the leaderboards a move (Tab, arrows, the pad) takes the focus between Back and Statistics.</summary>
+    public UiRect? FocusedButton => _statisticsFocused && Screen == ServicesScreen.Leaderboards ? StatisticsRect : CloseButton;
 
     /// <summary>While true, reports are answered as not made and nothing of them is counted or kept.</summary>
     public bool HoldsReports { get; set; }
@@ -140,13 +142,20 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public void HandleInput(InputSnapshot input, UiCanvas canvas)
     {
-        if (Screen == ServicesScreen.Leaderboards && _statistics.Update(input, canvas))
+        bool leaders = Screen == ServicesScreen.Leaderboards;
+        if (leaders && MovesFocus(input))
+        {
+            _statisticsFocused = !_statisticsFocused;
+        }
+
+        bool confirmed = input.Confirmed();
+        if (leaders && (_statistics.Update(input, canvas) || (confirmed && _statisticsFocused)))
         {
             Open(ServicesScreen.Statistics);
             return;
         }
 
-        if (_close.Update(input, canvas) || input.WentBack() || input.Confirmed())
+        if (_close.Update(input, canvas) || input.WentBack() || confirmed)
         {
             if (Screen == ServicesScreen.Statistics)
             {
@@ -170,6 +179,7 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
         Screen = screen;
         _close.Reset();
         _statistics.Reset();
+        _statisticsFocused = false;
         _rows.Clear();
         Statistics = null;
         ScreenSubtitle = IsSignedIn ? "Signed in as " + PlayerName : "Not signed in";
@@ -222,6 +232,9 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
             _rows.Add(new ServicesRow(entry.Title, entry.Description, status, true, recent));
         }
     }
+
+    private static bool MovesFocus(InputSnapshot input) =>
+        input.WasPressed(Key.Tab) || input.WasPressed(Key.Up) || input.WasPressed(Key.Down) || input.WasPressed(Key.PadUp) || input.WasPressed(Key.PadDown);
 
     private static string ShortDate(DateTimeOffset date) =>
         date.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
