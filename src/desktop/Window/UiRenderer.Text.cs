@@ -1,4 +1,5 @@
 using Beadrush.Engine.Ui;
+using Beadrush.Game.Texts;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -19,6 +20,9 @@ internal sealed partial class UiRenderer
 
     /// <summary>Canvas pixels of a button's white edge in the high-contrast look.</summary>
     private const float HighContrastEdge = 2.5f;
+
+    /// <summary>The language every text is drawn in (a text its table lacks is drawn in English).</summary>
+    public TextTable Texts { get; set; } = TextTable.English;
 
     /// <summary>True draws text larger, as far as it fits its box.</summary>
     public bool LargeText { get; set; }
@@ -84,6 +88,7 @@ internal sealed partial class UiRenderer
             return;
         }
 
+        text = Texts.Translate(text);
         TextLayout layout = LargeText ? LayOutLarger(text, rect, ref size) : LayOut(text, rect, size);
         float middle = rect.Y + (rect.Height * 0.5f);
         switch (alignment)
