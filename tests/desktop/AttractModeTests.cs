@@ -73,6 +73,7 @@ public sealed class AttractModeTests : IDisposable
             Assert.Equal(progress, File.ReadAllBytes(Path.Combine(dir, "progress.json")));
             reports.Flush();
             Assert.Equal(services, File.ReadAllBytes(Path.Combine(dir, "services.json")));
+            Assert.False(File.Exists(Path.Combine(dir, Desktop.Statistics.PlayHistoryFile.FileName)), "a run for show went into the play history");
         }
 
         Tap(session, session.Game.Screens.Menu.PlayButton.CanvasRect.Center);

@@ -3,6 +3,7 @@ using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;
+using Beadrush.Desktop.Statistics;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Services;
 
@@ -25,7 +26,7 @@ public sealed class DamagedFilesTests : IDisposable
     /// <summary>Every key the game reads from its files, found in the code so a key added later needs its rows here.</summary>
     public static IEnumerable<string> EveryKey()
     {
-        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings) })
+        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile) })
         {
             foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
             {
@@ -61,32 +62,35 @@ public sealed class DamagedFilesTests : IDisposable
             }
         }
 
-        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey, HostSettings.PauseWhenAwayKey, HostSettings.ResetProgressKey })
+        foreach (string key in new[] { HostSettings.MutedKey, HostSettings.ReduceMotionKey, HostSettings.PauseWhenAwayKey, HostSettings.ResetProgressKey, HostSettings.ColourBlindKey, HostSettings.HighContrastKey, HostSettings.LargeTextKey })
         {
             foreach (string bad in (string[])["3", "\"true\"", "null", "[true]", "{\"x\": true}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False away=True seen=[] banner=b1 code=907kqwe846 window=-");
+                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False away=True seen=[] banner=b1 code=907kqwe846 window=- see=000");
             }
         }
+
+        // A damaged seeing switch reads as off; the others keep their values.
+        rows.Add(HostSettings.FileName, "{\"colourBlind\": true, \"highContrast\": \"yes\", \"largeText\": true}", "muted=False motion=False seen=[] banner= code=907kqwe846 see=101");
 
         foreach ((string bad, string seen) in (ValueTuple<string, string>[])[("[\"3\"]", "[]"), ("[true]", "[]"), ("[null]", "[]"), ("[[1]]", "[]"),
             ("[{\"x\":1}]", "[]"), ("[1,\"a\"]", "[1]"), ("[2, 1.5, 4]", "[2,4]"), ("\"3\"", "[]"), ("{\"a\": 1}", "[]"), ("3", "[]")])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False away=True seen={seen} banner= code=907kqwe846 window=-");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False away=True seen={seen} banner= code=907kqwe846 window=- see=000");
         }
 
         foreach (string bad in (string[])["3", "\"x\"", "null", "[1, 2, 3, 4]", "{\"x\": 1, \"y\": 2}", "{\"x\": 1, \"y\": 2, \"width\": 0, \"height\": 9, \"fullScreen\": false, \"monitor\": \"m\"}",
             "{\"x\": 1.5, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": false, \"monitor\": \"m\"}", "{\"x\": 1, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": 1, \"monitor\": \"m\"}",
             "{\"x\": 1, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": true, \"monitor\": 3}"])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"window\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=-");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"window\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000");
         }
 
         foreach (string key in HostSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
         {
             foreach (string bad in (string[])["3", "true", "null", "[\"a\"]", "{\"a\": \"b\"}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=-");
+                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000");
             }
         }
 
@@ -115,7 +119,36 @@ public sealed class DamagedFilesTests : IDisposable
             rows.Add(PlayerAccount.FileName, bad, "account=none");
         }
 
+        AddHistoryRows(rows);
         return rows;
+    }
+
+    private static void AddHistoryRows(TheoryData<string, string, string> rows)
+    {
+        const string Day = "\"2026-01-01\"";
+        foreach (string bad in (string[])["\"1\"", "true", "null", "[1]", "1.5"])
+        {
+            rows.Add(PlayHistoryFile.FileName, $"{{\"version\": {bad}, \"scores\": {{\"normal\": [3]}}}}", "normal=[3] best=- days=");
+        }
+
+        foreach ((string bad, string kept) in (ValueTuple<string, string>[])[("\"x\"", "[]"), ("[1]", "[]"), ("{\"normal\": \"3\"}", "[]"),
+            ("{\"normal\": [1, \"2\", 3]}", "[1,3]"), ("{\"normal\": [1.5, 4]}", "[4]"), ("{\"normal\": [[1]]}", "[]"), ("{\"normal\": [null, 2]}", "[2]")])
+        {
+            rows.Add(PlayHistoryFile.FileName, $"{{\"version\": 1, \"scores\": {bad}}}", $"normal={kept} best=- days=");
+        }
+
+        foreach ((string bad, string kept) in (ValueTuple<string, string>[])[("3", "-"), ("{\"normal\": \"9\"}", "-"), ("{\"normal\": [9]}", "-"),
+            ("{\"hard\": 1.5, \"normal\": 4}", "4"), ("{\"normal\": 4, \"hard\": {\"x\": 1}}", "4")])
+        {
+            rows.Add(PlayHistoryFile.FileName, $"{{\"version\": 1, \"best\": {bad}}}", $"normal=[] best={kept} days=");
+        }
+
+        foreach ((string bad, string kept) in (ValueTuple<string, string>[])[("[1]", ""), ("\"x\"", ""), ($"{{{Day}: 3}}", ""), ("{\"yesterday\": {\"runs\": 1}}", ""),
+            ($"{{{Day}: {{\"runs\": \"2\", \"food\": 4}}}}", "2026-01-01:0/4"), ($"{{{Day}: {{\"runs\": -1, \"food\": 2}}}}", "2026-01-01:0/2"),
+            ($"{{{Day}: {{\"runs\": [1], \"food\": 1}}, \"2026-01-02\": {{\"runs\": 5}}}}", "2026-01-01:0/1,2026-01-02:5/0")])
+        {
+            rows.Add(PlayHistoryFile.FileName, $"{{\"version\": 1, \"days\": {bad}}}", $"normal=[] best=- days={kept}");
+        }
     }
 
     [Theory]
@@ -158,6 +191,8 @@ public sealed class DamagedFilesTests : IDisposable
     private static string Progress(string key, int value) =>
         string.Join(' ', RunReport.SavedKeys.Select(k => $"{k}={(k == key ? value : 0)}"));
 
+    private static char Bit(bool on) => on ? '1' : '0';
+
     private static string Read(string name, DataFolder folder, TextWriter log)
     {
         switch (name)
@@ -172,7 +207,11 @@ public sealed class DamagedFilesTests : IDisposable
             case HostSettings.FileName:
                 HostSettings settings = HostSettings.Load(folder, HostSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
                 string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
-                return $"muted={settings.Muted} motion={settings.ReduceMotion} away={settings.PausesWhenAway} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} window={(settings.Window is null ? "-" : "kept")}";
+                return $"muted={settings.Muted} motion={settings.ReduceMotion} away={settings.PausesWhenAway} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} window={(settings.Window is null ? "-" : "kept")} see={Bit(settings.ColourBlind)}{Bit(settings.HighContrast)}{Bit(settings.LargeText)}";
+            case PlayHistoryFile.FileName:
+                PlayHistory history = PlayHistoryFile.Load(folder).History;
+                string days = string.Join(',', history.Days.Select(static d => $"{d.Key}:{d.Value.Runs}/{d.Value.Food}"));
+                return $"normal=[{string.Join(',', history.Scores("normal"))}] best={history.Best("normal")?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} days={days}";
             default:
                 ServicesRecord record = new ServicesFile(folder).Load();
                 string achievements = string.Concat(record.Achievements.Select(static a => $"{a.Key}{a.Value.Progress}"));

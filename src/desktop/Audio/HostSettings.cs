@@ -16,7 +16,7 @@ namespace Beadrush.Desktop.Audio;
 /// does not know are kept. The access code is one of the texts; a file that names none has
 /// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySettings, IProgressReset, IConfiguration, ISeenSkins
+public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwaySettings, IProgressReset, IConfiguration, ISeenSkins
 {
     public const string FileName = "settings.json";
     public const string MutedKey = "muted";
@@ -96,6 +96,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
             file.Reject(ResetProgressKey, "not true or false");
         }
 
+        ReadSeeing();
         ReadSeenSkins();
         ReadTexts();
         for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
@@ -307,7 +308,7 @@ public sealed class HostSettings : ISoundSettings, IMotionSettings, IAwaySetting
         List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == ResetProgressKey || key == SeenSkinsKey || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == ResetProgressKey || key == SeenSkinsKey || IsSeeingKey(key) || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

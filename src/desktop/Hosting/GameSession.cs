@@ -48,7 +48,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
-        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset);
+        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));
@@ -84,6 +84,9 @@ public sealed class GameSession
 
     /// <summary>The "Pause when away" switch the window reads and the settings screen flips, when the host has a window.</summary>
     public IAwaySettings? AwaySwitch => _kind.Away;
+
+    /// <summary>The seeing switches the window draws by (a replay's as recorded), when the host draws.</summary>
+    public ISeeingSettings? SeeingSwitch => _kind.Seeing;
 
     /// <summary>Records this session, unless it is a replay.</summary>
     public SessionRecorder? Recorder => (_kind as LiveSession)?.Recorder;

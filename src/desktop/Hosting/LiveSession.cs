@@ -1,6 +1,7 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Replays;
+using Beadrush.Desktop.Statistics;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Game.Services;
@@ -11,7 +12,8 @@ namespace Beadrush.Desktop.Hosting;
 /// A session played now: the seed from <c>--seed</c> or the clock, the data folder with its
 /// saved progress, the host's settings and the local services; the built-in player's input
 /// when <c>--autoplay</c> asked for it; the recorder follows every frame, and the session is
-/// kept in the data folder as each run ends (and in <c>--record</c>), written as it goes.
+/// kept in the data folder as each run ends (and in <c>--record</c>), written as it goes. Each
+/// run it ends is added to the play history in <c>statistics.json</c>.
 /// </summary>
 internal sealed class LiveSession : SessionKind
 {
@@ -29,6 +31,9 @@ internal sealed class LiveSession : SessionKind
 
     public SessionRecorder? Recorder { get; private set; }
 
+    /// <summary>The play history this session adds its runs to.</summary>
+    public required PlayHistoryFile History { get; init; }
+
     public static LiveSession Open(HostOptions options, TextWriter log, bool withSound, IBrowserLauncher? browser)
     {
         int seed = options.Seed ?? Environment.TickCount;
@@ -38,8 +43,15 @@ internal sealed class LiveSession : SessionKind
         ProgressReset.MakeIfAsked(folder, host, log, DateTime.Now);
         var services = ServiceStandIns.GameServices(options, folder, DeploymentSettings.Read(host).Ids);
         var progress = new JsonFileSettingsStore(folder);
+        PlayHistoryFile history = PlayHistoryFile.Load(folder);
+        if (services is not null)
+        {
+            services.History = history.History;
+        }
+
         return new LiveSession(options, log)
         {
+            History = history,
             Seed = seed,
             Folder = folder,
             DataDir = folder.FolderPath,
@@ -54,6 +66,7 @@ internal sealed class LiveSession : SessionKind
             Seen = withSound ? host : null,
             Away = withSound ? host : null,
             Reset = withSound ? host : null,
+            Seeing = withSound ? host : null,
             Area = area,
         };
     }
@@ -63,6 +76,7 @@ internal sealed class LiveSession : SessionKind
     public override IFrameHook Follow(BeadrushGame game)
     {
         Recorder = new SessionRecorder(game, Start, Application, _log);
+        _ = new PlayHistoryRecorder(game, History.History);
         _archive = SessionArchive.Open(Folder!, Recorder.Head, _log);
         if (_archive is not null)
         {

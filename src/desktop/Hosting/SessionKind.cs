@@ -34,6 +34,7 @@ internal abstract class SessionKind
     public ISeenSkins? Seen { get; protected init; }
     public IAwaySettings? Away { get; protected init; }
     public IProgressReset? Reset { get; protected init; }
+    public ISeeingSettings? Seeing { get; protected init; }
 
     /// <summary>The screen the scene starts on.</summary>
     public PortraitArea Area { get; protected init; }

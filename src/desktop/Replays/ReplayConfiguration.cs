@@ -8,7 +8,7 @@ namespace Beadrush.Desktop.Replays;
 /// motion switches and record of skins seen, in memory, with this machine's access code (the
 /// recording never holds one).
 /// </summary>
-public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotionSettings, ISeenSkins, IAwaySettings, IProgressReset
+public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotionSettings, ISeenSkins, IAwaySettings, IProgressReset, ISeeingSettings
 {
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly HashSet<int> _seen;
@@ -27,6 +27,9 @@ public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotio
         PausesWhenAway = start.PausesWhenAway;
         ResetPending = start.ResetPending;
         IsKept = start.SeenSkinsKept;
+        ColourBlind = start.ColourBlind;
+        HighContrast = start.HighContrast;
+        LargeText = start.LargeText;
         _seen = [.. start.SeenSkins];
     }
 
@@ -48,6 +51,18 @@ public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotio
         PausesWhenAway = !PausesWhenAway;
         return PausesWhenAway;
     }
+
+    public bool ColourBlind { get; private set; }
+
+    public bool HighContrast { get; private set; }
+
+    public bool LargeText { get; private set; }
+
+    public bool ToggleColourBlind() => ColourBlind = !ColourBlind;
+
+    public bool ToggleHighContrast() => HighContrast = !HighContrast;
+
+    public bool ToggleLargeText() => LargeText = !LargeText;
 
     public bool ToggleReduceMotion()
     {

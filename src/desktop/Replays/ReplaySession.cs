@@ -50,6 +50,7 @@ internal sealed class ReplaySession : SessionKind
             Seen = start.WithSound ? recorded : null,
             Away = start.WithSound ? recorded : null,
             Reset = start.WithSound ? recorded : null,
+            Seeing = start.WithSound ? recorded : null,
             Area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight),
         };
     }

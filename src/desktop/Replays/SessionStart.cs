@@ -3,11 +3,14 @@ namespace Beadrush.Desktop.Replays;
 /// <summary>
 /// Everything a session's outcome depends on besides its frames: the seed, the starting
 /// screen, the adverts' and services' options, whether the host had a sound switch, the host
-/// settings the game reads (reduce motion, the store skins seen), and the saved values the
+/// settings the game reads (reduce motion, the store skins seen, the seeing switches), and the saved values the
 /// session started from. The access code is never part of it.
 /// </summary>
 public sealed class SessionStart
 {
+    // Every option bit a start may hold (see WriteTo).
+    private const ulong KnownOptions = 1023;
+
     public int Seed { get; init; }
     public int ScreenWidth { get; init; }
     public int ScreenHeight { get; init; }
@@ -28,6 +31,11 @@ public sealed class SessionStart
 
     /// <summary>Whether a progress reset was already asked for, to take effect at the next start.</summary>
     public bool ResetPending { get; init; }
+
+    /// <summary>The host's seeing switches as the session began: they change how the interface lays out its text and what the field shows.</summary>
+    public bool ColourBlind { get; init; }
+    public bool HighContrast { get; init; }
+    public bool LargeText { get; init; }
 
     /// <summary>True when the host kept a record of the store skins seen: then <see cref="SeenSkins"/> is it.</summary>
     public bool SeenSkinsKept { get; init; }
@@ -52,7 +60,9 @@ public sealed class SessionStart
         sink.Byte((byte)Math.Max(0, Array.IndexOf(AdModes, Ads)));
         sink.Single(AdMinSeconds);
         sink.Single(AdMaxSeconds);
-        sink.Byte((byte)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0) | (ReduceMotion ? 8 : 0) | (SeenSkinsKept ? 16 : 0) | (PausesWhenAway ? 32 : 0) | (ResetPending ? 64 : 0)));
+        // The options are a number of their own: one byte for the first seven, more as they grow.
+        sink.VarUInt((ulong)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0) | (ReduceMotion ? 8 : 0) | (SeenSkinsKept ? 16 : 0) |
+            (PausesWhenAway ? 32 : 0) | (ResetPending ? 64 : 0) | (ColourBlind ? 128 : 0) | (HighContrast ? 256 : 0) | (LargeText ? 512 : 0)));
         sink.VarUInt((ulong)Progress.Count);
         foreach (KeyValuePair<string, int> entry in Progress)
         {
@@ -97,8 +107,9 @@ public sealed class SessionStart
             throw new ReplayFileException("its advert load times are out of range");
         }
 
-        int flags = source.Byte();
-        if (flags > 127)
+        // Every bit of the options byte has a meaning: none is unknown.
+        ulong flags = source.VarUInt();
+        if (flags > KnownOptions)
         {
             throw new ReplayFileException("its start holds unknown options");
         }
@@ -144,6 +155,9 @@ public sealed class SessionStart
             PausesWhenAway = (flags & 32) != 0,
             ResetPending = (flags & 64) != 0,
             SeenSkinsKept = seenKept,
+            ColourBlind = (flags & 128) != 0,
+            HighContrast = (flags & 256) != 0,
+            LargeText = (flags & 512) != 0,
             SeenSkins = seen,
             Progress = progress,
             Texts = texts,

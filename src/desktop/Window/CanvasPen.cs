@@ -23,6 +23,9 @@ internal sealed class CanvasPen
 
     public Painter Painter { get; }
 
+    /// <summary>The language every text is drawn in (a text its table lacks is drawn in English).</summary>
+    public Beadrush.Game.Texts.TextTable Texts { get; set; } = Beadrush.Game.Texts.TextTable.English;
+
     public float Scale => _scale;
 
     /// <summary>Starts a frame with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
@@ -57,6 +60,7 @@ internal sealed class CanvasPen
             return;
         }
 
+        text = Texts.Translate(text);
         Rectangle rect = ToScreen(r);
         int wrap = (int)(rect.Width * Painter.Font.BaseSize / size);
         TextLayout layout = Painter.Texts.Get(text, wrap);

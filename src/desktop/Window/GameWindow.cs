@@ -3,6 +3,7 @@ using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
+using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Raylib_cs;
@@ -182,6 +183,18 @@ internal sealed class GameWindow : IDisposable
             _feel = value;
             _world.Feel = value?.Field;
         }
+    }
+
+    /// <summary>
+    /// Draws by the host's seeing switches from now on (none: the usual look). The high-contrast
+    /// look's black field wins over the chosen background while it is on; the choice itself is kept.
+    /// </summary>
+    public void See(ISeeingSettings? seeing)
+    {
+        _world.ColourBlind = seeing is { ColourBlind: true };
+        _world.Background = seeing is { HighContrast: true } ? Raylib_cs.Color.Black : null;
+        _ui.HighContrast = seeing is { HighContrast: true };
+        _ui.LargeText = seeing is { LargeText: true };
     }
 
     /// <summary>Draws one frame of <paramref name="scene"/> in the window's area as it stands now.</summary>

@@ -5,7 +5,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Beadrush.Desktop.Window;
 
-/// <summary>Draws the local game services' two screens and the card of an address that could not be opened.</summary>
+/// <summary>Draws the local game services' screens and the card of an address that could not be opened.</summary>
 internal sealed class ServicesRenderer
 {
     private const float W = UiCanvas.ReferenceWidth;
@@ -22,10 +22,12 @@ internal sealed class ServicesRenderer
     private static readonly RlColor ButtonFace = new(52, 112, 240, 255);
 
     private readonly CanvasPen _pen;
+    private readonly StatisticsRenderer _statistics;
 
     public ServicesRenderer(CanvasPen pen)
     {
         _pen = pen;
+        _statistics = new StatisticsRenderer(pen);
     }
 
     public void DrawScreen(LocalGameServices services)
@@ -41,12 +43,21 @@ internal sealed class ServicesRenderer
                 DrawAchievement(rows[i], 176f + (i * 132f));
             }
         }
+        else if (services.Screen == ServicesScreen.Statistics)
+        {
+            if (services.Statistics is { } view)
+            {
+                _statistics.Draw(view);
+            }
+        }
         else
         {
             for (int i = 0; i < rows.Count; i++)
             {
                 DrawBoard(rows[i], 168f + (i * 226f));
             }
+
+            _pen.Button(LocalGameServices.StatisticsRect, "Statistics", Pending, 20f);
         }
 
         _pen.Button(LocalGameServices.CloseRect, "Back", ButtonFace, 28f);

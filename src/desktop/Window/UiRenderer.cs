@@ -157,7 +157,7 @@ internal sealed partial class UiRenderer
                 DrawImage(image, rect, scale, alpha);
                 break;
             case UiText text:
-                DrawText(text.Text, text.FontSize, text.Alignment, Painter.ToRl(text.Color, alpha), rect, scale);
+                DrawText(text.Text, text.FontSize, text.Alignment, Contrasted(Painter.ToRl(text.Color, alpha)), rect, scale);
                 break;
             case UiSlider slider:
                 DrawSlider(slider, rect, alpha);
@@ -278,6 +278,12 @@ internal sealed partial class UiRenderer
                     _painter.RoundedRect(rect with { Y = rect.Y + lift }, radius, new RlColor(0, 0, 0, (int)(face.A * ButtonShadowAlpha)));
                 }
 
+                if (HighContrast)
+                {
+                    float edge = HighContrastEdge * scale;
+                    _painter.RoundedRect(new Rectangle(body.X - edge, body.Y - edge, body.Width + (2f * edge), body.Height + (2f * edge)), radius + edge, new RlColor(255, 255, 255, (int)face.A));
+                }
+
                 _painter.RoundedRect(body, radius, face);
                 var gloss = new Rectangle(body.X + (GlossInset * scale), body.Y + (GlossInset * scale), body.Width - (2f * GlossInset * scale), (body.Height * 0.5f) - (GlossInset * scale));
                 _painter.RoundedRect(gloss, MathF.Max(0f, radius - (GlossInset * scale)), new RlColor(255, 255, 255, (int)(face.A * ButtonGlossAlpha)));
@@ -307,37 +313,6 @@ internal sealed partial class UiRenderer
             var fill = rect with { Width = MathF.Max(rect.Height * SliderMinFill, rect.Width * share) };
             fill.Width = MathF.Min(fill.Width, rect.Width);
             _painter.RoundedRect(fill, radius, Painter.ToRl(slider.FillColor, alpha));
-        }
-    }
-
-    private void DrawText(string text, float fontSize, TextAlignment alignment, RlColor color, Rectangle rect, float scale)
-    {
-        if (text.Length == 0 || color.A == 0)
-        {
-            return;
-        }
-
-        float size = _painter.SizeForLetterHeight(fontSize * EmLetterShare * scale);
-        if (size < 1f)
-        {
-            return;
-        }
-
-        // Wrap width in the font's base-size pixels: the same at every window size.
-        int wrap = rect.Width > 0f ? (int)(rect.Width * _painter.Font.BaseSize / size) : 0;
-        TextLayout layout = _painter.Texts.Get(text, wrap);
-        float middle = rect.Y + (rect.Height * 0.5f);
-        switch (alignment)
-        {
-            case TextAlignment.Left:
-                _painter.Text(layout, rect.X, middle, size, -1, color);
-                break;
-            case TextAlignment.Right:
-                _painter.Text(layout, rect.X + rect.Width, middle, size, 1, color);
-                break;
-            default:
-                _painter.Text(layout, rect.X + (rect.Width * 0.5f), middle, size, 0, color);
-                break;
         }
     }
 }

@@ -81,7 +81,7 @@ internal sealed partial class WorldRenderer
             return;
         }
 
-        RlColor background = Painter.ToRl(camera.BackgroundColor);
+        RlColor background = Background ?? Painter.ToRl(camera.BackgroundColor);
         bool banded = area.X > 0 || area.Y > 0;
         if (banded)
         {
@@ -117,6 +117,11 @@ internal sealed partial class WorldRenderer
                     DrawParticles(effect, view);
                     break;
             }
+        }
+
+        if (ColourBlind)
+        {
+            DrawMarks(view);
         }
 
         LastPpu = ppu;

@@ -62,6 +62,8 @@ public sealed partial class GameController
             stats.RunsStarted++;
             stats.CurrentMode = mode;
             stats.CurrentRunStartFrame = Scene.Time.FrameCount;
+            stats.CurrentRunStartBlocks = stats.BlocksBroken;
+            stats.CurrentRunStartFood = stats.FoodEaten;
         }
     }
 
@@ -129,7 +131,11 @@ public sealed partial class GameController
         if (Stats is { } stats)
         {
             stats.GameOvers++;
-            stats.Runs.Add(new RunRecord(stats.CurrentMode, SCORE, Scene.Time.FrameCount - stats.CurrentRunStartFrame));
+            stats.Runs.Add(new RunRecord(stats.CurrentMode, SCORE, Scene.Time.FrameCount - stats.CurrentRunStartFrame)
+            {
+                Blocks = stats.BlocksBroken - stats.CurrentRunStartBlocks,
+                Food = stats.FoodEaten - stats.CurrentRunStartFood,
+            });
         }
 
         GameOverKind kind = PlaysForShow ? GameOverKind.ForShow : lost ? GameOverKind.Lost : GameOverKind.GivenUp;

@@ -15,4 +15,8 @@ public sealed class PlayStats
 
     /// <summary>The frame on which the run under way started.</summary>
     public long CurrentRunStartFrame { get; set; }
+
+    /// <summary>Blocks broken and food eaten in the session when the run under way started.</summary>
+    public int CurrentRunStartBlocks { get; set; }
+    public int CurrentRunStartFood { get; set; }
 }

@@ -1,4 +1,8 @@
 namespace Beadrush.Game.Flow;
 
-/// <summary>One finished run: its mode, its score and how many frames it lasted.</summary>
-public sealed record RunRecord(string Mode, int Score, long Frames);
+/// <summary>One finished run: its mode, its score, how many frames it lasted, and the blocks it broke and the food it ate.</summary>
+public sealed record RunRecord(string Mode, int Score, long Frames)
+{
+    public int Blocks { get; init; }
+    public int Food { get; init; }
+}

@@ -20,7 +20,14 @@ internal static class ScreensBuilder
     /// <summary>The most characters the access-code field takes.</summary>
     public const int CodeLength = 32;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null)
+    private static readonly (string Name, SeeingToggle.Switch Which)[] SeeingRow =
+    [
+        ("ColourBlind", SeeingToggle.Switch.ColourBlind),
+        ("HighContrast", SeeingToggle.Switch.HighContrast),
+        ("LargeText", SeeingToggle.Switch.LargeText),
+    ];
+
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null, ISeeingSettings? seeing = null)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -78,6 +85,17 @@ internal static class ScreensBuilder
         awayButton.OnClick = awayToggle.Toggle;
         RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 640f, Add);
         UiButton resetButton = Add(ui.Button("ResetProgress", s, UiRect.Centered(W * 0.5f + 128f, 596f, 236f, 50f), "Reset progress", null, new Color(0.6f, 0.2f, 0.22f), 22f));
+        // Only a host that draws has the seeing switches; a headless one lays out no row for them.
+        for (int i = 0; seeing is not null && i < SeeingRow.Length; i++)
+        {
+            UiButton b = Add(ui.Button(SeeingRow[i].Name, s, UiRect.Centered(W * 0.5f + ((i - 1) * 176f), 794f, 170f, 50f), string.Empty, null, UiFactory.SecondaryColor, 17f));
+            SeeingToggle seeingToggle = b.GameObject.AddComponent<SeeingToggle>();
+            seeingToggle.Button = b;
+            seeingToggle.Which = SeeingRow[i].Which;
+            seeingToggle.Seeing = seeing;
+            b.OnClick = seeingToggle.Toggle;
+        }
+
         Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
 
         // The reset asks twice, over everything on the screen.

@@ -84,6 +84,46 @@ public sealed class HostSwitchReplayTests : IDisposable
         Assert.True(replay.Finish());
     }
 
+    [Theory]
+    [InlineData("ColourBlind", "colourBlind")]
+    [InlineData("HighContrast", "highContrast")]
+    [InlineData("LargeText", "largeText")]
+    public void A_seeing_switch_is_in_the_start_its_button_flips_and_saves_it_and_a_replay_flips_its_own_copy(string button, string key)
+    {
+        string data = _f.PathOf("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"{key}\": true}}");
+        string record = _f.PathOf("s.replay");
+        HostOptions options = HostOptions.Parse(["--headless", "--seed", "2", "--ads", "off", "--data-dir", data, "--record", record], out string? error) ?? throw new ArgumentException(error);
+        var live = new GameSession(options, TextWriter.Null, withSound: true);
+        Step(live, 30);
+        Press(live, "Settings");
+        Assert.EndsWith(": on", live.Game.Screens.Buttons[button].Label, StringComparison.Ordinal);
+        Press(live, button);
+        Assert.Equal([false, false, false], Switches(live));
+        Assert.EndsWith(": off", live.Game.Screens.Buttons[button].Label, StringComparison.Ordinal);
+        Assert.True(live.Finish());
+
+        ReplayFile file = ReplayFile.Load(record);
+        bool[] recorded = [file.Start.ColourBlind, file.Start.HighContrast, file.Start.LargeText];
+        Assert.Equal(1, recorded.Count(static on => on));
+        var replay = new GameSession(HostOptions.Parse(["--headless", "--replay", record, "--data-dir", _f.PathOf("elsewhere")], out _)!, TextWriter.Null, replay: file);
+        Assert.Equal(recorded, Switches(replay));
+        while (!replay.IsOver)
+        {
+            replay.Driver.Step(HeadlessHost.FrameSeconds);
+        }
+
+        Assert.Null(replay.Player!.Drift);
+        Assert.Equal([false, false, false], Switches(replay));
+        Assert.True(replay.Finish());
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "settings.json")));
+        Assert.False(saved.RootElement.GetProperty(key).GetBoolean());
+    }
+
+    private static bool[] Switches(GameSession session) =>
+        [session.SeeingSwitch!.ColourBlind, session.SeeingSwitch.HighContrast, session.SeeingSwitch.LargeText];
+
     private static void Step(GameSession session, int frames)
     {
         for (int i = 0; i < frames; i++)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beadrush.Desktop.Statistics;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
@@ -9,7 +10,8 @@ namespace Beadrush.Desktop.Services.LocalPlatform;
 /// Game services without a network: the local player signs in under the system user's
 /// name (always successfully); achievement progress and leaderboard scores are kept in a
 /// store; the achievements and leaderboards screens show what was reported, with dates,
-/// and close with their button, Escape, Enter or Space. The host draws the screens.
+/// and close with their button, Escape, Enter or Space. The leaderboards open the Statistics
+/// screen, whose Back (or Escape) returns to them. The host draws the screens.
 /// </summary>
 public sealed class LocalGameServices : IGameServices, IScreenOverlay
 {
@@ -24,8 +26,13 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     private readonly Dictionary<string, int> _achievementReports = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _leaderboardReports = new(StringComparer.Ordinal);
     private readonly List<ServicesRow> _rows = new(8);
+    /// <summary>The leaderboards' button that opens the Statistics screen, in canvas units.</summary>
+    public static readonly UiRect StatisticsRect = new(UiCanvas.ReferenceWidth - 164f, 10f, 150f, 46f);
+
     private readonly OverlayButton _close = new(CloseRect);
+    private readonly OverlayButton _statistics = new(StatisticsRect);
     private bool _dirty;
+    private bool _statisticsFocused;
 
     public LocalGameServices(ServicesCatalog catalog, IServicesStore store, string? playerName = null, Func<DateTimeOffset>? now = null)
     {
@@ -50,6 +57,12 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public ServicesScreen Screen { get; private set; }
 
+    /// <summary>The play history the Statistics screen shows; none in a replay.</summary>
+    public PlayHistory? History { get; set; }
+
+    /// <summary>The Statistics screen's figures, made when it opened.</summary>
+    public StatisticsView? Statistics { get; private set; }
+
     /// <summary>The open screen's heading and lines.</summary>
     public string ScreenTitle { get; private set; } = string.Empty;
     public string ScreenSubtitle { get; private set; } = string.Empty;
@@ -59,7 +72,8 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public UiRect? CloseButton => IsCovering ? CloseRect : null;
 
-    public UiRect? FocusedButton => CloseButton;
+    /// <summary>On the leaderboards a move (Tab, arrows, the pad) takes the focus between Back and Statistics.</summary>
+    public UiRect? FocusedButton => _statisticsFocused && Screen == ServicesScreen.Leaderboards ? StatisticsRect : CloseButton;
 
     /// <summary>While true, reports are answered as not made and nothing of them is counted or kept.</summary>
     public bool HoldsReports { get; set; }
@@ -128,8 +142,27 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public void HandleInput(InputSnapshot input, UiCanvas canvas)
     {
-        if (_close.Update(input, canvas) || input.WentBack() || input.Confirmed())
+        bool leaders = Screen == ServicesScreen.Leaderboards;
+        if (leaders && MovesFocus(input))
         {
+            _statisticsFocused = !_statisticsFocused;
+        }
+
+        bool confirmed = input.Confirmed();
+        if (leaders && (_statistics.Update(input, canvas) || (confirmed && _statisticsFocused)))
+        {
+            Open(ServicesScreen.Statistics);
+            return;
+        }
+
+        if (_close.Update(input, canvas) || input.WentBack() || confirmed)
+        {
+            if (Screen == ServicesScreen.Statistics)
+            {
+                Open(ServicesScreen.Leaderboards);
+                return;
+            }
+
             Close();
         }
     }
@@ -145,12 +178,21 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     {
         Screen = screen;
         _close.Reset();
+        _statistics.Reset();
+        _statisticsFocused = false;
         _rows.Clear();
+        Statistics = null;
         ScreenSubtitle = IsSignedIn ? "Signed in as " + PlayerName : "Not signed in";
         if (screen == ServicesScreen.Achievements)
         {
             ScreenTitle = "Achievements";
             BuildAchievementRows();
+        }
+        else if (screen == ServicesScreen.Statistics)
+        {
+            ScreenTitle = "Statistics";
+            ScreenSubtitle = History is null ? "Kept from live play only" : "Your last runs and days";
+            Statistics = StatisticsView.Of(History ?? new PlayHistory());
         }
         else
         {
@@ -190,6 +232,9 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
             _rows.Add(new ServicesRow(entry.Title, entry.Description, status, true, recent));
         }
     }
+
+    private static bool MovesFocus(InputSnapshot input) =>
+        input.WasPressed(Key.Tab) || input.WasPressed(Key.Up) || input.WasPressed(Key.Down) || input.WasPressed(Key.PadUp) || input.WasPressed(Key.PadDown);
 
     private static string ShortDate(DateTimeOffset date) =>
         date.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);

@@ -6,4 +6,7 @@ public enum ServicesScreen
     None,
     Achievements,
     Leaderboards,
+
+    /// <summary>The player's own play as pictures, opened from the leaderboards.</summary>
+    Statistics,
 }
