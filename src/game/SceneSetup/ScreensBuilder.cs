@@ -17,9 +17,6 @@ internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
 
-    /// <summary>The most characters the access-code field takes.</summary>
-    public const int CodeLength = 32;
-
     public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null)
     {
         var ui = new UiFactory(scene);
@@ -31,7 +28,6 @@ internal static class ScreensBuilder
         }
 
         Color dim = new(0f, 0f, 0f, 0.55f);
-        Color grey = new(0.75f, 0.78f, 0.85f);
 
         InputHints hints = gc.GameObject.AddComponent<InputHints>();
         SteerHint hint = RunScreenBuilder.Build(ui, scene, gc, snake, hints, Add);
@@ -43,55 +39,28 @@ internal static class ScreensBuilder
         ui.Text("GameOverTitle", gameOver.GameObject, new UiRect(0f, 300f, W, 80f), "Game over", 56f);
         gc.GAMEOVER_CG = gameOver;
 
-        // Settings.
-        PanelGroup setting = ui.Panel("SETTING_CG", UiFactory.PanelColor);
-        SceneObject s = setting.GameObject;
-        ui.Text("SettingsTitle", s, new UiRect(0f, 50f, W, 70f), "Settings", 52f);
-        ui.Text("BackgroundLabel", s, new UiRect(0f, 160f, W, 40f), "Background", 30f, grey);
-        UiButton black = Add(ui.Button("Black", s, UiRect.Centered(W * 0.5f - 110f, 240f, 200f, 64f), "Black", gc.cout1, new Color(0.02f, 0.02f, 0.02f), 28f));
-        UiButton darkGrey = Add(ui.Button("DarkGrey", s, UiRect.Centered(W * 0.5f + 110f, 240f, 200f, 64f), "Dark grey", gc.cout2, GameController.DarkGrey, 28f));
-        BackgroundChoice choice = s.AddComponent<BackgroundChoice>();
-        choice.GC = gc;
-        choice.Black = black;
-        choice.DarkGrey = darkGrey;
-        ui.Text("CodeTitle", s, new UiRect(0f, 330f, W, 40f), "Access code", 30f, grey);
-        UiInputField code = ui.Input("CodeField", s, UiRect.Centered(W * 0.5f - 60f, 410f, 300f, 60f), "enter code");
-        code.IsMasked = true;
-        code.CharacterLimit = CodeLength;
-        code.OnSubmit = gc.CheckKey;
-        UiButton codeButton = Add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", gc.CheckKey, UiFactory.ButtonColor, 28f));
-        UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
-        UiButton mute = Add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f - 128f, 560f, 236f, 64f), "Sound: on", null, UiFactory.SecondaryColor, 26f));
-        SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
-        toggle.Button = mute;
-        toggle.Sound = sound;
-        mute.OnClick = toggle.Toggle;
-        UiButton reduce = Add(ui.Button("ReduceMotion", s, UiRect.Centered(W * 0.5f + 128f, 560f, 236f, 64f), "Reduce motion: off", null, UiFactory.SecondaryColor, 22f));
-        MotionToggle motionToggle = reduce.GameObject.AddComponent<MotionToggle>();
-        motionToggle.Button = reduce;
-        motionToggle.Motion = motion;
-        reduce.OnClick = motionToggle.Toggle;
-        RatingSystem rating = RatingSetup.Build(scene, ui, art, s, 630f, Add);
-        Add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
-
-        gc.SETTING_CG = setting;
-        gc.CodeField = code;
-        gc.Secret_button = codeButton.GameObject;
-        gc.Secret_text = codeLabel;
+        (PanelScreen settings, RatingSystem rating) = SettingsScreenBuilder.Build(scene, ui, art, gc, sound, motion, Add);
 
         // Store, tasks and what's new.
-        gc.STORE_CG = StoreScreenBuilder.Build(ui, art, gc, store, Add, seen);
-        gc.TASKS_CG = TasksScreenBuilder.Build(ui, gc, Add);
-        (gc.UPDATE_CG, ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
+        PanelScreen storeScreen = StoreScreenBuilder.Build(ui, art, gc, store, Add, seen);
+        PanelScreen tasks = TasksScreenBuilder.Build(ui, gc, Add);
+        (PanelScreen whatsNew, ProgressBar progress) = WhatsNewScreen.Build(scene, ui, gc, Add);
+        gc.STORE_CG = storeScreen.Panel;
+        gc.TASKS_CG = tasks.Panel;
+        gc.UPDATE_CG = whatsNew.Panel;
         rating.Thanks = ToastSetup.Build(scene, ui, gc);
 
-        hints.AddBack(buttons["SettingsBack"]);
-        hints.AddBack(buttons["STORE_CGBack"]);
-        hints.AddBack(buttons["TASKS_CGBack"]);
-        hints.AddBack(buttons["UPDATE_CGBack"]);
+        hints.AddBack(settings.Back);
+        hints.AddBack(storeScreen.Back);
+        hints.AddBack(tasks.Back);
+        hints.AddBack(whatsNew.Back);
         return new Screens
         {
             Menu = menu,
+            Settings = settings,
+            Store = storeScreen,
+            Tasks = tasks,
+            WhatsNew = whatsNew,
             SteerHint = hint,
             Rating = rating,
             Progress = progress,
