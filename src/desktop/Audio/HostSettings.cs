@@ -2,6 +2,7 @@ using System.Text.Json;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Audio;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
-using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Beadrush.Game.Cosmetics;
