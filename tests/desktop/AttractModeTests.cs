@@ -7,6 +7,7 @@ using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Desktop.Tests.Replays;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
+using Beadrush.Engine.Services;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Widgets;
 
@@ -32,7 +33,11 @@ public sealed class AttractModeTests : IDisposable
         AttractMode attract = session.Attract!;
         Step(session, 30);
         ((LocalGameServices)session.Scene.GameServices).Flush();
+        // As a hard run with the access code accepted leaves them: the show run plays normal without the cap.
+        GameController.Hardnum = 1;
+        GameController.Secret = 1;
         var menu = SharedProgress.Take();
+        string timers = Timers(session);
         byte[] progress = File.ReadAllBytes(Path.Combine(dir, "progress.json"));
         byte[] services = File.ReadAllBytes(Path.Combine(dir, "services.json"));
         var adverts = (LocalAdvertising)session.Scene.Advertising;
@@ -48,13 +53,14 @@ public sealed class AttractModeTests : IDisposable
             Assert.Equal(GameState.GAME, GameController.gameState);
             Assert.True(session.Game.Controller.MENU_CG!.Alpha > 0f);
             int frames = 0;
-            while (attract.IsPlaying && frames++ < (playedOut ? 40_000 : 600))
+            // Cut short once it has scored: how long a show run lasts depends on the field it meets.
+            while (attract.IsPlaying && frames++ < (playedOut ? 40_000 : 600) && (playedOut || GameController.SCORE == 0))
             {
                 Step(session, 1);
                 Assert.Equal(menuScore, session.Game.Controller.MenuScoreText!.Text);
             }
 
-            Assert.Equal(playedOut, !attract.IsPlaying);
+            Assert.True(playedOut == !attract.IsPlaying, $"played out {playedOut} after {frames} frames at {GameController.SCORE}");
             if (!playedOut)
             {
                 Assert.True(GameController.SCORE > 0, "the attract run scored nothing in ten seconds");
@@ -65,6 +71,7 @@ public sealed class AttractModeTests : IDisposable
 
             Step(session, 30);
             Assert.Equal(menu, SharedProgress.Take());
+            Assert.Equal(timers, Timers(session));
             Assert.Equal(counters, Counters(session, adverts, reports));
             Assert.Equal(menuScore, session.Game.Controller.MenuScoreText!.Text);
             Assert.False(session.Game.Screens.Menu.Moment.IsShowing || session.Game.Screens.Menu.Moment.IsWaiting);
@@ -84,8 +91,33 @@ public sealed class AttractModeTests : IDisposable
         Assert.Equal(1, session.Game.Stats.RunsStarted);
         Assert.IsType<LocalInterstitial>(session.Game.Controller.HeldInterstitial);
         Assert.Equal(0, Tagged(session.Scene, Tags.Box) + Tagged(session.Scene, Tags.Food) + Tagged(session.Scene, Tags.Bar));
+
+        // The player's own game over after the show runs is saved and reported again.
+        session.Game.Controller.SetGameover();
+        Step(session, 2);
+        Assert.Equal(6, GameController.SetGames);
+        Assert.Equal(1, session.Game.Stats.GameOvers);
+        Assert.True(session.Finish());
+        Assert.Contains("\"SetGames\": 6", File.ReadAllText(Path.Combine(dir, "progress.json")), StringComparison.Ordinal);
+        Assert.Contains("\"gameOvers\": 1", File.ReadAllText(_f.PathOf("recorded.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void No_show_run_starts_while_the_balls_of_a_rewarded_video_wait_for_the_next_run()
+    {
+        string dir = _f.PathOf("data");
+        GameSession session = Session(dir, record: null);
+        Step(session, 30);
+        session.Game.Snake.HandleRewardBasedVideoRewarded(null, new AdReward("balls", 25));
+        Step(session, IdleFrames * 2);
+        Assert.True(session.Game.Snake.BonusWaiting);
+        Assert.False(session.Attract!.IsPlaying);
+        Assert.Equal(GameState.MENU, GameController.gameState);
         Assert.True(session.Finish());
     }
+
+    private static string Timers(GameSession session) =>
+        $"{session.Game.Blocks.thisTime} {session.Game.Blocks.randomTime} {session.Game.Food.thisTime}";
 
     [Fact]
     public void A_recorded_session_with_an_attract_run_replays_with_the_same_outcome_and_no_attract_mode_starts_headless()

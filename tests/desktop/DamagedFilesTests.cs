@@ -71,7 +71,7 @@ public sealed class DamagedFilesTests : IDisposable
         }
 
         // A damaged seeing switch reads as off; the others keep their values.
-        rows.Add(HostSettings.FileName, "{\"colourBlind\": true, \"highContrast\": \"yes\", \"largeText\": true}", "muted=False motion=False seen=[] banner= code=907kqwe846 see=101");
+        rows.Add(HostSettings.FileName, "{\"colourBlind\": true, \"highContrast\": \"yes\", \"largeText\": true}", "muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=101");
 
         foreach ((string bad, string seen) in (ValueTuple<string, string>[])[("[\"3\"]", "[]"), ("[true]", "[]"), ("[null]", "[]"), ("[[1]]", "[]"),
             ("[{\"x\":1}]", "[]"), ("[1,\"a\"]", "[1]"), ("[2, 1.5, 4]", "[2,4]"), ("\"3\"", "[]"), ("{\"a\": 1}", "[]"), ("3", "[]")])

@@ -31,6 +31,7 @@ public sealed class AttractMode
     private AutoPlayer _player;
     private SharedProgress _shared;
     private PlayCounts _counts;
+    private SpawnTimers _timers;
     private float _speed;
     private float _idle;
     private Vector2 _lastPointer;
@@ -64,6 +65,7 @@ public sealed class AttractMode
             // The game over's own frame went on after it: a last hit or break then is the run's too.
             _shared.Restore();
             _counts.Restore(_game.Stats);
+            _timers.Restore(_game.Blocks, _game.Food);
         }
 
         ChangedThisFrame = false;
@@ -130,6 +132,7 @@ public sealed class AttractMode
         GameController controller = _game.Controller;
         _shared = SharedProgress.Take();
         _counts = PlayCounts.Of(_game.Stats);
+        _timers = SpawnTimers.Of(_game.Blocks, _game.Food);
         _speed = _game.Snake.speed;
         Hold(true);
         controller.Stats = null;
@@ -166,6 +169,7 @@ public sealed class AttractMode
         ClearFood();
         _shared.Restore();
         _counts.Restore(_game.Stats);
+        _timers.Restore(_game.Blocks, _game.Food);
         _game.Controller.Stats = _game.Stats;
         _game.Controller.PlaysForShow = false;
         _game.Snake.speed = _speed;

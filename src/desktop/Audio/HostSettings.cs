@@ -3,6 +3,7 @@ using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Audio;

@@ -4,6 +4,7 @@ using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.SceneSetup;
 
 namespace Beadrush.Desktop.Hosting;

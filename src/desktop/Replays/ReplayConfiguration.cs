@@ -1,4 +1,5 @@
 using Beadrush.Engine.Services;
+using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Flow;
 
 namespace Beadrush.Desktop.Replays;

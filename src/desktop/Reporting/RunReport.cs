@@ -14,12 +14,7 @@ namespace Beadrush.Desktop.Reporting;
 public static class RunReport
 {
     /// <summary>The ten saved keys, in the order the game loads them.</summary>
-    public static readonly string[] SavedKeys =
-    [
-        GameController.KeyBestScore, GameController.KeyLevel, GameController.KeyExperience, GameController.KeyBackground,
-        GameController.KeySkinNum, GameController.KeySkinFood, GameController.KeyGames, GameController.KeyTask1,
-        GameController.KeyTask2, GameController.KeyTask3,
-    ];
+    public static readonly string[] SavedKeys = SharedValues.SavedKeys;
 
     /// <summary>The report path that means standard output.</summary>
     public const string StandardOutput = "-";

@@ -40,6 +40,13 @@ public sealed partial class PhysicsWorld
         _world = CreateWorld(new World(new FilteredBroadPhase()) { Gravity = AVector2.Zero });
     }
 
+    /// <summary>
+    /// How near a circle may come to a box before the physics reports them touching: boxes
+    /// carry this thin skin, so a circle that meets a box edge to edge, or stands a hair off
+    /// it, is already in contact.
+    /// </summary>
+    public const float ContactSkin = nkast.Aether.Physics2D.Settings.PolygonRadius;
+
     /// <summary>Seconds of scaled time one physics step covers.</summary>
     public float FixedStep { get; set; } = 1f / 60f;
 

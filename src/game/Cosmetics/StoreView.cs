@@ -1,5 +1,4 @@
 using Beadrush.Engine.Core;
-using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Flow;
 

@@ -167,7 +167,8 @@ public sealed class BlocksManager : Component
 
     /// <summary>
     /// True when a circle of <paramref name="radius"/> at <paramref name="centre"/> would
-    /// overlap the square of a block that still stands; a circle that only touches a square does not.
+    /// overlap the square of a block that still stands. A circle that meets the square edge to
+    /// edge counts, as it does for the physics.
     /// </summary>
     public bool OverlapsStandingBlock(Vector3 centre, float radius)
     {
@@ -184,12 +185,17 @@ public sealed class BlocksManager : Component
         return false;
     }
 
-    /// <summary>True when the circle overlaps the axis-aligned square of half-sides <paramref name="half"/> about <paramref name="squareCentre"/>.</summary>
+    /// <summary>
+    /// True when the circle overlaps or touches the axis-aligned square of half-sides
+    /// <paramref name="half"/> about <paramref name="squareCentre"/>: the physics reports a
+    /// contact once the circle is within its box skin, so the same nearness counts here.
+    /// </summary>
     public static bool CircleOverlapsSquare(Vector3 centre, float radius, Vector3 squareCentre, Vector2 half)
     {
         float dx = MathF.Max(MathF.Abs(centre.X - squareCentre.X) - half.X, 0f);
         float dy = MathF.Max(MathF.Abs(centre.Y - squareCentre.Y) - half.Y, 0f);
-        return (dx * dx) + (dy * dy) < radius * radius;
+        float reach = radius + PhysicsWorld.ContactSkin;
+        return (dx * dx) + (dy * dy) < reach * reach;
     }
 
     // The position of a block that still stands (not broken, not on its way out), or null.

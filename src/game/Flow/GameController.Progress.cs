@@ -50,15 +50,9 @@ public sealed partial class GameController
     private void LoadProgress()
     {
         var settings = Scene.Settings;
-        BESTSCORE = settings.GetInt(KeyBestScore);
-        lvl = settings.GetInt(KeyLevel);
-        xpstat = settings.GetInt(KeyExperience);
-        BackgraundColor = settings.GetInt(KeyBackground);
-        SkinNum = settings.GetInt(KeySkinNum);
-        SkinFood = settings.GetInt(KeySkinFood);
-        SetGames = settings.GetInt(KeyGames);
-        tasks1 = settings.GetInt(KeyTask1);
-        tasks2 = settings.GetInt(KeyTask2);
-        tasks3 = settings.GetInt(KeyTask3);
+        foreach (SharedValue value in SharedValues.LoadOrder)
+        {
+            value.Write(this, settings.GetInt(value.Key!));
+        }
     }
 }

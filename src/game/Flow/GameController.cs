@@ -84,19 +84,10 @@ public sealed partial class GameController : SkinSlots
     /// <summary>Puts every shared value back to what it is when the game is launched.</summary>
     public static void ResetSharedState()
     {
-        gameState = GameState.MENU;
-        SCORE = 0;
-        BESTSCORE = 0;
-        xpstat = 0;
-        lvl = 0;
-        SetGames = 0;
-        tasks1 = 0;
-        tasks2 = 0;
-        tasks3 = 0;
-        Hardnum = 0;
-        SkinNum = 0;
-        SkinFood = 0;
-        Secret = 0;
+        foreach (SharedValue value in SharedValues.Shared)
+        {
+            value.Write(0);
+        }
     }
 
     protected override void Start()

@@ -4,50 +4,59 @@ namespace Beadrush.Game.Flow;
 /// A copy of every shared value <see cref="GameController"/> keeps in its static fields, taken
 /// at one moment and put back whole, for play that must leave the player's values as it found them.
 /// </summary>
-public readonly record struct SharedProgress(
-    GameState State,
-    int Score,
-    int BestScore,
-    int Experience,
-    int Level,
-    int Games,
-    int Task1,
-    int Task2,
-    int Task3,
-    int Hard,
-    int SkinNum,
-    int SkinFood,
-    int Secret)
+public readonly struct SharedProgress : IEquatable<SharedProgress>
 {
-    public static SharedProgress Take() => new(
-        GameController.gameState,
-        GameController.SCORE,
-        GameController.BESTSCORE,
-        GameController.xpstat,
-        GameController.lvl,
-        GameController.SetGames,
-        GameController.tasks1,
-        GameController.tasks2,
-        GameController.tasks3,
-        GameController.Hardnum,
-        GameController.SkinNum,
-        GameController.SkinFood,
-        GameController.Secret);
+    private readonly int[] _values;
 
+    private SharedProgress(int[] values) => _values = values;
+
+    /// <summary>The copied value of one shared static.</summary>
+    public int this[SharedValue value] => _values[Array.IndexOf(SharedValues.Shared, value)];
+
+    public static SharedProgress Take()
+    {
+        SharedValue[] shared = SharedValues.Shared;
+        int[] values = new int[shared.Length];
+        for (int i = 0; i < shared.Length; i++)
+        {
+            values[i] = shared[i].Read();
+        }
+
+        return new(values);
+    }
+
+    /// <summary>Writes every value back, in declared order.</summary>
     public void Restore()
     {
-        GameController.gameState = State;
-        GameController.SCORE = Score;
-        GameController.BESTSCORE = BestScore;
-        GameController.xpstat = Experience;
-        GameController.lvl = Level;
-        GameController.SetGames = Games;
-        GameController.tasks1 = Task1;
-        GameController.tasks2 = Task2;
-        GameController.tasks3 = Task3;
-        GameController.Hardnum = Hard;
-        GameController.SkinNum = SkinNum;
-        GameController.SkinFood = SkinFood;
-        GameController.Secret = Secret;
+        SharedValue[] shared = SharedValues.Shared;
+        for (int i = 0; i < shared.Length; i++)
+        {
+            shared[i].Write(_values[i]);
+        }
     }
+
+    public bool Equals(SharedProgress other) => _values.AsSpan().SequenceEqual(other._values);
+
+    public override bool Equals(object? obj) => obj is SharedProgress other && Equals(other);
+
+    public override int GetHashCode()
+    {
+        var hash = new HashCode();
+        foreach (int value in _values)
+        {
+            hash.Add(value);
+        }
+
+        return hash.ToHashCode();
+    }
+
+    public override string ToString()
+    {
+        int[] values = _values;
+        return string.Join(", ", SharedValues.Shared.Select((v, i) => $"{v.Field} {values[i]}"));
+    }
+
+    public static bool operator ==(SharedProgress left, SharedProgress right) => left.Equals(right);
+
+    public static bool operator !=(SharedProgress left, SharedProgress right) => !left.Equals(right);
 }

@@ -10,6 +10,12 @@ namespace Beadrush.Game.SceneSetup;
 public sealed class Screens
 {
     public required MenuScreen Menu { get; init; }
+    public required PanelScreen Settings { get; init; }
+    public required PanelScreen Store { get; init; }
+    public required PanelScreen Tasks { get; init; }
+
+    /// <summary>The UPDATE screen.</summary>
+    public required PanelScreen WhatsNew { get; init; }
 
     /// <summary>The first runs' "Drag to steer".</summary>
     public required SteerHint SteerHint { get; init; }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Rendering;
-using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Beadrush.Game.Cosmetics;
@@ -40,7 +39,7 @@ internal static class StoreScreenBuilder
 
     public const string NewBadgeText = "NEW";
 
-    public static PanelGroup Build(UiFactory ui, GameArt art, GameController gc, Store store, Func<UiButton, UiButton> add, ISeenSkins? seen = null)
+    public static PanelScreen Build(UiFactory ui, GameArt art, GameController gc, Store store, Func<UiButton, UiButton> add, ISeenSkins? seen = null)
     {
         PanelGroup panel = ui.Panel("STORE_CG", UiFactory.PanelColor);
         SceneObject p = panel.GameObject;
@@ -75,8 +74,9 @@ internal static class StoreScreenBuilder
             }
         }
 
-        add(ui.Button("STORE_CGBack", p, UiRect.Centered(W * 0.5f, 880f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
-        return panel;
+        UiButton back = add(ui.Button("STORE_CGBack", p, UiRect.Centered(W * 0.5f, 880f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
+        back.GoesBack = true;
+        return new PanelScreen { Panel = panel, Back = back };
     }
 
     // The chosen ball, drawn three times as a short chain, and the chosen food: both show

@@ -11,7 +11,7 @@ internal static class TasksScreenBuilder
     private const float CardWidth = 460f;
     private const float CardHeight = 170f;
 
-    public static PanelGroup Build(UiFactory ui, GameController gc, Func<UiButton, UiButton> add)
+    public static PanelScreen Build(UiFactory ui, GameController gc, Func<UiButton, UiButton> add)
     {
         PanelGroup panel = ui.Panel("TASKS_CG", UiFactory.PanelColor);
         SceneObject p = panel.GameObject;
@@ -23,8 +23,9 @@ internal static class TasksScreenBuilder
         (board.Status2, board.Button2) = Card(ui, p, 2, 400f, "Follow us", "Visit our page: 2 levels", "Visit", gc.Tasks2, add);
         (board.Status3, board.Button3) = Card(ui, p, 3, 600f, "Rate the game", "Visit its page: 2 levels", "Visit", gc.Tasks3, add);
 
-        add(ui.Button("TASKS_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
-        return panel;
+        UiButton back = add(ui.Button("TASKS_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
+        back.GoesBack = true;
+        return new PanelScreen { Panel = panel, Back = back };
     }
 
     private static (UiText Status, UiButton Button) Card(

@@ -19,7 +19,7 @@ internal static class WhatsNewScreen
         "Background colour, sound switch and star rating in the settings.",
     ];
 
-    public static (PanelGroup Panel, ProgressBar Bar) Build(Scene scene, UiFactory ui, GameController gc, Func<UiButton, UiButton> add)
+    public static (PanelScreen Screen, ProgressBar Bar) Build(Scene scene, UiFactory ui, GameController gc, Func<UiButton, UiButton> add)
     {
         PanelGroup panel = ui.Panel("UPDATE_CG", UiFactory.PanelColor);
         SceneObject p = panel.GameObject;
@@ -46,7 +46,8 @@ internal static class WhatsNewScreen
         bar.restart = true;
         bar.speed = 25;
 
-        add(ui.Button("UPDATE_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f)).GoesBack = true;
-        return (panel, bar);
+        UiButton back = add(ui.Button("UPDATE_CGBack", p, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
+        back.GoesBack = true;
+        return (new PanelScreen { Panel = panel, Back = back }, bar);
     }
 }

@@ -12,8 +12,7 @@ namespace Beadrush.Desktop.Tests.Monkey;
 /// </summary>
 internal static class MonkeyChecks
 {
-    public static readonly string[] SavedKeyNames =
-        ["BESTSCORE", "lvl", "xpstat", "BackgraundColor", "SkinNum", "SkinFood", "SetGames", "tasks1", "tasks2", "tasks3"];
+    public static readonly string[] SavedKeyNames = SharedValues.SavedKeys;
 
     /// <summary>The most field objects that may stand at once; see <see cref="FieldObjects"/>.</summary>
     public const int FieldBound = 400;
@@ -117,10 +116,10 @@ internal static class MonkeyChecks
     /// </summary>
     public static string? SavedKeys(ISettingsStore saved, int gameOvers, int bestRun)
     {
-        int best = saved.GetInt("BESTSCORE");
-        int level = saved.GetInt("lvl");
-        int xp = saved.GetInt("xpstat");
-        int games = saved.GetInt("SetGames");
+        int best = saved.GetInt(SharedValues.BestScore.Key!);
+        int level = saved.GetInt(SharedValues.Level.Key!);
+        int xp = saved.GetInt(SharedValues.Experience.Key!);
+        int games = saved.GetInt(SharedValues.Games.Key!);
         if (games != gameOvers)
         {
             return $"SetGames {games} after {gameOvers} game overs";
@@ -142,7 +141,7 @@ internal static class MonkeyChecks
             return $"xpstat {xp} with best {best} after {games} games";
         }
 
-        foreach (string flag in (string[])["BackgraundColor", "tasks1", "tasks2", "tasks3"])
+        foreach (string flag in (string[])[SharedValues.Background.Key!, SharedValues.Task1.Key!, SharedValues.Task2.Key!, SharedValues.Task3.Key!])
         {
             int value = saved.GetInt(flag);
             if (value is not (0 or 1))
@@ -151,8 +150,8 @@ internal static class MonkeyChecks
             }
         }
 
-        int skin = saved.GetInt("SkinNum");
-        int food = saved.GetInt("SkinFood");
+        int skin = saved.GetInt(SharedValues.SkinNum.Key!);
+        int food = saved.GetInt(SharedValues.SkinFood.Key!);
         if (skin != 0 && !SkinCatalogue.TryGetSnakeSkin(skin, out _))
         {
             return $"SkinNum {skin}";

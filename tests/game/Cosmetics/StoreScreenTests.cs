@@ -102,7 +102,11 @@ public class StoreScreenTests
         SceneObject firstBall = d.Game.Snake.BodyParts[0];
         d.Press(d.Game.Screens.Buttons["StoreItem10"]);
         d.Press(d.Game.Screens.Buttons["STORE_CGBack"]);
-        Assert.Equal("skin10", firstBall.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        // Skin 10 is white where the default is yellow: every standing ball takes the tint with the picture.
+        Assert.Same(firstBall, d.Game.Snake.BodyParts[0]);
+        Assert.All(d.Game.Snake.BodyParts, b => Assert.Equal(
+            ("skin10", new Color(1f, 1f, 1f, 1f)),
+            (b.GetComponent<SpriteRenderer>()!.Sprite!.Name, b.GetComponent<SpriteRenderer>()!.Color)));
 
         d.Game.Controller.SetGame();
         d.RunUntil(() => d.Game.Food.GameObject.ChildCount > 0);
@@ -111,7 +115,8 @@ public class StoreScreenTests
 
         d.SpendAllBalls();
         d.RunUntil(() => GameController.gameState == GameState.GAMEOVER && d.Game.Snake.BodyParts.Count > 0);
-        SpriteRenderer ball = d.Game.Snake.BodyParts[0].GetComponent<SpriteRenderer>()!;
-        Assert.Equal(("skin10", new Color(1f, 1f, 1f, 1f)), (ball.Sprite!.Name, ball.Color));
+        Assert.All(d.Game.Snake.BodyParts, b => Assert.Equal(
+            ("skin10", new Color(1f, 1f, 1f, 1f)),
+            (b.GetComponent<SpriteRenderer>()!.Sprite!.Name, b.GetComponent<SpriteRenderer>()!.Color)));
     }
 }

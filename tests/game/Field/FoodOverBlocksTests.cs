@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Physics;
 using Beadrush.Game.Field;
 using Beadrush.Game.Tests.Support;
 
@@ -47,17 +48,34 @@ public sealed class FoodOverBlocksTests
         Assert.Equal(fed, string.Join(' ', columns));
     }
 
-    [Fact]
-    public void The_edges_of_the_rule_are_those_of_a_circle_against_a_square()
+    // Gaps between the food's circle and the block's square, in world units: below the
+    // physics' skin on boxes the two are touching, edge to edge included, and no food is laid.
+    [Theory]
+    [InlineData(-0.02f, false)]
+    [InlineData(0f, false)]
+    [InlineData(0.005f, false)]
+    [InlineData(0.02f, true)]
+    public void Food_that_would_meet_a_block_edge_to_edge_is_not_laid_as_the_physics_counts_it_touching(float gap, bool laid)
     {
-        var square = new Vector3(0f, 0f, 0f);
-        var half = new Vector2(BlockHalf, BlockHalf);
-        Assert.True(BlocksManager.CircleOverlapsSquare(new Vector3(0f, BlockHalf + FoodRadius - 0.01f, 0f), FoodRadius, square, half));
-        Assert.False(BlocksManager.CircleOverlapsSquare(new Vector3(0f, BlockHalf + FoodRadius + 0.01f, 0f), FoodRadius, square, half));
+        var d = new GameDriver();
+        d.ReadyChain();
+        FieldGeometry field = FieldGeometry.Of(d.Scene);
+        float x = field.ColumnCentre(0);
+        AutoDestroy block = d.Block(new Vector3(x, 20f, 0f));
+        BoxCollider2D box = block.GameObject.GetComponent<BoxCollider2D>()!;
+        float half = box.Size.Y * 0.5f * MathF.Abs(block.GameObject.Transform.LocalScale.Y);
+        SceneObject food = d.Game.Food.FoodPrefab!;
+        float radius = food.GetComponent<CircleCollider2D>()!.Radius * MathF.Abs(food.Transform.LocalScale.X);
+        Assert.Equal((BlockHalf, FoodRadius), (half, radius));
 
-        // Off a corner the distance counts, not the two sides apart.
-        float d = BlockHalf + (FoodRadius * 0.8f);
-        Assert.False(BlocksManager.CircleOverlapsSquare(new Vector3(d, d, 0f), FoodRadius, square, half));
+        // Straight above the block, and off its corner along the diagonal.
+        var above = new Vector3(x, 20f + half + radius + gap, 0f);
+        float off = half + ((radius + gap) / MathF.Sqrt(2f));
+        var corner = new Vector3(x + off, 20f + off, 0f);
+        Assert.Equal(!laid, d.Game.Blocks.OverlapsStandingBlock(above, radius));
+        Assert.Equal(!laid, d.Game.Blocks.OverlapsStandingBlock(corner, radius));
+        Assert.Equal(!laid, BlocksManager.CircleOverlapsSquare(above, radius, block.GameObject.Transform.Position, new Vector2(half, half)));
+        Assert.True(PhysicsWorld.ContactSkin > 0.005f && PhysicsWorld.ContactSkin < 0.02f);
     }
 
     [Fact]
@@ -113,3 +131,4 @@ public sealed class FoodOverBlocksTests
         Assert.Equal(NextDraw(rowOffset: 40f), NextDraw(rowOffset: 0f));
     }
 }
+

@@ -106,6 +106,46 @@ public sealed class ToastTests
         Assert.Null(toasts.Showing);
     }
 
+    [Fact]
+    public void A_line_asked_for_while_another_shows_waits_for_it_then_gets_its_whole_time_and_too_many_drop_the_newest()
+    {
+        var d = new GameDriver();
+        d.Run(2);
+        Toasts toasts = ToastsOf(d);
+        int show = (int)MathF.Ceiling(Toasts.ShowSeconds * 60f);
+        toasts.Show("First");
+        d.Run(30);
+        for (int i = 0; i <= Toasts.MaxWaiting; i++)
+        {
+            toasts.Show($"Waiting {i}");
+        }
+
+        // The line showing keeps its place and its text until its own time is up.
+        d.Run(show - 35);
+        Assert.Equal(("First", "First"), (toasts.Showing, toasts.Line!.Text));
+        int rest = d.RunUntil(() => toasts.Showing != "First", 10);
+        Assert.InRange(rest, 3, 7);
+        Assert.Equal(("Waiting 0", "Waiting 0"), (toasts.Showing, toasts.Line!.Text));
+        Assert.True(toasts.Pill!.ActiveSelf);
+        int own = d.RunUntil(() => toasts.Showing != "Waiting 0", show + 5);
+        Assert.InRange(own, show - 1, show + 1);
+        Assert.Equal("Waiting 1", toasts.Showing);
+
+        var seen = new List<string> { "Waiting 1" };
+        for (int frame = 0; frame < show * (Toasts.MaxWaiting + 1); frame++)
+        {
+            d.Run();
+            if (toasts.Showing is { } line && (seen.Count == 0 || seen[^1] != line))
+            {
+                seen.Add(line);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(1, Toasts.MaxWaiting - 1).Select(i => $"Waiting {i}"), seen);
+        Assert.Null(toasts.Showing);
+        Assert.False(toasts.Pill!.ActiveSelf);
+    }
+
     private static bool Shown(SceneObject o)
     {
         if (!o.ActiveInHierarchy)

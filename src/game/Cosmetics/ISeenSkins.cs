@@ -1,4 +1,4 @@
-namespace Beadrush.Engine.Services;
+namespace Beadrush.Game.Cosmetics;
 
 /// <summary>Which store skins the player has seen since they opened, kept by the host between launches.</summary>
 public interface ISeenSkins
