@@ -26,6 +26,11 @@ public class FixtureReuseTests
         foodCollider.IsTrigger = true;
         food.AddComponent<BreakOnTouch>();
 
+        SceneObject drop = scene.CreateTemplate("drop");
+        drop.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        drop.AddComponent<RigidBody2D>();
+
+        var drops = new List<SceneObject>();
         var log = new List<ContactLog>();
         for (int i = 0; i < 6; i++)
         {
@@ -44,6 +49,30 @@ public class FixtureReuseTests
                 copy.Layer = n % 4 == 0 ? ghosts : 0;
             }
 
+            // Drops come and go, some held still (kinematic), some rolling with damping or a
+            // locked rotation, so their bodies come back with other settings than they left with.
+            if (frame % 30 == 0)
+            {
+                int n = frame / 30;
+                SceneObject copy = scene.Instantiate(drop, new Vector3((n % 5) - 2f, 3f, 0f), rotation: n * 17f);
+                RigidBody2D body = copy.GetComponent<RigidBody2D>()!;
+                body.Constraints = (n % 3) switch
+                {
+                    0 => RigidbodyConstraints.FreezeAll,
+                    1 => RigidbodyConstraints.FreezeRotation,
+                    _ => RigidbodyConstraints.None,
+                };
+                body.LinearDamping = n % 2 == 0 ? 0f : 2f;
+                body.Velocity = new Vector2(n % 2 == 0 ? 1f : -1f, 0f);
+                drops.Add(copy);
+            }
+
+            if (frame % 30 == 15 && drops.Count > 2)
+            {
+                scene.Destroy(drops[0]);
+                drops.RemoveAt(0);
+            }
+
             if (frame % 150 == 149)
             {
                 for (int i = 0; i < log.Count; i++)
@@ -56,6 +85,11 @@ public class FixtureReuseTests
             for (int i = 0; i < log.Count; i++)
             {
                 places.Add(log[i].Transform.Position);
+            }
+
+            for (int i = 0; i < drops.Count; i++)
+            {
+                places.Add(drops[i].Transform.Position + new Vector3(0f, 0f, drops[i].Transform.Rotation));
             }
         }
 
