@@ -17,9 +17,9 @@ namespace Beadrush.Bench;
 internal sealed class BareMirror
 {
     private static readonly object TriggerMark = new();
-    private readonly Dictionary<Body, Mirrored> _map = [];
-    private readonly List<Body> _gone = [];
-    private readonly List<Body> _came = [];
+    private readonly Dictionary<object, Mirrored> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _gone = [];
+    private readonly List<object> _came = [];
     private Mirrored?[] _targets = new Mirrored?[256];
     private int _generation;
 
@@ -42,7 +42,9 @@ internal sealed class BareMirror
 
         for (int i = 0; i < r.Count; i++)
         {
-            if (_map.TryGetValue(r.Bodies[i], out Mirrored? m))
+            // A life ends when the owner changes or its body does (the engine makes a new body
+            // when a body's kind changes), as the game's world removes one body and adds another.
+            if (_map.TryGetValue(r.Owners[i], out Mirrored? m) && m.Game == r.Bodies[i])
             {
                 m.Seen = _generation;
                 _targets[i] = m;
@@ -54,7 +56,7 @@ internal sealed class BareMirror
         }
 
         _gone.Clear();
-        foreach (KeyValuePair<Body, Mirrored> kv in _map)
+        foreach (KeyValuePair<object, Mirrored> kv in _map)
         {
             if (kv.Value.Seen != _generation)
             {
@@ -76,9 +78,9 @@ internal sealed class BareMirror
             Mirrored? m = _targets[i];
             if (m is null)
             {
-                m = new Mirrored(Create(r.Bodies[i], s));
+                m = new Mirrored(Create(r.Bodies[i], s), r.Bodies[i]);
                 _targets[i] = m;
-                _came.Add(r.Bodies[i]);
+                _came.Add(r.Owners[i]);
                 continue;
             }
 
@@ -125,7 +127,7 @@ internal sealed class BareMirror
 
         for (int i = 0, k = 0; i < r.Count && k < _came.Count; i++)
         {
-            if (r.Bodies[i] == _came[k])
+            if (r.Owners[i] == _came[k])
             {
                 Mirrored m = _targets[i]!;
                 m.Seen = _generation;
@@ -176,9 +178,11 @@ internal sealed class BareMirror
         }
     }
 
-    private sealed class Mirrored(Body bare)
+    private sealed class Mirrored(Body bare, Body game)
     {
         public Body Bare { get; } = bare;
+
+        public Body Game { get; } = game;
 
         public int Seen { get; set; }
     }

@@ -80,6 +80,13 @@ internal sealed class StepRecorder : IStepObserver
 internal sealed class StepRecord
 {
     public Body[] Bodies = new Body[256];
+
+    /// <summary>
+    /// Who each body belongs to (its rigid body or its collider): the engine keeps bodies that
+    /// leave and gives them to later objects, so a body's life is told by its owner, not by
+    /// the body.
+    /// </summary>
+    public object[] Owners = new object[256];
     public BodyState[] States = new BodyState[256];
     public int Count;
     public int Contacts;
@@ -90,11 +97,13 @@ internal sealed class StepRecord
         if (Count == Bodies.Length)
         {
             Array.Resize(ref Bodies, Count * 2);
+            Array.Resize(ref Owners, Count * 2);
             Array.Resize(ref States, Count * 2);
         }
 
         Fixture f = b.FixtureList[0];
         Bodies[Count] = b;
+        Owners[Count] = b.Tag;
         States[Count++] = new BodyState(b.BodyType, f.CollisionCategories, f.CollidesWith, b.Position, b.Rotation, b.LinearVelocity, b.AngularVelocity);
     }
 }

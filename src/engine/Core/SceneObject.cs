@@ -53,7 +53,8 @@ public sealed class SceneObject
     public int ChildCount => ChildList.Count;
     public IReadOnlyList<Component> Components => _components;
 
-    internal List<SceneObject> ChildList { get; } = new(2);
+    // Most objects (every ball among them) have no children: the list grows with the first.
+    internal List<SceneObject> ChildList { get; } = [];
 
     public bool ActiveSelf => _activeSelf;
 

@@ -41,6 +41,9 @@ public abstract class Collider2D : Component
     /// <summary>The static body a collider without a rigid body sits on.</summary>
     internal Body? OwnBody { get; set; }
 
+    /// <summary>The shape the fixture was built with, under which it goes back to the pool.</summary>
+    internal FixturePool.ShapeKey BuiltShape { get; set; }
+
     internal Vector2 BuiltScale { get; set; }
     internal Vector2 BuiltSize { get; set; }
     internal Vector2 BuiltOffset { get; set; }

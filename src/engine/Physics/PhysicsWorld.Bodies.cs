@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
 {
     private Body? _placedByCode;
 
+    // Bodies of rigid bodies that left the scene, ready for the next rigid body.
+    private readonly Stack<Body> _freeMovingBodies = new(64);
+
     /// <summary>
     /// Searches the broad phase after every placement by code, as the engine once did; only
     /// benchmarks set it, to time the single search beside the search per placement.
@@ -33,10 +36,15 @@ public sealed partial class PhysicsWorld
         body.IsRegistered = false;
         _bodiesRemoved = true;
         DetachFromColliders(body.GameObject, body);
-        if (body.Body is not null)
+        if (body.Body is { } removed)
         {
-            _world.Remove(body.Body);
+            _world.Remove(removed);
             body.Body = null;
+            if (removed.FixtureList.Count == 0 && ReusesFixtures)
+            {
+                removed.Tag = null;
+                _freeMovingBodies.Push(removed);
+            }
         }
     }
 
@@ -126,7 +134,7 @@ public sealed partial class PhysicsWorld
         Transform t = obj.Transform;
         Vector3 p = t.Position;
         t.MovedByCode = false;
-        Body body = _world.CreateBody(new AVector2(p.X, p.Y), t.Rotation * DegreesToRadians, type);
+        Body body = TakeMovingBody(new AVector2(p.X, p.Y), t.Rotation * DegreesToRadians, type);
         body.Tag = tag;
         body.IgnoreCCD = true;
         body.SleepingAllowed = false;
@@ -136,6 +144,31 @@ public sealed partial class PhysicsWorld
             rb.MassDirty = true;
         }
 
+        return body;
+    }
+
+    // A body out of the world, with no fixture left on it, is made as a new one is: still,
+    // unlocked rotation, no damping, awake with no time asleep, enabled, and placed off the
+    // world before it is added, as World.CreateBody does. Its mass comes from its fixtures
+    // once they are on it, and PrepareBody sets the rest.
+    private Body TakeMovingBody(AVector2 position, float rotation, BodyType type)
+    {
+        if (!_freeMovingBodies.TryPop(out Body? body))
+        {
+            return _world.CreateBody(position, rotation, type);
+        }
+
+        body.Enabled = true;
+        body.ResetDynamics();
+        body.FixedRotation = false;
+        body.LinearDamping = 0f;
+        body.AngularDamping = 0f;
+        body.Awake = false;
+        body.Awake = true;
+        body.BodyType = type;
+        body.Position = position;
+        body.Rotation = rotation;
+        _world.Add(body);
         return body;
     }
 

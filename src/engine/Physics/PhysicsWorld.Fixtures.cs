@@ -1,6 +1,4 @@
 using Beadrush.Engine.Core;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = Beadrush.Engine.Core.Transform;
@@ -16,7 +14,24 @@ public sealed partial class PhysicsWorld
 {
     private const float MinExtent = 1e-4f;
 
+    private readonly FixturePool _fixturePool = new();
+
+    // Static bodies of colliders that left the scene, ready for the next collider without a rigid body.
+    private readonly Stack<Body> _freeStaticBodies = new(64);
     private int _nextColliderId = 1;
+
+    /// <summary>
+    /// False makes every fixture and every static body new, as before they were kept for
+    /// reuse; only tests clear it, to check that kept ones change nothing.
+    /// </summary>
+    internal bool ReusesFixtures
+    {
+        get => _fixturePool.Keeps;
+        set => _fixturePool.Keeps = value;
+    }
+
+    /// <summary>Fixtures reused since the scene started (a diagnostic for tests).</summary>
+    internal int ReusedFixtures => _fixturePool.Reused;
 
     internal void OnColliderAdded(Collider2D collider)
     {
@@ -32,10 +47,15 @@ public sealed partial class PhysicsWorld
         collider.IsRegistered = false;
         _collidersRemoved = true;
         DropFixture(collider);
-        if (collider.OwnBody is not null)
+        if (collider.OwnBody is { } own)
         {
-            _world.Remove(collider.OwnBody);
+            _world.Remove(own);
             collider.OwnBody = null;
+            if (own.FixtureList.Count == 0 && _fixturePool.Keeps)
+            {
+                own.Tag = null;
+                _freeStaticBodies.Push(own);
+            }
         }
     }
 
@@ -152,7 +172,7 @@ public sealed partial class PhysicsWorld
         Body? body = c.OwnBody;
         if (body is null)
         {
-            body = _world.CreateBody(new AVector2(p.X, p.Y), rotation * DegreesToRadians, BodyType.Static);
+            body = TakeStaticBody(new AVector2(p.X, p.Y), rotation * DegreesToRadians);
             body.Tag = c;
             body.IgnoreCCD = true;
             c.OwnBody = body;
@@ -176,30 +196,44 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
+    // A static body out of the world holds only its place: its contacts and proxies went with
+    // it, it never moved under its own power, and adding it again places it as Aether places a
+    // new body (World.CreateBody sets position and rotation off the world, then adds it).
+    private Body TakeStaticBody(AVector2 position, float rotation)
+    {
+        if (!_freeStaticBodies.TryPop(out Body? body))
+        {
+            return _world.CreateBody(position, rotation, BodyType.Static);
+        }
+
+        body.Position = position;
+        body.Rotation = rotation;
+        body.Awake = true;
+        _world.Add(body);
+        return body;
+    }
+
     private void BuildFixture(Collider2D c, Body host, Vector2 scale, Vector2 size, int layer)
     {
         var offset = new AVector2(c.Offset.X * scale.X, c.Offset.Y * scale.Y);
-        Shape shape;
-        if (c is CircleCollider2D)
-        {
-            shape = new CircleShape(size.X * MathF.Max(scale.X, scale.Y), 1f) { Position = offset };
-        }
-        else
-        {
-            Vertices box = PolygonTools.CreateRectangle(size.X * scale.X * 0.5f, size.Y * scale.Y * 0.5f, offset, 0f);
-            shape = new PolygonShape(box, 1f);
-        }
+        bool circle = c is CircleCollider2D;
+        float width = circle ? size.X * MathF.Max(scale.X, scale.Y) : size.X * scale.X * 0.5f;
+        float height = circle ? width : size.Y * scale.Y * 0.5f;
+        var key = new FixturePool.ShapeKey(circle, width, height, offset);
 
         // Triggers are solid fixtures whose contacts are switched off before the solver sees
         // them (DisableTriggerContact): Aether's own sensors allocate about 88 bytes per
         // touching sensor contact and step, these allocate nothing.
-        var fixture = new Fixture(shape) { Tag = c, Friction = c.Friction };
+        Fixture fixture = _fixturePool.Take(key, width, height, offset);
+        fixture.Tag = c;
+        fixture.Friction = c.Friction;
         host.Add(fixture);
 
         // Filters need the fixture on its body (Aether refilters its contacts on a change).
         fixture.CollisionCategories = LayerCategory(layer);
         fixture.CollidesWith = LayerMask(layer);
         c.Fixture = fixture;
+        c.BuiltShape = key;
         c.BuiltScale = scale;
         c.BuiltSize = size;
         c.BuiltOffset = c.Offset;
@@ -207,7 +241,7 @@ public sealed partial class PhysicsWorld
         c.BuiltLayer = layer;
     }
 
-    private static void DropFixture(Collider2D c)
+    private void DropFixture(Collider2D c)
     {
         Fixture? fixture = c.Fixture;
         if (fixture is null)
@@ -220,6 +254,7 @@ public sealed partial class PhysicsWorld
         if (body is not null && body.World is not null)
         {
             body.Remove(fixture);
+            _fixturePool.Return(fixture, c.BuiltShape);
             if (body.Tag is RigidBody2D rb)
             {
                 rb.MassDirty = true;
