@@ -40,6 +40,19 @@ public sealed class CheckerPoolTests
     }
 
     [Fact]
+    public async Task A_checker_that_reads_nothing_is_killed_at_the_time_limit_even_when_the_replay_fills_its_pipe()
+    {
+        var command = new CheckerCommand("/bin/sh", ["-c", "exec sleep 60"]);
+        using var pool = new CheckerPool(new CheckerSettings { Timeout = TimeSpan.FromSeconds(1) });
+        var watch = Stopwatch.StartNew();
+        RunVerdict verdict = await pool.CheckAsync(command, new byte[2_000_000], new RunCheck.Issued("run", 1, RunMode.Normal), CancellationToken.None);
+        Assert.Equal(RejectReason.CannotCheck, verdict.Reason);
+        Assert.Contains("longer than 1 s", verdict.Detail, StringComparison.Ordinal);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 15);
+        Assert.Equal(TimeSpan.Zero, pool.LivingCpuTime());
+    }
+
+    [Fact]
     public async Task A_checker_is_kept_for_the_next_check_and_replaced_after_its_number_of_checks()
     {
         var command = new CheckerCommand("/bin/sh", ["-c", ScriptedChecker.Answering("{\"runId\":\"$run\",\"reason\":\"none\",\"score\":4,\"gameSeconds\":2.5}")]);
