@@ -5,6 +5,13 @@ using Beadrush.Load;
 // Drives a running game server with simulated players and board readers, then prints requests a
 // second, latency per route and checks per core-second (from the server's /metrics, which must be
 // served to this address).
+if (args.Length >= 2 && args[0] == "--check-cost" && Array.IndexOf(args, "--checker") is int c and > 0 && c + 1 < args.Length)
+{
+    // Through the server's checker processes: fresh ones and pooled ones, taking turns.
+    int m = Array.IndexOf(args, "--mode");
+    return CheckerCost.Run(int.Parse(args[1], CultureInfo.InvariantCulture), m > 0 && m + 1 < args.Length ? args[m + 1] : "normal", args[c + 1]);
+}
+
 if (args.Length >= 2 && args[0] == "--check-cost")
 {
     return CheckCost.Run(int.Parse(args[1], CultureInfo.InvariantCulture), args.Length >= 4 && args[2] == "--mode" ? args[3] : "normal");

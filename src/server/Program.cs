@@ -9,7 +9,7 @@ namespace Beadrush.Server;
 /// <summary>
 /// The game server: <c>Beadrush.Server [--urls URL] [--data-dir DIR]</c> serves the API on
 /// http://127.0.0.1:5080 with its database in DIR; <c>Beadrush.Server check ...</c> is the
-/// checker child it starts for each run (see <see cref="CheckerMain"/>); <c>backup</c> copies the data (see <see cref="Backup"/>).
+/// long-lived checker child it keeps for checks (see <see cref="CheckerMain"/>); <c>backup</c> copies the data (see <see cref="Backup"/>).
 /// </summary>
 public sealed class Program
 {
@@ -78,6 +78,7 @@ public sealed class Program
         builder.Services.AddSingleton<IDatabaseFigures, DatabaseFigures>();
         builder.Services.AddSingleton(s => new ReplayFiles(dataDir, s.GetRequiredService<Database>()));
         builder.Services.AddSingleton(CheckerSettings.From(builder.Configuration));
+        builder.Services.AddSingleton<CheckerPool>();
         builder.Services.AddSingleton<Players.PlayerStore>();
         builder.Services.AddSingleton<RunStore>();
         builder.Services.AddSingleton<Boards.BoardStore>();

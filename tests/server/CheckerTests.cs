@@ -11,26 +11,35 @@ public sealed class CheckerTests
     [Fact]
     public async Task A_checker_that_hangs_is_killed_at_the_time_limit_and_the_run_is_one_the_server_cannot_check()
     {
-        // A length of sleep no other process on the machine has, to find the child afterwards.
-        string marker = $"120.{Random.Shared.Next(100_000, 999_999)}";
+        // The checker says its process id before it hangs, so the test looks for that process
+        // and no other: any number of other sleeps may run on the machine meanwhile.
+        string pidFile = Path.Combine(Path.GetTempPath(), $"beadrush-hang-{Guid.NewGuid():N}.pid");
         using var server = new TestServer(new Dictionary<string, string>
         {
             ["Checks:Command"] = "/bin/sh",
             ["Checks:Arguments:0"] = "-c",
-            ["Checks:Arguments:1"] = $"exec sleep {marker}",
+            ["Checks:Arguments:1"] = $"echo $$ > {pidFile}; exec sleep 120",
             ["Checks:TimeoutSeconds"] = "1",
         });
-        ApiClient player = await ApiClient.JoinAsync(server);
-        (string runId, int seed) = await player.IssueAsync();
-        server.Clock.Advance(TimeSpan.FromHours(1));
-        var watch = Stopwatch.StartNew();
-        Assert.Equal(HttpStatusCode.Accepted, (await player.UploadAsync(runId, RunReplayWriter.Write(RecordedRuns.Play(seed, runId)))).StatusCode);
-        JsonElement verdict = await player.VerdictAsync(runId);
-        Assert.Equal("rejected", verdict.GetProperty("status").GetString());
-        Assert.Equal("cannot-check", verdict.GetProperty("code").GetString());
-        Assert.Contains("says nothing against", verdict.GetProperty("reason").GetString(), StringComparison.Ordinal);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 30);
-        Assert.DoesNotContain(Process.GetProcessesByName("sleep"), p => CommandLine(p).Contains(marker, StringComparison.Ordinal));
+        try
+        {
+            ApiClient player = await ApiClient.JoinAsync(server);
+            (string runId, int seed) = await player.IssueAsync();
+            server.Clock.Advance(TimeSpan.FromHours(1));
+            var watch = Stopwatch.StartNew();
+            Assert.Equal(HttpStatusCode.Accepted, (await player.UploadAsync(runId, RunReplayWriter.Write(RecordedRuns.Play(seed, runId)))).StatusCode);
+            JsonElement verdict = await player.VerdictAsync(runId);
+            Assert.Equal("rejected", verdict.GetProperty("status").GetString());
+            Assert.Equal("cannot-check", verdict.GetProperty("code").GetString());
+            Assert.Contains("says nothing against", verdict.GetProperty("reason").GetString(), StringComparison.Ordinal);
+            Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 30);
+            int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.False(ChildLives(pid), $"the hung checker {pid} still runs");
+        }
+        finally
+        {
+            File.Delete(pidFile);
+        }
     }
 
     [Fact]
@@ -42,7 +51,7 @@ public sealed class CheckerTests
             ["Checks:Builds:0:Build"] = earlier,
             ["Checks:Builds:0:Command"] = "/bin/sh",
             ["Checks:Builds:0:Arguments:0"] = "-c",
-            ["Checks:Builds:0:Arguments:1"] = "echo '{\"reason\":\"none\",\"score\":7,\"gameSeconds\":2.5}'",
+            ["Checks:Builds:0:Arguments:1"] = ScriptedChecker.Answering("{\"runId\":\"$run\",\"reason\":\"none\",\"score\":7,\"gameSeconds\":2.5}"),
         });
         ApiClient player = await ApiClient.JoinAsync(server);
         JsonElement version = await player.GetJsonAsync("/api/version");
@@ -99,15 +108,18 @@ public sealed class CheckerTests
         }
     }
 
-    private static string CommandLine(Process p)
+    /// <summary>True while process <paramref name="pid"/> is the hung checker: alive (not a zombie) and sleeping.</summary>
+    internal static bool ChildLives(int pid)
     {
         try
         {
-            return File.ReadAllText($"/proc/{p.Id}/cmdline");
+            string stat = File.ReadAllText($"/proc/{pid}/stat");
+            string state = stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[0];
+            return state != "Z" && stat.Contains("(sleep)", StringComparison.Ordinal);
         }
         catch (IOException)
         {
-            return string.Empty;
+            return false;
         }
     }
 }

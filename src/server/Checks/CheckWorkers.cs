@@ -6,11 +6,11 @@ using Beadrush.Server.Runs;
 namespace Beadrush.Server.Checks;
 
 /// <summary>
-/// The workers that take checks off the queue, one checker process each at a time: each plays
-/// the run in its build's checker, then holds its game time against the time that passed
+/// The workers that take checks off the queue, one check each at a time: each plays the run in
+/// one of its build's long-lived checker processes, then holds its game time against the time that passed
 /// between the run's issue and its upload, and records the verdict.
 /// </summary>
-public sealed partial class CheckWorkers(PendingChecks queue, RunStore runs, ReplayFiles files, CheckerSettings settings, ServerMetrics metrics, ILogger<CheckWorkers> log) : BackgroundService
+public sealed partial class CheckWorkers(PendingChecks queue, RunStore runs, ReplayFiles files, CheckerSettings settings, CheckerPool checkers, ServerMetrics metrics, ILogger<CheckWorkers> log) : BackgroundService
 {
     private readonly SemaphoreSlim _work = new(0);
     private readonly string _name = $"{Environment.MachineName}/{Environment.ProcessId}";
@@ -72,7 +72,6 @@ public sealed partial class CheckWorkers(PendingChecks queue, RunStore runs, Rep
 
         RunMode mode = RunModes.TryParse(run.Mode, out RunMode parsed) ? parsed : RunMode.Normal;
         var issued = new RunCheck.Issued(run.Id, run.Seed, mode);
-        string path = files.PathOf(run.Id);
         byte[] head = files.Head(run.Id);
         string? build = RunReplayReader.PeekBuild(head);
         var watch = Stopwatch.StartNew();
@@ -88,7 +87,7 @@ public sealed partial class CheckWorkers(PendingChecks queue, RunStore runs, Rep
         }
         else
         {
-            verdict = await CheckerProcess.RunAsync(command, path, issued, settings.Timeout, stop).ConfigureAwait(false);
+            verdict = await checkers.CheckAsync(command, files.Read(run.Id), issued, stop).ConfigureAwait(false);
         }
 
         watch.Stop();

@@ -1,13 +1,18 @@
 using System.Globalization;
 using System.Text.Json;
+using Beadrush.Game.Art;
 using Beadrush.Play.Runs;
 
 namespace Beadrush.Server.Checks;
 
 /// <summary>
-/// The checker child: <c>check --replay FILE --run-id ID --seed N --mode MODE</c> plays the
-/// replay in a fresh ranked scene and writes one line of JSON with the verdict. A fault
-/// inside it is "cannot check", never a verdict against the run.
+/// The checker child. <c>check --serve</c> is the long-lived checker the server keeps: it reads
+/// checks from its standard input and answers each verdict on its standard output (see
+/// <see cref="CheckerProtocol"/>), one run at a time, each played in a fresh ranked scene (the
+/// game's shared values are static; a fresh scene sets them as a launch does), until its input
+/// ends. <c>check --replay FILE --run-id ID --seed N --mode MODE</c> checks one replay and
+/// writes one line of JSON with the verdict. A fault inside it is "cannot check", never a
+/// verdict against the run.
 /// </summary>
 public static class CheckerMain
 {
@@ -17,10 +22,22 @@ public static class CheckerMain
         "--mode", RunModes.Name(issued.Mode),
     ];
 
+    /// <summary>The argument, after the checker's command, that starts a long-lived checker.</summary>
+    public const string ServeArgument = "--serve";
+
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
+        if (args.Contains(ServeArgument))
+        {
+            // The protocol has standard output to itself: anything else written goes to standard error.
+            using Stream answers = Console.OpenStandardOutput();
+            Console.SetOut(Console.Error);
+            using Stream checks = Console.OpenStandardInput();
+            return ServeAsync(checks, answers).GetAwaiter().GetResult();
+        }
+
         string? path = null;
         string? runId = null;
         int? seed = null;
@@ -50,21 +67,8 @@ public static class CheckerMain
             return 2;
         }
 
-        RunVerdict verdict;
-        try
-        {
-            var issued = new RunCheck.Issued(runId, seed.Value, mode.Value);
-            verdict = new FileInfo(path).Length > RunReplayFormat.MaxBytes
-                ? RunVerdict.Rejected(RejectReason.Unreadable, "it is larger than 4 MB")
-                : RunCheck.Check(File.ReadAllBytes(path), issued);
-        }
-#pragma warning disable CA1031 // A fault of the checker says nothing against the run: it is reported as such.
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            verdict = RunVerdict.Rejected(RejectReason.CannotCheck, $"the checker failed ({e.GetType().Name}: {e.Message})");
-        }
-
+        var issued = new RunCheck.Issued(runId, seed.Value, mode.Value);
+        RunVerdict verdict = Verdict(() => new FileInfo(path).Length > RunReplayFormat.MaxBytes ? null : File.ReadAllBytes(path), issued, null);
         output.WriteLine(JsonSerializer.Serialize(new
         {
             reason = verdict.Verified ? "none" : RejectReasons.Code(verdict.Reason),
@@ -73,5 +77,60 @@ public static class CheckerMain
             detail = verdict.Detail,
         }));
         return 0;
+    }
+
+    /// <summary>Answers checks until the input ends (0) or brings what is not a check (2).</summary>
+    public static async Task<int> ServeAsync(Stream checks, Stream answers)
+    {
+        ArgumentNullException.ThrowIfNull(answers);
+        GameArt? art = null;
+        while (true)
+        {
+            byte[]? request;
+            byte[]? replay;
+            try
+            {
+                request = await CheckerProtocol.ReadFrameAsync(checks, CheckerProtocol.MaxRequestBytes, CancellationToken.None).ConfigureAwait(false);
+                if (request is null)
+                {
+                    return 0;
+                }
+
+                replay = await CheckerProtocol.ReadFrameAsync(checks, CheckerProtocol.MaxReplayBytes, CancellationToken.None).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException)
+            {
+                Console.Error.WriteLine($"checker: {e.Message}");
+                return 2;
+            }
+
+            if (replay is null || CheckerProtocol.ParseRequest(request) is not { } issued)
+            {
+                Console.Error.WriteLine("checker: the input is not a check");
+                return 2;
+            }
+
+            art ??= GameArt.Create();
+            RunVerdict verdict = Verdict(() => replay.Length > RunReplayFormat.MaxBytes ? null : replay, issued, art);
+            await CheckerProtocol.WriteFrameAsync(answers, CheckerProtocol.Answer(issued.RunId, verdict), CancellationToken.None).ConfigureAwait(false);
+            await answers.FlushAsync().ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>The verdict on the replay <paramref name="bytes"/> gives (null when it is over 4 MB).</summary>
+    private static RunVerdict Verdict(Func<byte[]?> bytes, RunCheck.Issued issued, GameArt? art)
+    {
+        try
+        {
+            return bytes() is { } replay
+                ? RunCheck.Check(replay, issued, art)
+                : RunVerdict.Rejected(RejectReason.Unreadable, "it is larger than 4 MB");
+        }
+#pragma warning disable CA1031 // A fault of the checker says nothing against the run: it is reported as such.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            return RunVerdict.Rejected(RejectReason.CannotCheck, $"the checker failed ({e.GetType().Name}: {e.Message})");
+        }
     }
 }

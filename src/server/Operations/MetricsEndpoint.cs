@@ -15,7 +15,7 @@ public static class MetricsEndpoint
     public static void MapBeadrushMetrics(this IEndpointRouteBuilder app, IConfiguration configuration)
     {
         var allowed = AddressList.Parse(configuration[AllowedAddressesKey], "127.0.0.1,::1");
-        app.MapGet("/metrics", async (HttpContext context, ServerMetrics metrics, IDatabaseFigures figures, CancellationToken cancel) =>
+        app.MapGet("/metrics", async (HttpContext context, ServerMetrics metrics, IDatabaseFigures figures, Checks.CheckerPool checkers, CancellationToken cancel) =>
         {
             if (!allowed.Contains(context.Connection.RemoteIpAddress))
             {
@@ -25,7 +25,7 @@ public static class MetricsEndpoint
             WriteRequests(text, metrics);
             WriteChecks(text, metrics);
             await WriteDatabase(text, figures, cancel);
-            WriteProcess(text);
+            WriteProcess(text, checkers);
             return Results.Text(text.ToString(), PrometheusText.ContentType);
         }).ExcludeFromDescription();
     }
@@ -83,16 +83,19 @@ public static class MetricsEndpoint
         }
     }
 
-    private static void WriteProcess(PrometheusText text)
+    private static void WriteProcess(PrometheusText text, Checks.CheckerPool checkers)
     {
         using var process = Process.GetCurrentProcess();
         text.Family("process_cpu_seconds_total", "counter", "CPU time of this server process.");
         text.Sample("process_cpu_seconds_total", process.TotalProcessorTime.TotalSeconds);
-        if (ChildrenCpuSeconds() is double children)
+        if (ChildrenCpuSeconds() is double ended)
         {
-            text.Family("beadrush_checker_cpu_seconds_total", "counter", "CPU time of the checker child processes that have ended.");
-            text.Sample("beadrush_checker_cpu_seconds_total", children);
+            text.Family("beadrush_checker_cpu_seconds_total", "counter", "CPU time of the checker child processes, those alive and those that have ended.");
+            text.Sample("beadrush_checker_cpu_seconds_total", ended + checkers.LivingCpuTime().TotalSeconds);
         }
+
+        text.Family("beadrush_checker_starts_total", "counter", "Checker child processes started.");
+        text.Sample("beadrush_checker_starts_total", checkers.Started);
         text.Family("process_resident_memory_bytes", "gauge", "Resident memory of this server process.");
         text.Sample("process_resident_memory_bytes", process.WorkingSet64);
     }
