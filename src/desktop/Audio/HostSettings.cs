@@ -300,7 +300,7 @@ public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwa
         {
             // The skin numbers that read are kept; the file as it was is kept aside.
             _file.Reject(SeenSkinsKey, "not a list of skin numbers");
-            _file.SetJson(SeenSkinsKey, JsonSerializer.SerializeToUtf8Bytes(_seenSkins));
+            _file.SetJson(SeenSkinsKey, JsonSerializer.SerializeToUtf8Bytes(_seenSkins, HostJson.Default.ListInt32));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Storage;
@@ -30,15 +31,24 @@ internal static class WindowPlaces
         return null;
     }
 
-    public static byte[] Json(SavedWindow window) => JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object>
+    // Written field by field: the natively compiled game has no reflection to serialize with.
+    public static byte[] Json(SavedWindow window)
     {
-        ["x"] = window.Rect.X,
-        ["y"] = window.Rect.Y,
-        ["width"] = window.Rect.Width,
-        ["height"] = window.Rect.Height,
-        ["fullScreen"] = window.FullScreen,
-        ["monitor"] = window.Monitor,
-    });
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("x", window.Rect.X);
+            json.WriteNumber("y", window.Rect.Y);
+            json.WriteNumber("width", window.Rect.Width);
+            json.WriteNumber("height", window.Rect.Height);
+            json.WriteBoolean("fullScreen", window.FullScreen);
+            json.WriteString("monitor", window.Monitor);
+            json.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
 
     private static int? Int(JsonElement o, string name) =>
         o.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : null;
