@@ -127,6 +127,35 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Equal(DailyRun.PracticeSeed("2026-03-05"), offline[2]);
     }
 
+    [Fact]
+    public async Task The_daily_run_is_one_attempt_a_day_and_the_days_in_a_row_are_kept_with_the_best_score()
+    {
+        string dir = Directory.CreateTempSubdirectory("beadrush-daily-").FullName;
+        try
+        {
+            string report = Path.Combine(dir, "report.json");
+            int best = 0;
+            foreach ((string now, bool plays, int streak) in (ValueTuple<string, bool, int>[])[
+                ("2026-03-04T10:00:00Z", true, 1), ("2026-03-04T23:59:59Z", false, 1),
+                ("2026-03-05T00:00:00Z", true, 2), ("2026-03-07T12:00:00Z", true, 1)])
+            {
+                (int code, _, string errors) = await PlayAsync(dir, ["--daily", "--report", report], now);
+                Assert.True(code == 0, errors);
+                Assert.Equal(!plays, errors.Contains(DailyRun.PlayedLine, StringComparison.Ordinal));
+                JsonElement root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+                JsonElement[] runs = root.GetProperty("runs").EnumerateArray().ToArray();
+                Assert.Equal(plays ? 1 : 0, runs.Length);
+                best = Math.Max(best, plays ? runs[0].GetProperty("score").GetInt32() : 0);
+                Assert.Equal(streak, root.GetProperty("dailyStreak").GetInt32());
+                Assert.Equal(best, root.GetProperty("dailyBest").GetInt32());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>Plays the daily run in a data folder of its own and gives the seed it was played on.</summary>
     private static async Task<int> DailySeedAsync(string[] more, string? now = null)
     {
