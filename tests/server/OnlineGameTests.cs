@@ -4,6 +4,7 @@ using System.Net.Http.Json;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Online;
@@ -65,7 +66,8 @@ public sealed class OnlineGameTests : IDisposable
             string fullName = AccountName.OfCurrentUser();
             foreach (string mine in (string[])[AccessCode, _dataDir, Path.GetFileName(_dataDir), Environment.MachineName, .. fullName == AccountName.Fallback ? [] : (string[])[fullName]])
             {
-                Assert.DoesNotContain(mine, sent, StringComparison.OrdinalIgnoreCase);
+                // As a whole word: a short machine name ("vm") may turn up by chance inside the random tokens.
+                Assert.DoesNotMatch(new Regex($"(?<![A-Za-z0-9]){Regex.Escape(mine)}(?![A-Za-z0-9])", RegexOptions.IgnoreCase), sent);
             }
 
             foreach (string said in (string[])[output, errors, File.ReadAllText(ReportPath)])
