@@ -26,7 +26,7 @@ public sealed class DamagedFilesTests : IDisposable
     /// <summary>Every key the game reads from its files, found in the code so a key added later needs its rows here.</summary>
     public static IEnumerable<string> EveryKey()
     {
-        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile) })
+        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile), typeof(DailyRecord) })
         {
             foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
             {
@@ -120,6 +120,19 @@ public sealed class DamagedFilesTests : IDisposable
         }
 
         AddHistoryRows(rows);
+        foreach (string key in new[] { DailyRecord.BestScoreKey, DailyRecord.StreakKey })
+        {
+            foreach (string bad in (string[])["\"3\"", "true", "null", "[1]", "{\"x\": 1}", "1.5", "-2"])
+            {
+                rows.Add(DailyRecord.FileName, $"{{\"lastDay\": \"2026-03-04\", \"{key}\": {bad}}}", "daily=0/0/2026-03-04");
+            }
+        }
+
+        foreach (string bad in (string[])["3", "null", "\"yesterday\"", "\"2026-02-30\"", "[\"2026-03-04\"]"])
+        {
+            rows.Add(DailyRecord.FileName, $"{{\"bestScore\": 40, \"streak\": 2, \"lastDay\": {bad}}}", "daily=40/2/-");
+        }
+
         return rows;
     }
 
@@ -197,6 +210,9 @@ public sealed class DamagedFilesTests : IDisposable
     {
         switch (name)
         {
+            case DailyRecord.FileName:
+                DailyRecord daily = DailyRecord.Load(folder);
+                return $"daily={daily.BestScore}/{daily.Streak}/{daily.LastDay ?? "-"}";
             case PlayerAccount.FileName:
                 return $"account={PlayerAccount.Load(folder.FolderPath, log, () => Clock)?.PlayerId ?? "none"}";
             case JsonFileSettingsStore.FileName:

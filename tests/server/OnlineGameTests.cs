@@ -4,6 +4,7 @@ using System.Net.Http.Json;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Online;
@@ -65,10 +66,8 @@ public sealed class OnlineGameTests : IDisposable
             string fullName = AccountName.OfCurrentUser();
             foreach (string mine in (string[])[AccessCode, _dataDir, Path.GetFileName(_dataDir), Environment.MachineName, .. fullName == AccountName.Fallback ? [] : (string[])[fullName]])
             {
-                // What goes out holds random ids and replay bytes: a name of a few letters turns up
-                // there by chance, so short ones are looked for in the requests' text lines only.
-                string where = mine.Length >= 6 ? sent : TextLines(sent);
-                Assert.DoesNotContain(mine, where, StringComparison.OrdinalIgnoreCase);
+                // As a whole word: a short machine name ("vm") may turn up by chance inside the random tokens.
+                Assert.DoesNotMatch(new Regex($"(?<![A-Za-z0-9]){Regex.Escape(mine)}(?![A-Za-z0-9])", RegexOptions.IgnoreCase), sent);
             }
 
             foreach (string said in (string[])[output, errors, File.ReadAllText(ReportPath)])
@@ -128,6 +127,35 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Equal(offline[0], offline[1]);
         Assert.NotEqual(offline[0], offline[2]);
         Assert.Equal(DailyRun.PracticeSeed("2026-03-05"), offline[2]);
+    }
+
+    [Fact]
+    public async Task The_daily_run_is_one_attempt_a_day_and_the_days_in_a_row_are_kept_with_the_best_score()
+    {
+        string dir = Directory.CreateTempSubdirectory("beadrush-daily-").FullName;
+        try
+        {
+            string report = Path.Combine(dir, "report.json");
+            int best = 0;
+            foreach ((string now, bool plays, int streak) in (ValueTuple<string, bool, int>[])[
+                ("2026-03-04T10:00:00Z", true, 1), ("2026-03-04T23:59:59Z", false, 1),
+                ("2026-03-05T00:00:00Z", true, 2), ("2026-03-07T12:00:00Z", true, 1)])
+            {
+                (int code, _, string errors) = await PlayAsync(dir, ["--daily", "--report", report], now);
+                Assert.True(code == 0, errors);
+                Assert.Equal(!plays, errors.Contains(DailyRun.PlayedLine, StringComparison.Ordinal));
+                JsonElement root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+                JsonElement[] runs = root.GetProperty("runs").EnumerateArray().ToArray();
+                Assert.Equal(plays ? 1 : 0, runs.Length);
+                best = Math.Max(best, plays ? runs[0].GetProperty("score").GetInt32() : 0);
+                Assert.Equal(streak, root.GetProperty("dailyStreak").GetInt32());
+                Assert.Equal(best, root.GetProperty("dailyBest").GetInt32());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     /// <summary>Plays the daily run in a data folder of its own and gives the seed it was played on.</summary>
@@ -223,29 +251,5 @@ public sealed class OnlineGameTests : IDisposable
         using var l = new TcpListener(IPAddress.Loopback, 0);
         l.Start();
         return ((IPEndPoint)l.LocalEndpoint).Port;
-    }
-
-    // The headers of each request sent (without the request line, whose path holds random ids,
-    // the secret's header, or the bodies).
-    private static string TextLines(string sent)
-    {
-        var lines = new StringBuilder();
-        foreach (string verb in (string[])["GET /", "POST /", "PUT /", "DELETE /"])
-        {
-            for (int at = sent.IndexOf(verb, StringComparison.Ordinal); at >= 0; at = sent.IndexOf(verb, at + 1, StringComparison.Ordinal))
-            {
-                int end = sent.IndexOf("\r\n\r\n", at, StringComparison.Ordinal);
-                string[] head = sent[at..(end < 0 ? sent.Length : end)].Split("\r\n");
-                foreach (string line in head.AsSpan(1))
-                {
-                    if (!line.StartsWith("Authorization:", StringComparison.OrdinalIgnoreCase))
-                    {
-                        lines.AppendLine(line);
-                    }
-                }
-            }
-        }
-
-        return lines.ToString();
     }
 }

@@ -38,6 +38,7 @@ public static class RankedSessionHost
         using var stop = new StopSignals();
         using DataFolder folder = DataFolder.Open(options.DataDir ?? DataDirectory.Default(), log);
         var progress = new JsonFileSettingsStore(folder);
+        DailyRecord? record = day is null ? null : DailyRecord.Load(folder);
         using var client = new ServerClient(server ?? Offline, folder.FolderPath, log);
         using var outbox = new Outbox(folder, client, log);
         // The account is made (or found) as the game starts, so a run's ask is one request.
@@ -48,7 +49,12 @@ public static class RankedSessionHost
         DateTimeOffset lastMayGo = DateTimeOffset.UtcNow;
         long played = 0;
         bool saidOffline = false;
-        for (int n = 0; played < budget && !stop.Requested && (day is null || n == 0); n++)
+        if (day is not null && record!.PlayedOn(day))
+        {
+            log.WriteLine(DailyRun.PlayedLine);
+        }
+
+        for (int n = 0; played < budget && !stop.Requested && (day is null || (n == 0 && !record!.PlayedOn(day))); n++)
         {
             IssuedRun? issued = server is null ? null : Ask(client, mode, day);
             if (issued is null && !saidOffline)
@@ -76,6 +82,11 @@ public static class RankedSessionHost
             }
 
             RunReplay replay = recorder.ToReplay();
+            if (day is not null)
+            {
+                record!.Record(day, replay.ClaimedScore);
+            }
+
             runs.Add(new RankedRun(mode, runSeed, replay.RunId, replay.ClaimedScore, replay.Frames.Length));
             if (issued is not null)
             {
@@ -102,7 +113,7 @@ public static class RankedSessionHost
 
         try
         {
-            RankedReport.Write(path, seed, played, runs, outbox, progress, day);
+            RankedReport.Write(path, seed, played, runs, outbox, progress, day, record);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

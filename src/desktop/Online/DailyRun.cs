@@ -15,6 +15,8 @@ public static class DailyRun
     public const string ClockVariable = "BEADRUSH_NOW";
     public const string OfflineLine = "Offline: today's practice seed, not the shared daily field; it counts on this computer only";
 
+    public const string PlayedLine = "Today's daily run is played; the next one opens at midnight UTC";
+
     /// <summary>Now, by this computer's clock or the test's.</summary>
     public static DateTimeOffset UtcNow =>
         Environment.GetEnvironmentVariable(ClockVariable) is { Length: > 0 } set

@@ -11,11 +11,11 @@ namespace Beadrush.Desktop.Reporting;
 /// The run report of a ranked session (<c>--server</c> with the built-in player): the runs
 /// as the plain report lists them, each with its seed, its status ("verified", "rejected",
 /// "checking" when no verdict came in time, "local" for a run played offline) and its rank;
-/// for the daily run, the day it was played for.
+/// for the daily run, the day it was played for, the best daily score and the days in a row played.
 /// </summary>
 public static class RankedReport
 {
-    public static void Write(string path, int seed, long frames, IReadOnlyList<RankedRun> runs, Outbox outbox, ISettingsStore progress, string? daily = null)
+    public static void Write(string path, int seed, long frames, IReadOnlyList<RankedRun> runs, Outbox outbox, ISettingsStore progress, string? daily = null, DailyRecord? record = null)
     {
         ArgumentNullException.ThrowIfNull(runs);
         ArgumentNullException.ThrowIfNull(outbox);
@@ -30,6 +30,11 @@ public static class RankedReport
             if (daily is not null)
             {
                 w.WriteString("daily", daily);
+                if (record is not null)
+                {
+                    w.WriteNumber("dailyBest", record.BestScore);
+                    w.WriteNumber("dailyStreak", record.StreakOn(daily));
+                }
             }
 
             w.WriteNumber("runsStarted", runs.Count);
