@@ -57,9 +57,6 @@ internal sealed class FeelRenderer : IDisposable
     /// <summary>True when the picture holds the last frame's field.</summary>
     public bool HasKeptPicture { get; set; }
 
-    /// <summary>Lays the picture just taken over the whole window.</summary>
-    public void DrawPicture() => DrawWhole(_picture, RlColor.White);
-
     public void DrawDeath(FeelLayer feel)
     {
         DeathMoment death = feel.Death;
