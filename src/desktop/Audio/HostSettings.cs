@@ -99,6 +99,8 @@ public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwa
 
         ReadSeeing();
         ReadSeenSkins();
+        Keys = KeyBindings.In(file);
+        Volumes = VolumeSettings.In(file);
         ReadTexts();
         for (int i = 0; textDefaults is not null && i < textDefaults.Count; i++)
         {
@@ -117,6 +119,11 @@ public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwa
     public event Action<bool>? MutedChanged;
 
     public string FilePath => _file.FilePath;
+
+    /// <summary>The player's keys (<see cref="KeyBindings.KeysKey"/>) and volumes, kept in this file.</summary>
+    public KeyBindings Keys { get; }
+
+    public VolumeSettings Volumes { get; }
 
     /// <summary>Whether the game plays no sound. Setting it saves it.</summary>
     public bool Muted
@@ -309,7 +316,7 @@ public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwa
         List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == ResetProgressKey || key == SeenSkinsKey || IsSeeingKey(key) || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == ResetProgressKey || key == SeenSkinsKey || key == KeyBindings.KeysKey || VolumeSettings.IsItsKey(key) || IsSeeingKey(key) || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

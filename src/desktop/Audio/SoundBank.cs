@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Services;
 using Beadrush.Game.Flow;
 using Raylib_cs;
@@ -8,7 +9,8 @@ namespace Beadrush.Desktop.Audio;
 /// The game's sounds on the audio device: made from samples when the device opens (in a
 /// window, on a worker thread once the first frame is on screen), a few voices per
 /// sound so quick repeats overlap, each cue played at most once a frame (ticks at most every
-/// 40 ms). Without an audio device it stays silent and says so once.
+/// 40 ms), at the effects volume; and the music (<see cref="MusicPlayer"/>) at the music
+/// volume. Without an audio device it stays silent and says so once.
 /// </summary>
 internal sealed class SoundBank : IDisposable
 {
@@ -41,6 +43,11 @@ internal sealed class SoundBank : IDisposable
         NewBest,
     }
 
+    private MusicPlayer? _music;
+
+    /// <summary>The player's volumes; full when none are given.</summary>
+    public VolumeSettings? Volumes { get; init; }
+
     private Task? _opening;
     private TextWriter _log = TextWriter.Null;
 
@@ -63,9 +70,9 @@ internal sealed class SoundBank : IDisposable
     public event Action<bool>? Opened;
 
     /// <summary>Opens the audio device and makes the sounds now.</summary>
-    public static SoundBank Open(ISoundSettings settings, TextWriter log)
+    public static SoundBank Open(ISoundSettings settings, TextWriter log, VolumeSettings? volumes = null)
     {
-        var bank = new SoundBank(settings) { _log = log };
+        var bank = new SoundBank(settings) { _log = log, Volumes = volumes };
         bank.OpenDevice();
         return bank;
     }
@@ -74,7 +81,7 @@ internal sealed class SoundBank : IDisposable
     /// A bank whose device is not opened yet: <see cref="OpenInBackground"/> opens it on a
     /// worker thread once the first frame is on screen, so that the window shows sooner.
     /// </summary>
-    public static SoundBank Later(ISoundSettings settings, TextWriter log) => new(settings) { _log = log };
+    public static SoundBank Later(ISoundSettings settings, TextWriter log, VolumeSettings? volumes = null) => new(settings) { _log = log, Volumes = volumes };
 
     /// <summary>Starts opening the device on a worker thread, once; a frame that asks for a sound before it is open waits for it.</summary>
     public void OpenInBackground()
@@ -122,6 +129,7 @@ internal sealed class SoundBank : IDisposable
         Load(Cue.LevelUp, SoundSynth.LevelUp());
         Load(Cue.Click, SoundSynth.Click());
         Load(Cue.NewBest, SoundSynth.NewBest());
+        _music = MusicPlayer.Open();
         _ready = true;
     }
 
@@ -184,6 +192,19 @@ internal sealed class SoundBank : IDisposable
         }
     }
 
+    /// <summary>Feeds the music for this frame: the run's theme at <paramref name="intensity"/>, or the menu's; nothing while the device is still opening.</summary>
+    public void PlayMusic(bool run, int intensity)
+    {
+        if (!OpeningFinished() || !_ready || _music is null)
+        {
+            return;
+        }
+
+        _music.Update(run, intensity, _settings.Muted ? 0f : Gain(VolumeKind.Music));
+    }
+
+    private float Gain(VolumeKind kind) => Volumes?.Gain(kind) ?? 1f;
+
     private static bool TryParse(string name, out Cue cue)
     {
         switch (name)
@@ -235,6 +256,8 @@ internal sealed class SoundBank : IDisposable
         {
             Raylib.SetSoundPitch(voice, _pitchForTick);
         }
+
+        Raylib.SetSoundVolume(voice, Gain(VolumeKind.Effects));
 
         Raylib.PlaySound(voice);
     }
@@ -294,6 +317,8 @@ internal sealed class SoundBank : IDisposable
             _voices[c] = null!;
         }
 
+        _music?.Dispose();
+        _music = null;
         _ready = false;
         if (_deviceOpen)
         {

@@ -48,7 +48,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
-        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing);
+        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing, keys: _kind.Keys, volumes: _kind.Volumes);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));
@@ -87,6 +87,10 @@ public sealed class GameSession
 
     /// <summary>The seeing switches the window draws by (a replay's as recorded), when the host draws.</summary>
     public ISeeingSettings? SeeingSwitch => _kind.Seeing;
+
+    /// <summary>The player's keys and volumes, when the host has a window.</summary>
+    public KeyBindings? Keys => _kind.Keys;
+    public VolumeSettings? Volumes => _kind.Volumes;
 
     /// <summary>Records this session, unless it is a replay.</summary>
     public SessionRecorder? Recorder => (_kind as LiveSession)?.Recorder;

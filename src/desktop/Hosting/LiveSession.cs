@@ -67,6 +67,8 @@ internal sealed class LiveSession : SessionKind
             Away = withSound ? host : null,
             Reset = withSound ? host : null,
             Seeing = withSound ? host : null,
+            Keys = withSound ? host.Keys : null,
+            Volumes = withSound ? host.Volumes : null,
             Area = area,
         };
     }

@@ -37,6 +37,10 @@ internal abstract class SessionKind
     public IProgressReset? Reset { get; protected init; }
     public ISeeingSettings? Seeing { get; protected init; }
 
+    /// <summary>The player's keys and volumes, when the host has a window (a replay's are the shipped ones, in memory).</summary>
+    public KeyBindings? Keys { get; protected init; }
+    public VolumeSettings? Volumes { get; protected init; }
+
     /// <summary>The screen the scene starts on.</summary>
     public PortraitArea Area { get; protected init; }
 

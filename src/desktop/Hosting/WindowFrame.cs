@@ -23,6 +23,7 @@ internal sealed class WindowFrame : IFramePresenter
     private readonly FeelLayer _feel;
     private readonly string? _screenshot;
     private readonly TextWriter _log;
+    private readonly MusicDirector _music = new();
     private bool _firstFrameShown;
     private bool _restStarted;
 
@@ -69,6 +70,8 @@ internal sealed class WindowFrame : IFramePresenter
             bool silent = _session.Attract is { } attract && (attract.IsPlaying || attract.ChangedThisFrame);
             IReadOnlyList<string> cues = silent ? [] : scene.Sounds.Requested;
             _sounds.PlayFrame(cues, !silent && scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), _feel.Field.HitPitch, _feel.NewBestNow);
+            _music.Follow(_session.Game, _session.Attract is { IsPlaying: true });
+            _sounds.PlayMusic(_music.Run, _music.Intensity);
         }
 
         if (_session.ReachedFrameLimit && _screenshot is { } shot)

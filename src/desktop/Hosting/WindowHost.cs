@@ -65,9 +65,10 @@ public static class WindowHost
         }
 
         // The sound device opens once the first frame is on screen (see WindowFrame).
-        using SoundBank sounds = SoundBank.Later(settings, log);
+        using SoundBank sounds = SoundBank.Later(settings, log, session.Volumes);
+        sounds.Opened += ready => window.Ui.NoSoundDevice = ready ? null : session.Game.Screens.Buttons.GetValueOrDefault("Mute");
         session.Application.Card.Clipboard = CopyToClipboard;
-        InputPump input = InputPump.Open(session.AwaySwitch);
+        InputPump input = InputPump.Open(session.AwaySwitch, session.Keys);
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);

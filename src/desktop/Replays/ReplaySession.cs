@@ -51,6 +51,8 @@ internal sealed class ReplaySession : SessionKind
             Away = start.WithSound ? recorded : null,
             Reset = start.WithSound ? recorded : null,
             Seeing = start.WithSound ? recorded : null,
+            Keys = start.WithSound ? KeyBindings.InMemory() : null,
+            Volumes = start.WithSound ? VolumeSettings.InMemory() : null,
             Area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight),
         };
     }

@@ -29,7 +29,12 @@ internal static class ReplayWindow
             return 1;
         }
 
-        using SoundBank? sounds = session.SoundSwitch is { } sound ? SoundBank.Open(sound, log) : null;
+        using SoundBank? sounds = session.SoundSwitch is { } sound ? SoundBank.Open(sound, log, session.Volumes) : null;
+        if (sounds is { IsReady: false })
+        {
+            window.Ui.NoSoundDevice = session.Game.Screens.Buttons.GetValueOrDefault("Mute");
+        }
+
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
         var frame = new WindowFrame(session, window, sounds, session.MotionSwitch, feel, options.Screenshot, log);

@@ -13,9 +13,14 @@ namespace Beadrush.Desktop.Window;
 /// queue of pressed keys, so a click or a key tap that begins and ends inside one frame
 /// still reaches the game. The focus keys (arrows, Tab) repeat while held; the gamepads
 /// come through the <see cref="GamepadReader"/>, whose d-pad repeats the same way.
-/// Shift+Tab is one key, <see cref="Key.BackTab"/>. While a text field has the focus, the keys
-/// that type into it are only typed: A and D are not held, Space not pressed and Shift not
-/// held, so what is typed there leaves no trace in the game's input but the characters.
+/// Shift+Tab is one key, <see cref="Key.BackTab"/>. The player's keys (<see cref="KeyBindings"/>)
+/// become the game's here, before the scene: the steering keys hold <see cref="Key.A"/> and
+/// <see cref="Key.D"/>, the pause, back and confirm keys press <see cref="Key.Pause"/>,
+/// <see cref="Key.Escape"/> and <see cref="Key.Space"/>, so a session records the game's keys
+/// whatever they were bound to. While an action waits for its new key, the key pressed goes to
+/// the bindings and not to the game. While a text field has the focus, the keys that type into
+/// it are only typed: the bound keys are neither held nor pressed and Shift is not held, so
+/// what is typed there leaves no trace in the game's input but the characters.
 /// </summary>
 internal sealed class InputPump
 {
@@ -24,13 +29,15 @@ internal sealed class InputPump
     private readonly PointerButtonChanges _buttons;
     private readonly GamepadReader _pads;
     private readonly IAwaySettings? _away;
+    private readonly KeyBindings _keys;
     private bool _focused = true;
 
-    private InputPump(PointerButtonChanges buttons, GamepadReader pads, IAwaySettings? away)
+    private InputPump(PointerButtonChanges buttons, GamepadReader pads, IAwaySettings? away, KeyBindings keys)
     {
         _buttons = buttons;
         _pads = pads;
         _away = away;
+        _keys = keys;
     }
 
     /// <summary>
@@ -38,11 +45,12 @@ internal sealed class InputPump
     /// button is read once a frame, as raylib sees it.
     /// </summary>
     /// <param name="away">The "Pause when away" switch: while it is on, the frame the window loses the focus gets <see cref="Key.WindowAway"/>.</param>
-    public static InputPump Open(IAwaySettings? away = null)
+    /// <param name="keys">The player's keys; the shipped ones when none are given.</param>
+    public static InputPump Open(IAwaySettings? away = null, KeyBindings? keys = null)
     {
         var buttons = new PointerButtonChanges();
         WindowPlatform.Current.TryFollowButtonChanges(buttons);
-        return new InputPump(buttons, new GamepadReader(new RaylibGamepads()), away);
+        return new InputPump(buttons, new GamepadReader(new RaylibGamepads()), away, keys ?? KeyBindings.InMemory());
     }
 
     public void Read(InputSnapshot input, PortraitArea area, float seconds, bool typing)
@@ -57,16 +65,19 @@ internal sealed class InputPump
             TypeCodepoint(input, codepoint);
         }
 
+        bool rebinding = _keys.Listening is not null;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            Key mapped = KeyFor((KeyboardKey)key, shift, typing);
-            if (mapped != Key.None)
+            if (_keys.Capture((KeyboardKey)key))
             {
-                input.PressKey(mapped);
+                continue;
             }
+
+            PressMapped(input, KeyFor((KeyboardKey)key, shift, typing));
+            PressMapped(input, _keys.PressedAs((KeyboardKey)key, typing));
         }
 
-        for (int i = 0; i < Repeating.Length; i++)
+        for (int i = 0; !rebinding && i < Repeating.Length; i++)
         {
             if (Raylib.IsKeyPressedRepeat(Repeating[i]))
             {
@@ -77,8 +88,8 @@ internal sealed class InputPump
         // Steering keys count while held, not only on the frame they go down.
         Hold(input, KeyboardKey.Left, Key.Left);
         Hold(input, KeyboardKey.Right, Key.Right);
-        input.SetKeyHeld(Key.A, !typing && Raylib.IsKeyDown(KeyboardKey.A));
-        input.SetKeyHeld(Key.D, !typing && Raylib.IsKeyDown(KeyboardKey.D));
+        input.SetKeyHeld(Key.A, !typing && Raylib.IsKeyDown(_keys.KeyOf(KeyAction.SteerLeft)));
+        input.SetKeyHeld(Key.D, !typing && Raylib.IsKeyDown(_keys.KeyOf(KeyAction.SteerRight)));
         input.SetKeyHeld(Key.Shift, !typing && shift);
         _pads.Read(input, seconds);
 
@@ -110,23 +121,29 @@ internal sealed class InputPump
         input.Type((char)(0xDC00 + (v & 0x3FF)));
     }
 
+    private static void PressMapped(InputSnapshot input, Key key)
+    {
+        if (key != Key.None && !input.WasPressed(key))
+        {
+            input.PressKey(key);
+        }
+    }
+
     private static void Hold(InputSnapshot input, KeyboardKey from, Key to) => input.SetKeyHeld(to, Raylib.IsKeyDown(from));
 
     /// <summary>The game's key for a window key pressed, with Shift down or not, while a text field has the focus or not.</summary>
     public static Key KeyFor(KeyboardKey key, bool shift, bool typing) => ToKey(key) switch
     {
         Key.Tab when shift => Key.BackTab,
-        Key.Space when typing => Key.None,
         Key mapped => mapped,
     };
 
-    /// <summary>The game's key for a window key, or <see cref="Key.None"/> for keys the game does not use.</summary>
+    /// <summary>The game's key for a window key that keeps its work whatever the bindings (Space comes from them), or <see cref="Key.None"/>.</summary>
     public static Key ToKey(KeyboardKey key) => key switch
     {
         KeyboardKey.Escape => Key.Escape,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         KeyboardKey.Backspace => Key.Backspace,
-        KeyboardKey.Space => Key.Space,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.Left => Key.Left,
         KeyboardKey.Right => Key.Right,

@@ -60,6 +60,11 @@ internal sealed partial class UiRenderer
     /// <summary>True when the player asked for less motion: refused fields do not shake; the window sets it each frame.</summary>
     public bool ReduceMotion { get; set; }
 
+    /// <summary>The sound switch, drawn greyed as "No sound device" once the window found none (the scene's switch itself is untouched).</summary>
+    public UiButton? NoSoundDevice { get; set; }
+
+    private const string NoSoundDeviceText = "No sound device";
+
     /// <summary>A card scaling in, drawn grown about its centre and faded; null or finished when none is.</summary>
     public Effects.CardPop? Pop { get; set; }
 
@@ -236,7 +241,8 @@ internal sealed partial class UiRenderer
 
     private void DrawButton(UiButton button, Rectangle rect, float scale, float alpha)
     {
-        bool usable = button.IsUsable;
+        bool noDevice = button == NoSoundDevice;
+        bool usable = button.IsUsable && !noDevice;
         RlColor face = Painter.ToRl(button.Color, alpha);
         if (!usable)
         {
@@ -293,7 +299,7 @@ internal sealed partial class UiRenderer
         if (button.Label.Length > 0)
         {
             RlColor label = Painter.ToRl(button.LabelColor, alpha * (usable ? 1f : UnusableLabelAlpha));
-            DrawText(button.Label, button.FontSize, TextAlignment.Center, label, body, scale);
+            DrawText(noDevice ? NoSoundDeviceText : button.Label, button.FontSize, TextAlignment.Center, label, body, scale);
         }
     }
 

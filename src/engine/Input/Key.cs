@@ -46,4 +46,7 @@ public enum Key
     /// run paused then). It travels with the keys so a session's frames hold it.
     /// </summary>
     WindowAway,
+
+    /// <summary>The player's pause key (P unless rebound): pauses and resumes a run, and does nothing elsewhere.</summary>
+    Pause,
 }

@@ -8,7 +8,7 @@ namespace Beadrush.Game.Flow;
 /// <summary>
 /// Escape (or a pad's B) pauses and resumes a run, answers no to the quit question, closes an
 /// open mode chooser, asks the quit question on the menu, and goes back to the menu from the
-/// other screens; a pad's Start pauses and resumes a run.
+/// other screens; a pad's Start and the player's pause key pause and resume a run.
 /// </summary>
 public sealed class EscapeKey : Component
 {
@@ -24,7 +24,7 @@ public sealed class EscapeKey : Component
     {
         InputSnapshot input = Scene.Input;
         bool back = input.WentBack();
-        if ((!back && !input.WasPressed(Key.PadStart)) || GC is null)
+        if ((!back && !input.WasPressed(Key.PadStart) && !input.WasPressed(Key.Pause)) || GC is null)
         {
             return;
         }

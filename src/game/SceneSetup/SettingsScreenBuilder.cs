@@ -10,7 +10,7 @@ namespace Beadrush.Game.SceneSetup;
 /// <summary>
 /// The settings screen: the background choice, the access code, the sound, motion and
 /// pause-when-away switches, the progress reset with its two questions, the rating stars and,
-/// for a host that draws, the seeing switches.
+/// for a host that draws, the volumes, the seeing switches and the controls card.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
@@ -38,20 +38,20 @@ internal static class SettingsScreenBuilder
         PanelGroup setting = ui.Panel("SETTING_CG", UiFactory.PanelColor);
         SceneObject s = setting.GameObject;
         ui.Text("SettingsTitle", s, new UiRect(0f, 50f, W, 70f), "Settings", 52f);
-        ui.Text("BackgroundLabel", s, new UiRect(0f, 160f, W, 40f), "Background", 30f, grey);
-        UiButton black = add(ui.Button("Black", s, UiRect.Centered(W * 0.5f - 110f, 240f, 200f, 64f), "Black", gc.cout1, new Color(0.02f, 0.02f, 0.02f), 28f));
-        UiButton darkGrey = add(ui.Button("DarkGrey", s, UiRect.Centered(W * 0.5f + 110f, 240f, 200f, 64f), "Dark grey", gc.cout2, GameController.DarkGrey, 28f));
+        ui.Text("BackgroundLabel", s, new UiRect(0f, 136f, W, 40f), "Background", 30f, grey);
+        UiButton black = add(ui.Button("Black", s, UiRect.Centered(W * 0.5f - 110f, 208f, 200f, 60f), "Black", gc.cout1, new Color(0.02f, 0.02f, 0.02f), 28f));
+        UiButton darkGrey = add(ui.Button("DarkGrey", s, UiRect.Centered(W * 0.5f + 110f, 208f, 200f, 60f), "Dark grey", gc.cout2, GameController.DarkGrey, 28f));
         BackgroundChoice choice = s.AddComponent<BackgroundChoice>();
         choice.GC = gc;
         choice.Black = black;
         choice.DarkGrey = darkGrey;
-        ui.Text("CodeTitle", s, new UiRect(0f, 330f, W, 40f), "Access code", 30f, grey);
-        UiInputField code = ui.Input("CodeField", s, UiRect.Centered(W * 0.5f - 60f, 410f, 300f, 60f), "enter code");
+        ui.Text("CodeTitle", s, new UiRect(0f, 256f, W, 40f), "Access code", 30f, grey);
+        UiInputField code = ui.Input("CodeField", s, UiRect.Centered(W * 0.5f - 60f, 324f, 300f, 56f), "enter code");
         code.IsMasked = true;
         code.CharacterLimit = CodeLength;
         code.OnSubmit = gc.CheckKey;
-        UiButton codeButton = add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 410f, 100f, 60f), "OK", gc.CheckKey, UiFactory.ButtonColor, 28f));
-        UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 450f, W, 40f), string.Empty, 28f, Color.Green);
+        UiButton codeButton = add(ui.Button("CodeButton", s, UiRect.Centered(W * 0.5f + 150f, 324f, 100f, 56f), "OK", gc.CheckKey, UiFactory.ButtonColor, 28f));
+        UiText codeLabel = ui.Text("Secret_text", s, new UiRect(0f, 354f, W, 36f), string.Empty, 26f, Color.Green);
         UiButton mute = add(ui.Button("Mute", s, UiRect.Centered(W * 0.5f - 128f, 530f, 236f, 60f), "Sound: on", null, UiFactory.SecondaryColor, 26f));
         SoundToggle toggle = mute.GameObject.AddComponent<SoundToggle>();
         toggle.Button = mute;
@@ -80,8 +80,22 @@ internal static class SettingsScreenBuilder
             b.OnClick = seeingToggle.Toggle;
         }
 
-        UiButton back = add(ui.Button("SettingsBack", s, UiRect.Centered(W * 0.5f, 860f, 240f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
+        // The volumes, and the controls card beside Back, for a host that has them.
+        if (switches.Volumes is { } volumes)
+        {
+            VolumeRowBuilder.Build(ui, s, 398f, volumes, add);
+        }
+
+        UiButton? controlsButton = switches.Keys is null ? null : add(ui.Button("Controls", s, UiRect.Centered(W * 0.5f - 128f, 860f, 236f, 64f), "Controls", null, UiFactory.SecondaryColor, 28f));
+        UiButton back = add(ui.Button("SettingsBack", s, UiRect.Centered(controlsButton is null ? W * 0.5f : W * 0.5f + 128f, 860f, controlsButton is null ? 240f : 236f, 64f), "Back", gc.SetMenu, UiFactory.SecondaryColor, 28f));
         back.GoesBack = true;
+
+        // Built after everything on the screen, so that it covers it.
+        Question? controls = switches.Keys is { } keys ? ControlsScreenBuilder.Build(scene, ui, s, keys, add) : null;
+        if (controlsButton is not null && controls is not null)
+        {
+            controlsButton.OnClick = controls.Open;
+        }
 
         // The reset asks twice, over everything on the screen.
         ResetButton reset1 = resetButton.GameObject.AddComponent<ResetButton>();
@@ -97,6 +111,6 @@ internal static class SettingsScreenBuilder
         gc.CodeField = code;
         gc.Secret_button = codeButton.GameObject;
         gc.Secret_text = codeLabel;
-        return (new PanelScreen { Panel = setting, Back = back }, rating, [reset1.First, reset1.Second]);
+        return (new PanelScreen { Panel = setting, Back = back }, rating, controls is null ? [reset1.First, reset1.Second] : [reset1.First, reset1.Second, controls]);
     }
 }

@@ -19,7 +19,7 @@ internal sealed class MonkeyHand
 {
     // Shift+Tab comes as Tab with Shift held, as an older window gave it (and old replays hold it);
     // the window losing the focus is no key a hand presses.
-    private static readonly Key[] Keys = Array.FindAll(Enum.GetValues<Key>(), key => key is not Key.BackTab and not Key.WindowAway);
+    private static readonly Key[] Keys = Array.FindAll(Enum.GetValues<Key>(), key => key is not Key.BackTab and not Key.WindowAway and not Key.Pause);
 
     private readonly Random _random;
 
