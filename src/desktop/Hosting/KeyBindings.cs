@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
+using Beadrush.Desktop.Window;
+using Beadrush.Engine.Input;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Raylib_cs;
@@ -119,23 +121,54 @@ public sealed class KeyBindings : IKeyBindings
     }
 
     /// <summary>
+    /// Gives the scene what one key pressed means: while an action waits for its key, nothing
+    /// (the bindings take it); else the key's own work (Escape, Enter, Tab, the arrows) and
+    /// what it is bound to.
+    /// </summary>
+    public void Press(InputSnapshot input, KeyboardKey key, bool shift, bool typing)
+    {
+        if (Capture(key))
+        {
+            return;
+        }
+
+        PressOnce(input, InputPump.KeyFor(key, shift, typing));
+        PressOnce(input, PressedAs(key, typing));
+    }
+
+    /// <summary>Holds the game's steering keys while the player's are down (<paramref name="isDown"/>), and neither while a text field has the focus.</summary>
+    public void Hold(InputSnapshot input, bool typing, Func<KeyboardKey, bool> isDown)
+    {
+        input.SetKeyHeld(Key.A, !typing && isDown(KeyOf(KeyAction.SteerLeft)));
+        input.SetKeyHeld(Key.D, !typing && isDown(KeyOf(KeyAction.SteerRight)));
+    }
+
+    private static void PressOnce(InputSnapshot input, Key key)
+    {
+        if (key != Key.None && !input.WasPressed(key))
+        {
+            input.PressKey(key);
+        }
+    }
+
+    /// <summary>
     /// The game's key for a key pressed: the pause key gives <c>Key.Pause</c>, the back
     /// key <c>Key.Escape</c> and the confirm key <c>Key.Space</c>. While a text field
     /// has the focus the bound keys only type, so they give nothing.
     /// </summary>
-    public Engine.Input.Key PressedAs(KeyboardKey key, bool typing)
+    public Key PressedAs(KeyboardKey key, bool typing)
     {
         if (typing)
         {
-            return Engine.Input.Key.None;
+            return Key.None;
         }
 
         return Array.IndexOf(_keys, key) switch
         {
-            (int)KeyAction.Pause => Engine.Input.Key.Pause,
-            (int)KeyAction.Back => Engine.Input.Key.Escape,
-            (int)KeyAction.Confirm => Engine.Input.Key.Space,
-            _ => Engine.Input.Key.None,
+            (int)KeyAction.Pause => Key.Pause,
+            (int)KeyAction.Back => Key.Escape,
+            (int)KeyAction.Confirm => Key.Space,
+            _ => Key.None,
         };
     }
 

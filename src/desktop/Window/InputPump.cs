@@ -29,6 +29,7 @@ internal sealed class InputPump
     private readonly PointerButtonChanges _buttons;
     private readonly GamepadReader _pads;
     private readonly IAwaySettings? _away;
+    private static readonly Func<KeyboardKey, bool> IsDown = static key => Raylib.IsKeyDown(key);
     private readonly KeyBindings _keys;
     private bool _focused = true;
 
@@ -68,13 +69,7 @@ internal sealed class InputPump
         bool rebinding = _keys.Listening is not null;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (_keys.Capture((KeyboardKey)key))
-            {
-                continue;
-            }
-
-            PressMapped(input, KeyFor((KeyboardKey)key, shift, typing));
-            PressMapped(input, _keys.PressedAs((KeyboardKey)key, typing));
+            _keys.Press(input, (KeyboardKey)key, shift, typing);
         }
 
         for (int i = 0; !rebinding && i < Repeating.Length; i++)
@@ -88,8 +83,7 @@ internal sealed class InputPump
         // Steering keys count while held, not only on the frame they go down.
         Hold(input, KeyboardKey.Left, Key.Left);
         Hold(input, KeyboardKey.Right, Key.Right);
-        input.SetKeyHeld(Key.A, !typing && Raylib.IsKeyDown(_keys.KeyOf(KeyAction.SteerLeft)));
-        input.SetKeyHeld(Key.D, !typing && Raylib.IsKeyDown(_keys.KeyOf(KeyAction.SteerRight)));
+        _keys.Hold(input, typing, IsDown);
         input.SetKeyHeld(Key.Shift, !typing && shift);
         _pads.Read(input, seconds);
 
@@ -119,14 +113,6 @@ internal sealed class InputPump
         int v = codepoint - 0x10000;
         input.Type((char)(0xD800 + (v >> 10)));
         input.Type((char)(0xDC00 + (v & 0x3FF)));
-    }
-
-    private static void PressMapped(InputSnapshot input, Key key)
-    {
-        if (key != Key.None && !input.WasPressed(key))
-        {
-            input.PressKey(key);
-        }
     }
 
     private static void Hold(InputSnapshot input, KeyboardKey from, Key to) => input.SetKeyHeld(to, Raylib.IsKeyDown(from));
