@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Beadrush.Desktop.Audio;
 
 /// <summary>
-/// The music on the audio device: both themes are made when the device opens (on the sound
-/// device's worker, never on the way to the first frame) and a stream is fed from the
-/// <see cref="MusicMixer"/> a chunk at a time, from the frame loop.
+/// The music on the audio device: both themes are made on a worker once the device is open
+/// (about 0.1 s of work, never on the way to the first frame, and no sound waits for it), then
+/// a stream is fed from the <see cref="MusicMixer"/> a chunk at a time, from the frame loop.
 /// </summary>
 internal sealed class MusicPlayer : IDisposable
 {
@@ -25,10 +25,13 @@ internal sealed class MusicPlayer : IDisposable
         _run = run;
     }
 
-    /// <summary>Makes the themes and opens the stream; the audio device must be ready.</summary>
-    public static MusicPlayer Open()
+    /// <summary>Makes the menu's and the run's themes; any thread.</summary>
+    public static (MusicTheme Menu, MusicTheme Run) MakeThemes() => (MusicSynth.Menu(), MusicSynth.Run());
+
+    /// <summary>Opens the stream for the themes; the audio device must be ready.</summary>
+    public static MusicPlayer Open((MusicTheme Menu, MusicTheme Run) themes)
     {
-        var player = new MusicPlayer(MusicSynth.Menu(), MusicSynth.Run());
+        var player = new MusicPlayer(themes.Menu, themes.Run);
         Raylib.SetAudioStreamBufferSizeDefault(Chunk);
         player._stream = Raylib.LoadAudioStream((uint)SoundSynth.SampleRate, 16, 1);
         player._open = Raylib.IsAudioStreamValid(player._stream);

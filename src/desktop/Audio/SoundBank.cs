@@ -44,6 +44,7 @@ internal sealed class SoundBank : IDisposable
     }
 
     private MusicPlayer? _music;
+    private Task<(MusicTheme Menu, MusicTheme Run)>? _themes;
 
     /// <summary>The player's volumes; full when none are given.</summary>
     public VolumeSettings? Volumes { get; init; }
@@ -129,8 +130,8 @@ internal sealed class SoundBank : IDisposable
         Load(Cue.LevelUp, SoundSynth.LevelUp());
         Load(Cue.Click, SoundSynth.Click());
         Load(Cue.NewBest, SoundSynth.NewBest());
-        _music = MusicPlayer.Open();
         _ready = true;
+        _themes = Task.Run(MusicPlayer.MakeThemes);
     }
 
     /// <summary>True unless the device is still opening in the background; the first time it is seen done, <see cref="Opened"/> is told.</summary>
@@ -195,9 +196,19 @@ internal sealed class SoundBank : IDisposable
     /// <summary>Feeds the music for this frame: the run's theme at <paramref name="intensity"/>, or the menu's; nothing while the device is still opening.</summary>
     public void PlayMusic(bool run, int intensity)
     {
-        if (!OpeningFinished() || !_ready || _music is null)
+        if (!OpeningFinished() || !_ready || _themes is null)
         {
             return;
+        }
+
+        if (_music is null)
+        {
+            if (!_themes.IsCompleted)
+            {
+                return;
+            }
+
+            _music = MusicPlayer.Open(_themes.Result);
         }
 
         _music.Update(run, intensity, _settings.Muted ? 0f : Gain(VolumeKind.Music));
@@ -319,6 +330,7 @@ internal sealed class SoundBank : IDisposable
 
         _music?.Dispose();
         _music = null;
+        _themes = null;
         _ready = false;
         if (_deviceOpen)
         {

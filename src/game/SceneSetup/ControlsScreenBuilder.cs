@@ -65,7 +65,7 @@ internal static class ControlsScreenBuilder
         }
 
         float lines = RowTop + (Rows.Length * RowStep) + 14f;
-        ui.Text("ControlsHow", c, new UiRect(20f, lines, CardWidth - 40f, 28f), "Press an action's key, then the new key. Escape cancels.", 17f, UiFactory.AccentColor);
+        ui.Text("ControlsHow", c, new UiRect(20f, lines, CardWidth - 40f, 28f), "Choose an action, then press its new key. Escape cancels.", 17f, UiFactory.AccentColor);
         for (int i = 0; i < FixedLines.Length; i++)
         {
             ui.Text("ControlsFixed" + i, c, new UiRect(20f, lines + 44f + (i * 32f), CardWidth - 40f, 28f), FixedLines[i], 18f, Grey);

@@ -14,7 +14,7 @@ public sealed class WindowReplayTests : IDisposable
     private const string Code = "a d Dax 7";
     private const int Frames = 2700;
 
-    // The window opens; Settings, the code field, the code typed and sent, Back; then a press on
+    // The window opens; Settings, the code field, the code typed and sent, Back (beside Controls); then a press on
     // PLAY's place every 0.15 to 0.65 s until the game ends: they start runs, steer, fall in the
     // death picture, the result and the chooser.
     private const string Record = """
@@ -24,12 +24,12 @@ public sealed class WindowReplayTests : IDisposable
         tap() { xdotool mousemove --window "$window" "$1" "$2" mousedown 1; sleep 0.05; xdotool mouseup 1; }
         sleep 1.5
         tap 440 754; sleep 0.5
-        tap 210 410; sleep 0.3
+        tap 210 324; sleep 0.3
         xdotool type --delay 17 --window "$window" "$5"
         sleep 0.2
         xdotool keydown --window "$window" Return; sleep 0.05; xdotool keyup --window "$window" Return
         sleep 0.3
-        tap 270 860; sleep 0.5
+        tap 398 860; sleep 0.5
         RANDOM=7
         while kill -0 "$game" 2>/dev/null; do
           tap 270 500 2>/dev/null
