@@ -1,5 +1,5 @@
 using System.Reflection;
-using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
