@@ -27,6 +27,24 @@ public sealed class FeelTests : IDisposable
     }
 
     [Fact]
+    public void A_still_layer_shows_nothing_and_stays_still_through_frames_and_a_game_over()
+    {
+        FeelLayer still = FeelLayer.Still();
+        GameController.gameState = GameState.GAMEOVER;
+        for (int i = 0; i < 3; i++)
+        {
+            still.AfterFrame(1f / 60f);
+        }
+
+        Assert.False(still.Death.IsCovering || still.Death.NeedsPicture || still.KeepsPicture);
+        Assert.False(still.Transition.IsRunning || still.Pop.IsRunning || still.NewBestNow);
+        Assert.Equal((0, 0, 0f, 0f), (still.Field.SparkCount, still.Confetti.SparkCount, still.FieldLift, still.AttractDim));
+        Assert.Equal((0f, 0f), still.Field.ShakeOffset);
+        Assert.Null(still.CountLabel);
+        GameController.ResetSharedState();
+    }
+
+    [Fact]
     public void The_death_picture_covers_the_screen_while_the_game_over_runs_on_its_own_frame_and_a_press_ends_it()
     {
         var session = new GameSession(Options("death"));
