@@ -25,9 +25,9 @@ internal sealed class FeelLayer
         _game = game;
         _state = GameController.gameState;
         Death = new DeathMoment(game.Controller.Hold);
-        _chooser = ChildNamed(game.Screens.Menu.MainMenu.GAME1, "ModeCard");
-        _pauseMenu = game.Snake.pause_button_resume;
-        _pauseCard = ChildNamed(_pauseMenu, "PauseCard");
+        _chooser = game.Screens.ModeChoice.Card;
+        _pauseMenu = game.Screens.Pause.Root;
+        _pauseCard = game.Screens.Pause.Card;
     }
 
     private FeelLayer()
@@ -189,19 +189,6 @@ internal sealed class FeelLayer
 
     private static System.Numerics.Vector2 CentreOf(SceneObject card) =>
         card.GetComponent<UiElement>() is { } element ? element.CanvasRect.Center : new System.Numerics.Vector2(UiCanvas.ReferenceWidth * 0.5f, UiCanvas.ReferenceHeight * 0.5f);
-
-    private static SceneObject? ChildNamed(SceneObject? parent, string name)
-    {
-        for (int i = 0; parent is not null && i < parent.ChildCount; i++)
-        {
-            if (parent.GetChild(i).Name == name)
-            {
-                return parent.GetChild(i);
-            }
-        }
-
-        return null;
-    }
 
     // Canvas pixels, y down: gravity pulls the pieces down the screen, so they are thrown upwards from below the top.
     private void ThrowConfetti()
