@@ -1,5 +1,4 @@
 using System.Reflection;
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Reporting;

@@ -1,4 +1,4 @@
-using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 using Beadrush.Engine.Tests.Storage;

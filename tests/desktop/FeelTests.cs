@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Core;
@@ -25,6 +24,24 @@ public sealed class FeelTests : IDisposable
         Assert.True(plain["blocksBroken"]!.GetValue<int>() > 10);
         Assert.True(plain["gameOvers"]!.GetValue<int>() >= 2);
         Assert.Equal(plain.ToJsonString(), dressed.ToJsonString());
+    }
+
+    [Fact]
+    public void A_still_layer_shows_nothing_and_stays_still_through_frames_and_a_game_over()
+    {
+        FeelLayer still = FeelLayer.Still();
+        GameController.gameState = GameState.GAMEOVER;
+        for (int i = 0; i < 3; i++)
+        {
+            still.AfterFrame(1f / 60f);
+        }
+
+        Assert.False(still.Death.IsCovering || still.Death.NeedsPicture || still.KeepsPicture);
+        Assert.False(still.Transition.IsRunning || still.Pop.IsRunning || still.NewBestNow);
+        Assert.Equal((0, 0, 0f, 0f), (still.Field.SparkCount, still.Confetti.SparkCount, still.FieldLift, still.AttractDim));
+        Assert.Equal((0f, 0f), still.Field.ShakeOffset);
+        Assert.Null(still.CountLabel);
+        GameController.ResetSharedState();
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Cosmetics;

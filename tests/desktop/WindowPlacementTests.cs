@@ -1,4 +1,4 @@
-using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Storage;
 

@@ -1,5 +1,4 @@
 using Beadrush.Desktop.Attract;
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalAds;

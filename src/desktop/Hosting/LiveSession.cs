@@ -1,4 +1,3 @@
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
 using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Statistics;

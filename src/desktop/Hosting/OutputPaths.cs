@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;

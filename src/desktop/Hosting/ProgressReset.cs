@@ -1,4 +1,3 @@
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Storage;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Storage;
 

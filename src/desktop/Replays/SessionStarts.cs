@@ -1,4 +1,3 @@
-using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Services;
 using Beadrush.Desktop.Services.LocalPlatform;

@@ -43,8 +43,7 @@ internal sealed class GameWindow : IDisposable
     private readonly OverlayRenderer _overlays;
     private readonly NoticeBar _notice;
     private readonly CaptionStrip _caption;
-    private readonly FeelRenderer _feelRenderer;
-    private FeelLayer? _feel;
+    private readonly EffectsRenderer _effects;
     private bool _closed;
 
     private GameWindow(Func<GameArt> artWhenBuilt, Task<FontAtlas?> atlas, TextWriter log)
@@ -54,13 +53,13 @@ internal sealed class GameWindow : IDisposable
         GameArt art = artWhenBuilt();
         _textures = new TextureCache();
         _painter = new Painter(_font, new TextCache(_font), _textures);
-        _world = new WorldRenderer(_painter, art.Particle);
+        _effects = new EffectsRenderer(_painter);
+        _world = new WorldRenderer(_painter, art.Particle, _effects.Field);
         _ui = new UiRenderer(_painter);
         _focus = new FocusRing(_painter);
         _overlays = new OverlayRenderer(_painter);
         _notice = new NoticeBar(_painter);
         _caption = new CaptionStrip(_painter);
-        _feelRenderer = new FeelRenderer(_painter);
         _world.Depth = new FieldDepth();
         // The skins' textures are made when a skin is first drawn.
         _textures.Preload([art.Ball, art.Food, art.Block, art.Bar, art.Particle]);
@@ -174,15 +173,11 @@ internal sealed class GameWindow : IDisposable
         _lastFrameEnd = Raylib.GetTime();
     }
 
-    /// <summary>What the window adds to the game's feel (hits, the death picture, screen changes, confetti); none when null.</summary>
+    /// <summary>What the window adds to the game's feel (hits, the death picture, screen changes, confetti); null sets a still layer that adds nothing.</summary>
     public FeelLayer? Feel
     {
-        get => _feel;
-        set
-        {
-            _feel = value;
-            _world.Feel = value?.Field;
-        }
+        get => _effects.Layer;
+        set => _effects.Layer = value!;
     }
 
     /// <summary>
@@ -208,80 +203,15 @@ internal sealed class GameWindow : IDisposable
     public void DrawFrame(Scene scene, PortraitArea area, string? screenshot = null, string? caption = null)
     {
         Raylib.BeginDrawing();
-        FeelLayer? feel = _feel;
-        _world.Lift = feel is null ? 0f : feel.FieldLift * scene.Ui.Scale;
-        if (feel is not null && feel.Death.NeedsPicture)
-        {
-            if (_feelRenderer.HasKeptPicture)
-            {
-                feel.Death.PictureTaken();
-            }
-            else
-            {
-                TakePicture(scene, area, feel);
-            }
-        }
-
-        _feelRenderer.HasKeptPicture = false;
-
+        _effects.BeginFrame(scene, area, _world);
         var origin = new Vector2(area.X, area.Y);
-
-        // A screen change fades the new screen up whole, field and all, so that nothing of the
-        // field shows through its solid parts while they fade.
-        bool changing = feel is not null && feel.Transition.IsRunning && !feel.KeepsPicture && !feel.Death.IsCovering;
-
-        // An opaque screen hides the field and everything drawn before it: only what lies on it is drawn.
-        int cover = !_ui.HideCovered || changing ? -1 : UiRenderer.FindCover(scene, area);
-        if (feel is not null && feel.Death.IsCovering)
+        if (_effects.DeathCovers)
         {
-            _feelRenderer.DrawDeath(feel);
+            _effects.DrawDeath();
         }
         else
         {
-            if (changing)
-            {
-                _feelRenderer.BeginChanging();
-            }
-
-            if (feel is not null && feel.KeepsPicture)
-            {
-                // The picture leaves the last ball's count out; the live frame draws it as ever.
-                TakePicture(scene, area, feel);
-                _world.Draw(scene, area);
-                _feelRenderer.HasKeptPicture = true;
-            }
-            else if (cover >= 0)
-            {
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-            }
-            else
-            {
-                _world.Draw(scene, area);
-            }
-
-            if (feel is not null && feel.AttractDim > 0f)
-            {
-                Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, new Raylib_cs.Color(0, 0, 0, (int)(255 * feel.AttractDim)));
-            }
-
-            _ui.Time = Raylib.GetTime();
-            _ui.Pop = feel?.Pop;
-            _ui.ReduceMotion = _focus.ReduceMotion = feel is { ReduceMotion: true };
-            _ui.Draw(scene, origin, cover);
-            if (changing)
-            {
-                _feelRenderer.EndChanging(feel!.Transition, area, FieldColour(scene));
-            }
-
-            _focus.Draw(scene, origin, _ui.Time);
-            if (feel is not null)
-            {
-                FeelRenderer.DrawConfetti(feel.Confetti, area);
-            }
-
-            WorldRenderer.DrawBands(scene, area);
-            _overlays.Draw(scene, origin);
-            _focus.DrawOverlay(scene, origin, _ui.Time);
+            DrawGame(scene, area, origin);
         }
 
         _notice.Draw(scene.Settings.Notice, scene.Ui, origin);
@@ -298,18 +228,33 @@ internal sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    // The death picture: the field as it stands, without the chain's count.
-    private void TakePicture(Scene scene, PortraitArea area, FeelLayer feel)
+    // The field, the interface on it and what lies over both.
+    private void DrawGame(Scene scene, PortraitArea area, Vector2 origin)
     {
-        _feelRenderer.BeginPicture();
-        _world.LeftOut = feel.CountLabel;
-        _world.Draw(scene, area);
-        _world.LeftOut = null;
-        _feelRenderer.EndPicture(feel, area, _world);
-    }
+        // An opaque screen hides the field and everything drawn before it: only what lies on it is drawn.
+        int cover = !_ui.HideCovered || _effects.Changing ? -1 : UiRenderer.FindCover(scene, area);
+        _effects.BeginChange();
+        if (!_effects.KeepPicture(scene, area, _world) && cover >= 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        else
+        {
+            _world.Draw(scene, area);
+        }
 
-    private static Raylib_cs.Color FieldColour(Scene scene) =>
-        scene.MainCamera is { } camera ? Painter.ToRl(camera.BackgroundColor) : Raylib_cs.Color.Black;
+        _effects.DrawDemoDim(area);
+        _ui.Time = Raylib.GetTime();
+        _ui.Pop = _effects.Pop;
+        _ui.ReduceMotion = _focus.ReduceMotion = _effects.ReduceMotion;
+        _ui.Draw(scene, origin, cover);
+        _effects.EndChange(scene, area);
+        _focus.Draw(scene, origin, _ui.Time);
+        _effects.DrawConfetti(area);
+        SideBands.Draw(scene, area);
+        _overlays.Draw(scene, origin);
+        _focus.DrawOverlay(scene, origin, _ui.Time);
+    }
 
     /// <summary>Closes the window; a second call does nothing.</summary>
     public void Dispose()
@@ -321,7 +266,7 @@ internal sealed class GameWindow : IDisposable
 
         _closed = true;
         _ui.Dispose();
-        _feelRenderer.Dispose();
+        _effects.Dispose();
         _painter.Dispose();
         _textures.Dispose();
         _font.Dispose();

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Beadrush.Desktop.Hosting;
-using Beadrush.Desktop.Window.Effects;
 using Beadrush.Engine.Rendering;
-using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Beadrush.Desktop.Window;
 
-/// <summary>The world's bursts: the game's particle effects and the feel's flying pieces.</summary>
+/// <summary>The world's bursts: the game's own particle effects.</summary>
 internal sealed partial class WorldRenderer
 {
     /// <summary>Bursts slow down as they age: at the end they have lost this share of their speed.</summary>
@@ -26,39 +23,9 @@ internal sealed partial class WorldRenderer
     private const float SparkNearestReach = 0.45f;
     private const float SparkReachSpread = 0.55f;
 
-    /// <summary>Draws the pieces of <paramref name="feel"/> in a view given by its pixels per unit and eye.</summary>
-    public static void DrawSparks(FieldFeel feel, PortraitArea area, float ppu, float eyeX, float eyeY, float lift) =>
-        DrawSparks(feel, new ViewTransform(area, ppu, eyeX, eyeY, lift));
-
-    private static void DrawSparks(FieldFeel feel, in ViewTransform view)
-    {
-        if (feel.SparkCount == 0)
-        {
-            return;
-        }
-
-        ReadOnlySpan<Spark> sparks = feel.Sparks;
-        for (int i = 0; i < sparks.Length; i++)
-        {
-            ref readonly Spark s = ref sparks[i];
-            float t = s.Age / s.Life;
-            float x = view.X(s.X);
-            float y = view.Y(s.Y);
-            float size = s.Size * view.Ppu * (1f - (0.4f * t));
-            if (view.IsOff(x, y, size))
-            {
-                continue;
-            }
-
-            RlColor c = Painter.ToRl(s.Color);
-            c.A = (byte)(c.A * (1f - (t * t)));
-            Raylib.DrawRectanglePro(new Rectangle(x, y, size, size), new Vector2(size * 0.5f, size * 0.5f), s.Spin * s.Age, c);
-        }
-    }
-
     private void DrawParticles(ParticleEffect effect, in ViewTransform view)
     {
-        if (Feel is { ReduceMotion: true })
+        if (_look.ReduceMotion)
         {
             return;
         }

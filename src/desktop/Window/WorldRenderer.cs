@@ -12,7 +12,8 @@ namespace Beadrush.Desktop.Window;
 /// <summary>
 /// Draws the world through the scene's camera: sprites, text labels and particle bursts,
 /// ordered by sorting order and then by creation order. World y points up, the screen's
-/// down; the flip happens here. Things wholly off screen are skipped.
+/// down; the flip happens here. Things wholly off screen are skipped. The field's moments
+/// (shake, hits, pieces) come from its <see cref="FieldLook"/>.
 /// </summary>
 internal sealed partial class WorldRenderer
 {
@@ -23,6 +24,7 @@ internal sealed partial class WorldRenderer
     private int _count;
     private readonly List<Component> _candidates = new(1024);
     private readonly SettledQuads _settled = new();
+    private readonly FieldLook _look;
 
     /// <summary>Smallest half-height or burst length divided by, so a zero never divides.</summary>
     private const float MinDivisor = 0.0001f;
@@ -41,19 +43,7 @@ internal sealed partial class WorldRenderer
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     ];
 
-    /// <summary>The bands beside the game's area are the field's colour moved this share towards mid grey: a quiet edge on dark and light fields alike.</summary>
-    private const float BandTowardsGrey = 0.08f;
-
-    /// <summary>A hit block squashes this share of its size and flashes this share towards white at the start of its hit.</summary>
-    private const float HitSquash = 0.16f;
-    private const float HitFlash = 0.65f;
-
-    /// <summary>A hit block's number pops this share larger.</summary>
-    private const float HitNumberPop = 0.45f;
-
-    /// <summary>The field's moments (hits, bursts, shake) and its quiet depth; none when null.</summary>
-    public FieldFeel? Feel { get; set; }
-
+    /// <summary>The field's quiet depth; none when null.</summary>
     public FieldDepth? Depth { get; set; }
 
     /// <summary>Window pixels the world is drawn higher than its camera puts it: above the banner, or the demo above the menu's dock.</summary>
@@ -62,10 +52,11 @@ internal sealed partial class WorldRenderer
     /// <summary>An object whose labels are not drawn (the last ball's count in the death picture); none when null.</summary>
     public SceneObject? LeftOut { get; set; }
 
-    public WorldRenderer(Painter painter, Sprite particleSprite)
+    public WorldRenderer(Painter painter, Sprite particleSprite, FieldLook look)
     {
         _painter = painter;
         _particleSprite = particleSprite;
+        _look = look;
     }
 
     /// <summary>
@@ -85,7 +76,7 @@ internal sealed partial class WorldRenderer
         bool banded = area.X > 0 || area.Y > 0;
         if (banded)
         {
-            Raylib.ClearBackground(BandColour(background));
+            Raylib.ClearBackground(SideBands.Colour(background));
             Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, background);
             Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         }
@@ -96,7 +87,7 @@ internal sealed partial class WorldRenderer
 
         float ppu = area.Height / (2f * MathF.Max(MinDivisor, camera.OrthographicSize));
         Vector3 eye = camera.Transform.Position;
-        (float shakeX, float shakeY) = Feel?.ShakeOffset ?? (0f, 0f);
+        (float shakeX, float shakeY) = _look.Shake;
         var view = new ViewTransform(area, ppu, eye.X + shakeX, eye.Y + shakeY, Lift);
         Collect(scene, view);
         Depth?.Draw(background, area, ppu, view.EyeX, view.EyeY);
@@ -128,10 +119,7 @@ internal sealed partial class WorldRenderer
         LastEyeX = view.EyeX;
         LastEyeY = view.EyeY;
         LastLift = Lift;
-        if (Feel is { } feel)
-        {
-            DrawSparks(feel, view);
-        }
+        _look.DrawPieces(view);
 
         if (banded)
         {
@@ -147,27 +135,6 @@ internal sealed partial class WorldRenderer
     public float LastEyeY { get; private set; }
 
     public float LastLift { get; private set; }
-
-    /// <summary>
-    /// Paints the bands beside the game's area again, over whatever the interface drew past
-    /// the area's edges (bars and docks reach one canvas beyond them on other window shapes).
-    /// </summary>
-    public static void DrawBands(Scene scene, PortraitArea area)
-    {
-        Camera? camera = scene.MainCamera;
-        if ((area.X <= 0 && area.Y <= 0) || camera is null || camera.GameObject.IsDestroyed)
-        {
-            return;
-        }
-
-        RlColor band = BandColour(Painter.ToRl(camera.BackgroundColor));
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, area.X, h, band);
-        Raylib.DrawRectangle(area.X + area.Width, 0, w - area.X - area.Width, h, band);
-        Raylib.DrawRectangle(area.X, 0, area.Width, area.Y, band);
-        Raylib.DrawRectangle(area.X, area.Y + area.Height, area.Width, h - area.Y - area.Height, band);
-    }
 
     // Only renderers that may show are looked at (the scene finds them near the view), and
     // sprites wholly off screen are left out before the sort: a long chain is mostly off screen.
@@ -251,14 +218,7 @@ internal sealed partial class WorldRenderer
             return;
         }
 
-        if (Feel is { HasHits: true } feel && feel.TryGetHit(renderer.GameObject, out float hit))
-        {
-            float k = feel.ReduceMotion ? 0f : MathF.Sin(hit * MathF.PI) * (1f - (0.5f * hit));
-            w *= 1f + (HitSquash * k);
-            h *= 1f - (HitSquash * k);
-            float flash = HitFlash * (1f - hit);
-            tint = new RlColor(Lighter(tint.R, flash), Lighter(tint.G, flash), Lighter(tint.B, flash), tint.A);
-        }
+        _look.Touch(renderer.GameObject, ref w, ref h, ref tint);
 
         var quad = new DrawnQuad(sprite, x, y, w, h, -t.Rotation, tint);
         if (_settled.ShouldDraw(quad))
@@ -277,7 +237,7 @@ internal sealed partial class WorldRenderer
         Transform t = label.Transform;
         Vector3 p = t.Position;
         float y = view.Y(p.Y);
-        float letter = label.CharacterSize * view.Ppu * LabelScale(label.GameObject);
+        float letter = label.CharacterSize * view.Ppu * _look.LabelScale(label.GameObject);
         float size = _painter.SizeForLetterHeight(letter);
         TextLayout layout = _painter.Texts.Get(label.Text);
         float halfWidth = layout.Widest * size / _painter.Font.BaseSize * 0.5f;
@@ -304,31 +264,4 @@ internal sealed partial class WorldRenderer
         _painter.Text(layout, x, y, size, 0, new RlColor(0, 0, 0, (int)(color.A * LabelShadowAlpha)), offsetY: MathF.Max(1f, size * LabelShadowDrop));
         _painter.Text(layout, x, y, size, 0, color);
     }
-
-    private float LabelScale(SceneObject label)
-    {
-        if (Feel is not { } feel || feel.ReduceMotion)
-        {
-            return 1f;
-        }
-
-        float scale = feel.BumpScale(label);
-        if (feel.HasHits && label.Parent is { } block && feel.TryGetHit(block, out float hit))
-        {
-            scale *= 1f + (HitNumberPop * MathF.Sin(hit * MathF.PI));
-        }
-
-        return scale;
-    }
-
-    private static byte Lighter(byte from, float share) => (byte)(from + ((255 - from) * share));
-
-    private static RlColor BandColour(RlColor field) => new(
-        Towards(field.R, 128, BandTowardsGrey),
-        Towards(field.G, 128, BandTowardsGrey),
-        Towards(field.B, 128, BandTowardsGrey),
-        (byte)255);
-
-    private static byte Towards(byte from, int to, float share) => (byte)Math.Clamp((int)MathF.Round(from + ((to - from) * share)), 0, 255);
-
 }

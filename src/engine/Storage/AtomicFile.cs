@@ -6,10 +6,15 @@ namespace Beadrush.Engine.Storage;
 /// over it, the folder flushed), so a reader never finds half of it. A path that is a link
 /// is written where the link finally points, never replacing the link itself, and the names
 /// of standard output (<c>/dev/stdout</c>, <c>/proc/self/fd/1</c>) write to standard output.
+/// It writes through the storage platform chosen for the process and follows its rules.
 /// </summary>
 public static class AtomicFile
 {
     private const int MaxLinks = 40;
+
+    private static IStoragePlatform Platform => StoragePlatform.ForThisSystem();
+
+    private static FileSystemRules Rules => Platform.Rules;
 
     /// <summary>
     /// Replaces the file <paramref name="path"/> finally names with <paramref name="content"/>,
@@ -43,7 +48,7 @@ public static class AtomicFile
             Directory.CreateDirectory(folder);
         }
 
-        DiskFile.Replace(StoragePlatform.ForThisSystem(), folder, name, content, newMode: null, inPlace: true);
+        DiskFile.Replace(Platform, folder, name, content, newMode: null, inPlace: true);
     }
 
     /// <summary>
@@ -55,13 +60,13 @@ public static class AtomicFile
     {
         const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         string full = Path.GetFullPath(path);
-        if (!OperatingSystem.IsWindows() && File.Exists(full))
+        if (Rules.HasUnixModes && File.Exists(full))
         {
             File.SetUnixFileMode(full, OwnerOnly);
         }
 
-        DiskFile.Replace(StoragePlatform.ForThisSystem(), Path.GetDirectoryName(full)!, Path.GetFileName(full), content, newMode: OwnerOnly);
-        if (!OperatingSystem.IsWindows())
+        DiskFile.Replace(Platform, Path.GetDirectoryName(full)!, Path.GetFileName(full), content, newMode: OwnerOnly);
+        if (Rules.HasUnixModes)
         {
             File.SetUnixFileMode(full, OwnerOnly);
         }
@@ -81,7 +86,7 @@ public static class AtomicFile
     }
 
     /// <summary>Whether standard output is open for writing (a closed one may have had its number taken by a file opened for reading).</summary>
-    public static bool IsStandardOutputOpen() => !OperatingSystem.IsLinux() || Posix.IsOpenForWriting(1);
+    public static bool IsStandardOutputOpen() => Rules.IsStandardOutputOpen();
 
     /// <summary>
     /// The full path <paramref name="path"/> finally names, its links followed (a link that
@@ -93,7 +98,7 @@ public static class AtomicFile
         string current = Path.GetFullPath(path);
         for (int hops = 0; ; hops++)
         {
-            standardOutput = IsStandardOutputName(current);
+            standardOutput = Rules.IsStandardOutputName(current);
             string? link = standardOutput ? null : LinkTargetOf(current);
             if (link is null)
             {
@@ -110,13 +115,7 @@ public static class AtomicFile
     }
 
     /// <summary>Whether the two paths are one existing file or folder, however each is spelt (links, "..", mounts).</summary>
-    public static bool SameEntry(string a, string b) =>
-        OperatingSystem.IsLinux() ? Posix.SameEntry(a, b) : string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.OrdinalIgnoreCase);
-
-    private static bool IsStandardOutputName(string full) =>
-        OperatingSystem.IsLinux()
-        && (full is "/dev/stdout" or "/dev/fd/1" or "/proc/self/fd/1" or "/proc/thread-self/fd/1"
-            || string.Equals(full, $"/proc/{Environment.ProcessId}/fd/1", StringComparison.Ordinal));
+    public static bool SameEntry(string a, string b) => Rules.SameEntry(a, b);
 
     private static string? LinkTargetOf(string path)
     {
@@ -131,23 +130,7 @@ public static class AtomicFile
     }
 
     /// <summary>Whether something other than a regular file (a device, a FIFO, a socket, a folder) is at <paramref name="path"/>, links followed.</summary>
-    public static bool IsOtherThanRegularFile(string path)
-    {
-        if (OperatingSystem.IsLinux())
-        {
-            return Posix.IsOtherThanRegularFile(path);
-        }
-
-        try
-        {
-            FileAttributes attributes = File.GetAttributes(path);
-            return (attributes & (FileAttributes.Device | FileAttributes.Directory)) != 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public static bool IsOtherThanRegularFile(string path) => Rules.IsOtherThanRegularFile(path);
 
     /// <summary>
     /// Whether a file named <paramref name="name"/> beside <paramref name="savedName"/> is

@@ -68,7 +68,7 @@ internal static class DiskFile
             }
 
             bytes = buffer.AsSpan(0, total).ToArray();
-            if (!OperatingSystem.IsWindows())
+            if (platform.Rules.HasUnixModes)
             {
                 access = File.GetUnixFileMode(handle) & ReadWriteBits;
             }
@@ -108,16 +108,14 @@ internal static class DiskFile
     {
         string target = Path.Combine(folder, name);
         string temp = Path.Combine(folder, TemporaryName(name));
-        UnixFileMode mode = 0;
-        int user = -1;
-        int group = -1;
-        bool replacing = OperatingSystem.IsLinux() && Posix.TryGetOwnership(target, out mode, out user, out group);
+        FileSystemRules rules = platform.Rules;
+        bool replacing = rules.TryGetOwnership(target, out UnixFileMode mode, out int user, out int group);
         UnixFileMode? final = replacing ? mode : newMode;
         FileStream stream;
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (final is not null && !OperatingSystem.IsWindows())
+            if (final is not null && rules.HasUnixModes)
             {
                 // Owner-only until the mode it ends with is set, so nobody reads it on the way.
                 options.UnixCreateMode = PrivateAccess;
@@ -136,7 +134,7 @@ internal static class DiskFile
             using (stream)
             {
                 stream.Write(content);
-                if (final is { } exact && !OperatingSystem.IsWindows())
+                if (final is { } exact && rules.HasUnixModes)
                 {
                     // A file system that will not give it away keeps it this game's, rather than lose the save.
                     if (replacing && Posix.IsRoot)

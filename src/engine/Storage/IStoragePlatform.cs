@@ -9,6 +9,9 @@ namespace Beadrush.Engine.Storage;
 /// </summary>
 public interface IStoragePlatform
 {
+    /// <summary>How files behave on the system these calls run on.</summary>
+    FileSystemRules Rules { get; }
+
     /// <summary>The folder the game keeps its files in when no folder is given.</summary>
     string DefaultDataFolder();
 

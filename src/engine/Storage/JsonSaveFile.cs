@@ -335,7 +335,7 @@ public sealed partial class JsonSaveFile
         }
 
         _original = bytes;
-        if (!OperatingSystem.IsWindows() && (_originalAccess & UnixFileMode.UserWrite) == 0)
+        if (_folder.Platform.Rules.HasUnixModes && (_originalAccess & UnixFileMode.UserWrite) == 0)
         {
             // Made read-only by the player: played from, never replaced.
             _outOfReach = true;

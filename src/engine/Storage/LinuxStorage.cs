@@ -17,6 +17,8 @@ public sealed class LinuxStorage : IStoragePlatform
         _environment = environment ?? Environment.GetEnvironmentVariable;
     }
 
+    public FileSystemRules Rules => FileSystemRules.ThisSystem;
+
     public string DefaultDataFolder()
     {
         string? xdg = _environment("XDG_DATA_HOME");

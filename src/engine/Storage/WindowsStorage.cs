@@ -28,6 +28,9 @@ public sealed class WindowsStorage : IStoragePlatform
         _environment = environment ?? Environment.GetEnvironmentVariable;
     }
 
+    /// <summary>The rules of the system it runs on, which need not be Windows.</summary>
+    public FileSystemRules Rules => FileSystemRules.ThisSystem;
+
     public string DefaultDataFolder()
     {
         string? appData = _environment("APPDATA");
@@ -83,8 +86,8 @@ public sealed class WindowsStorage : IStoragePlatform
     /// Whether opening failed because another process has the file open: Windows' sharing
     /// errors, or elsewhere the "would block" of the lock .NET takes for an exclusive open.
     /// </summary>
-    private static bool IsHeldElsewhere(IOException e) =>
-        OperatingSystem.IsWindows()
+    private bool IsHeldElsewhere(IOException e) =>
+        Rules.IsWindows
             ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation
             : e.HResult is LinuxWouldBlock or BsdWouldBlock;
 

@@ -8,7 +8,7 @@ namespace Beadrush.Game.SceneSetup;
 
 /// <summary>
 /// Lays out the menu: the title, the run's score and the player's standing at the top, the
-/// play button and its mode chooser in the middle, and the other buttons on a solid dock at
+/// play button and its mode chooser (its own builder's) in the middle, and the other buttons on a solid dock at
 /// the bottom that the field never shows through. The game-over moment sits over the top.
 /// The controller gets the panel, the video button's object and the score, level and
 /// experience displays.
@@ -29,14 +29,7 @@ internal static class MenuBuilder
     private const float PlayY = 500f;
     private const float DockTop = 640f;
 
-    private const float ChooserY = 600f;
-
-    public const string EasyLine = "Easy: a slower climb";
-    public const string NormalLine = "Normal: the standard climb";
-    public const string HardLine = "Hard: hidden numbers, double experience";
-
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color ChooserDim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
     private static readonly Color DockColor = new(0.08f, 0.09f, 0.13f);
     private static readonly Color ExitColor = new(0.6f, 0.2f, 0.22f);
@@ -109,39 +102,7 @@ internal static class MenuBuilder
         add(ui.Button("FollowUs", m, Cell(columns[1], rows[2]), "Follow us", gc.InstagramLink, UiFactory.SecondaryColor, 22f)).Anchor = UiAnchor.Bottom;
         add(ui.Button("Exit", m, Cell(columns[2], rows[2]), "Exit", gc.SetExit, ExitColor, 24f)).Anchor = UiAnchor.Bottom;
 
-        // The mode chooser, shown over the play button by Choice and hidden by ChoiceOFF.
-        // Each mode button closes it as well as starting its run, so the menu after a run shows PLAY.
-        MainMenu mainMenu = m.AddComponent<MainMenu>();
-
-        // The chooser is modal: a dim over the whole menu takes every press the card does not.
-        SceneObject modes = scene.CreateObject("GAME1", m);
-        UiImage shade = modes.AddComponent<UiImage>();
-        shade.Rect = new UiRect(0f, 0f, W, UiCanvas.ReferenceHeight);
-        shade.Anchor = UiAnchor.Fill;
-        shade.Color = Color.Clear;
-        ui.Box("ModeDimBeyond", modes, new UiRect(-W, -UiCanvas.ReferenceHeight, 3f * W, 3f * UiCanvas.ReferenceHeight), ChooserDim, 0f).Anchor = UiAnchor.Fill;
-        UiImage card = ui.Box("ModeCard", modes, UiRect.Centered(Mid, ChooserY, 420f, 360f), new Color(0.1f, 0.12f, 0.18f, 1f), 24f);
-        SceneObject c = card.GameObject;
-        float cardTop = card.Rect.Y;
-        ui.Text("ModeTitle", c, new UiRect(0f, 14f, 420f, 40f), "Choose a mode", 30f);
-        UiButton easy = add(ui.Button("Easy", c, UiRect.Centered(210f, 96f, 280f, 60f), "Easy", gc.SetGameEasy, new Color(0.2f, 0.7f, 0.35f), 30f));
-        ui.Text("EasyLine", c, UiRect.Centered(210f, 142f, 400f, 26f), EasyLine, 19f, Grey);
-        ui.Text("NormalLine", c, UiRect.Centered(210f, 240f, 400f, 26f), NormalLine, 19f, Grey);
-        ui.Text("HardLine", c, UiRect.Centered(210f, 338f, 400f, 26f), HardLine, 19f, Grey);
-        add(ui.Button("CloseModes", c, new UiRect(420f - 56f, 10f, 46f, 46f), "X", mainMenu.ChoiceOFF, UiFactory.SecondaryColor, 24f)).GoesBack = true;
-        SceneObject normalObject = scene.CreateObject("GAME2", m);
-        UiButton normal = add(ui.Button("Normal", normalObject, UiRect.Centered(Mid, cardTop + 194f, 280f, 60f), "Normal", gc.SetGame, UiFactory.ButtonColor, 30f));
-        normal.PrefersFocus = true;
-        SceneObject hardObject = scene.CreateObject("GAME3", m);
-        UiButton hard = add(ui.Button("Hard", hardObject, UiRect.Centered(Mid, cardTop + 292f, 280f, 60f), "Hard", gc.SetGameHard, new Color(0.85f, 0.25f, 0.25f), 30f));
-        easy.OnClick += mainMenu.ChoiceOFF;
-        normal.OnClick += mainMenu.ChoiceOFF;
-        hard.OnClick += mainMenu.ChoiceOFF;
-        mainMenu.GAME1 = modes;
-        mainMenu.GAME2 = normalObject;
-        mainMenu.GAME3 = hardObject;
-        play.OnClick = mainMenu.Choice;
-        mainMenu.ChoiceOFF();
+        ModeChoice modes = ModeChoiceBuilder.Build(scene, ui, m, gc, play, add);
 
         // Asked by Exit and by Escape on the menu; over everything the menu shows.
         Question quit = QuestionBuilder.Build(scene, ui, m, "Quit", "Quit Beadrush?", "Your progress is saved.", "Quit", "Stay", ExitColor, add);
@@ -157,11 +118,12 @@ internal static class MenuBuilder
         return new MenuScreen
         {
             PlayButton = play,
-            EasyButton = easy,
-            NormalButton = normal,
-            HardButton = hard,
+            EasyButton = modes.Easy,
+            NormalButton = modes.Normal,
+            HardButton = modes.Hard,
             BonusButton = bonus,
-            MainMenu = mainMenu,
+            MainMenu = modes.Menu,
+            ModeChoice = modes.Card,
             Moment = moment,
             Quit = quit,
         };

@@ -13,6 +13,9 @@ public sealed class MenuScreen
     public required UiButton HardButton { get; init; }
     public required UiButton BonusButton { get; init; }
     public required MainMenu MainMenu { get; init; }
+
+    /// <summary>The mode chooser's card, opened by PLAY.</summary>
+    public required CardScreen ModeChoice { get; init; }
     public required GameOverMoment Moment { get; init; }
     public required Question Quit { get; init; }
 }

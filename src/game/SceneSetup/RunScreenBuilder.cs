@@ -8,7 +8,7 @@ namespace Beadrush.Game.SceneSetup;
 
 /// <summary>
 /// The in-run screen: a solid top bar, along the screen's top whatever its shape, with the level, the score and the pause button; the
-/// pause menu over a dimmed field; and the first runs' steering hint. The controller gets
+/// pause card (its own builder's) over a dimmed field; and the first runs' steering hint. The controller gets
 /// the panel and the score and level displays, the snake its pause button and pause menu.
 /// </summary>
 internal static class RunScreenBuilder
@@ -30,11 +30,9 @@ internal static class RunScreenBuilder
     private static readonly Color BarColor = new(0.075f, 0.085f, 0.12f);
     private static readonly Color BarEdgeColor = new(0.98f, 0.72f, 0.1f, 0.55f);
     private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
-    private static readonly Color FieldDim = new(0f, 0f, 0f, 0.62f);
-    private static readonly Color CardColor = new(0.075f, 0.085f, 0.12f, 0.96f);
     private static readonly Color HintBack = new(0f, 0f, 0f, 0.6f);
 
-    public static SteerHint Build(UiFactory ui, Scene scene, GameController gc, SnakeMovement snake, InputHints hints, Func<UiButton, UiButton> add)
+    public static (SteerHint Hint, CardScreen Pause) Build(UiFactory ui, Scene scene, GameController gc, SnakeMovement snake, InputHints hints, Func<UiButton, UiButton> add)
     {
         PanelGroup game = ui.Panel("GAME_CG", Color.Clear);
         SceneObject g = game.GameObject;
@@ -69,26 +67,12 @@ internal static class RunScreenBuilder
         hint.KeysLine = keys;
         hints.AddText(keys, InputHints.PadSteerText);
 
-        // Shown by Pause and hidden by resuming. Menu gives the run up: time runs again first,
-        // then the run ends as a lost run does, so the menu, the field and the next chain are
-        // those of any game over.
-        SceneObject pauseMenu = scene.CreateObject("PauseMenu", g);
-        ui.Box("PauseDim", pauseMenu, new UiRect(-Beyond, TopBarHeight, W + (2f * Beyond), H + Beyond), FieldDim, 0f).Anchor = UiAnchor.Fill;
-        ui.Box("PauseCard", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 380f, 380f), CardColor, 28f);
-        ui.Text("PausedTitle", pauseMenu, new UiRect(0f, 312f, W, 80f), "Paused", 60f);
-        add(ui.Button("Resume", pauseMenu, UiRect.Centered(W * 0.5f, 470f, 280f, 84f), "Resume", snake.Pause_Resume, UiFactory.ButtonColor, 34f));
-        add(ui.Button("PauseToMenu", pauseMenu, UiRect.Centered(W * 0.5f, 575f, 280f, 70f), "Menu", () =>
-        {
-            snake.Pause_Resume();
-            gc.SetGameover();
-        }, UiFactory.SecondaryColor, 30f));
-        pauseMenu.SetActive(false);
+        CardScreen pauseCard = PauseCardBuilder.Build(ui, scene, g, gc, snake, add);
 
         gc.GAME_CG = game;
         gc.ScoreText = score;
         gc.lvltext = level;
         snake.pause_button = pause.GameObject;
-        snake.pause_button_resume = pauseMenu;
-        return hint;
+        return (hint, pauseCard);
     }
 }

@@ -17,6 +17,15 @@ public sealed class Screens
     /// <summary>The UPDATE screen.</summary>
     public required PanelScreen WhatsNew { get; init; }
 
+    /// <summary>The mode chooser over the menu.</summary>
+    public required CardScreen ModeChoice { get; init; }
+
+    /// <summary>The pause card over a run; its way back resumes the run.</summary>
+    public required CardScreen Pause { get; init; }
+
+    /// <summary>The game over's card, which the game moves on from by itself.</summary>
+    public required CardScreen GameOver { get; init; }
+
     /// <summary>The first runs' "Drag to steer".</summary>
     public required SteerHint SteerHint { get; init; }
 

@@ -30,14 +30,15 @@ internal static class ScreensBuilder
         Color dim = new(0f, 0f, 0f, 0.55f);
 
         InputHints hints = gc.GameObject.AddComponent<InputHints>();
-        SteerHint hint = RunScreenBuilder.Build(ui, scene, gc, snake, hints, Add);
+        (SteerHint hint, CardScreen pause) = RunScreenBuilder.Build(ui, scene, gc, snake, hints, Add);
         MenuScreen menu = MenuBuilder.Build(scene, ui, gc, snake, Add);
         menu.Moment.Motion = motion;
 
         // Game over: every screen change hides it and none shows it; a lost run ends on the menu.
         PanelGroup gameOver = ui.Panel("GAMEOVER_CG", dim);
-        ui.Text("GameOverTitle", gameOver.GameObject, new UiRect(0f, 300f, W, 80f), "Game over", 56f);
+        UiText gameOverTitle = ui.Text("GameOverTitle", gameOver.GameObject, new UiRect(0f, 300f, W, 80f), "Game over", 56f);
         gc.GAMEOVER_CG = gameOver;
+        var gameOverCard = new CardScreen { Root = gameOver.GameObject, Card = gameOverTitle.GameObject, Back = null };
 
         (PanelScreen settings, RatingSystem rating, Question[] settingsQuestions) = SettingsScreenBuilder.Build(scene, ui, art, gc, new HostSwitches(sound, motion, away, reset, seeing, keys, volumes), Add);
 
@@ -61,6 +62,9 @@ internal static class ScreensBuilder
             Store = storeScreen,
             Tasks = tasks,
             WhatsNew = whatsNew,
+            ModeChoice = menu.ModeChoice,
+            Pause = pause,
+            GameOver = gameOverCard,
             SteerHint = hint,
             Rating = rating,
             Progress = progress,

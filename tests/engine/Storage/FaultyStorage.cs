@@ -28,6 +28,8 @@ public sealed class FaultyStorage(IStoragePlatform real) : IStoragePlatform
     /// <summary>Names of files this user may not open.</summary>
     public HashSet<string> Forbidden { get; } = new(StringComparer.Ordinal);
 
+    public FileSystemRules Rules => _real.Rules;
+
     public string DefaultDataFolder() => _real.DefaultDataFolder();
 
     public IFolderLock? TryLockFolder(string folder) => _real.TryLockFolder(folder);

@@ -28,7 +28,12 @@ public sealed class StoragePlatformTests : IDisposable
         IStoragePlatform chosen = StoragePlatform.ForThisSystem();
 
         Assert.IsType(OperatingSystem.IsLinux() ? typeof(LinuxStorage) : typeof(WindowsStorage), chosen);
+        Assert.Same(chosen, StoragePlatform.ForThisSystem());
         Assert.Equal(chosen.DefaultDataFolder(), DataDirectory.Default());
+
+        // Both kinds of calls follow the rules of the system they run on, not the one they are named for.
+        Assert.Equal((OperatingSystem.IsLinux(), !OperatingSystem.IsWindows()), (chosen.Rules.IsLinux, chosen.Rules.HasUnixModes));
+        Assert.Same(chosen.Rules, new WindowsStorage().Rules);
     }
 
     [Theory]

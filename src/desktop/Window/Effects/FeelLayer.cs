@@ -11,11 +11,12 @@ namespace Beadrush.Desktop.Window.Effects;
 /// Everything the window adds to how the game feels, moved on once after each scene frame:
 /// the field's moments, the death picture, screen changes and the new-best confetti. It reads
 /// the scene and the shared values and never writes to either, and it takes no input: the
-/// death picture only draws the game's own hold after a lost run.
+/// death picture only draws the game's own hold after a lost run. Its still form, for a window
+/// with no game to follow, has nothing running and nothing to show.
 /// </summary>
 internal sealed class FeelLayer
 {
-    private readonly BeadrushGame _game;
+    private readonly BeadrushGame? _game;
     private GameState _state;
     private bool _resultShowing;
 
@@ -24,10 +25,19 @@ internal sealed class FeelLayer
         _game = game;
         _state = GameController.gameState;
         Death = new DeathMoment(game.Controller.Hold);
-        _chooser = ChildNamed(game.Screens.Menu.MainMenu.GAME1, "ModeCard");
-        _pauseMenu = game.Snake.pause_button_resume;
-        _pauseCard = ChildNamed(_pauseMenu, "PauseCard");
+        _chooser = game.Screens.ModeChoice.Card;
+        _pauseMenu = game.Screens.Pause.Root;
+        _pauseCard = game.Screens.Pause.Card;
     }
+
+    private FeelLayer()
+    {
+        _state = GameController.gameState;
+        Death = new DeathMoment(new GameOverHold());
+    }
+
+    /// <summary>A layer that follows no game: no moments, no death picture, no screen change, no lift.</summary>
+    public static FeelLayer Still() => new();
 
     private readonly SceneObject? _chooser;
     private readonly SceneObject? _pauseMenu;
@@ -75,7 +85,7 @@ internal sealed class FeelLayer
     public const float LiftPerSecond = 900f;
 
     /// <summary>The chain's count, which the death picture leaves out: the last ball is gone by the time it shows.</summary>
-    public SceneObject? CountLabel => _game.Snake.PartsAmountTextMesh?.GameObject;
+    public SceneObject? CountLabel => _game?.Snake.PartsAmountTextMesh?.GameObject;
 
     public bool ReduceMotion
     {
@@ -95,24 +105,29 @@ internal sealed class FeelLayer
     /// death picture's texture, so that the picture holds the field as it last stood when the
     /// ball goes (the game over clears the field on that very frame).
     /// </summary>
-    public bool KeepsPicture => GameController.gameState == GameState.GAME && _game.Snake.BodyParts.Count == 1 && !Death.IsCovering && !AttractShown;
+    public bool KeepsPicture => _game is not null && GameController.gameState == GameState.GAME && _game.Snake.BodyParts.Count == 1 && !Death.IsCovering && !AttractShown;
 
     private bool AttractShown => Attract is { } attract && (attract.IsPlaying || attract.ChangedThisFrame);
 
     /// <summary>Takes what the frame just run asked for and moves every effect on by <paramref name="seconds"/>.</summary>
     public void AfterFrame(float seconds)
     {
-        Scene scene = _game.Scene;
+        if (_game is not { } game)
+        {
+            return;
+        }
+
+        Scene scene = game.Scene;
         Field.Advance(seconds);
         DeathBurst.Advance(Death.IsCovering ? seconds : 1f);
         Confetti.Advance(seconds);
         Transition.Advance(seconds);
         Pop.Advance(seconds);
-        PopCards();
+        PopCards(game);
         Field.Read(scene.Effects);
         bool attract = AttractShown;
         AttractDim = Attract is { IsPlaying: true } ? ReduceMotion ? AttractDarkest : MathF.Min(AttractDarkest, AttractDim + (AttractDarkest * seconds / AttractDimSeconds)) : 0f;
-        Lift(attract, seconds);
+        Lift(game, attract, seconds);
         Death.AfterFrame();
         if (Field.LastBallLost && Death.BeganNow)
         {
@@ -131,7 +146,7 @@ internal sealed class FeelLayer
             }
         }
 
-        GameOverMoment moment = _game.Screens.Menu.Moment;
+        GameOverMoment moment = game.Screens.Menu.Moment;
         bool showing = moment.IsShowing;
         NewBestNow = showing && !_resultShowing && moment.BeatBest;
         _resultShowing = showing;
@@ -141,11 +156,11 @@ internal sealed class FeelLayer
         }
     }
 
-    private void Lift(bool attract, float seconds)
+    private void Lift(BeadrushGame game, bool attract, float seconds)
     {
         // In the menu and the other screens the dock and the panels stand over the banner's strip: only a run needs the room.
         float target = attract ? DemoLift : 0f;
-        if (GameController.gameState == GameState.GAME && !attract && _game.Scene.Advertising is LocalAdvertising { Banner: { IsShowing: true, AtBottom: true } })
+        if (GameController.gameState == GameState.GAME && !attract && game.Scene.Advertising is LocalAdvertising { Banner: { IsShowing: true, AtBottom: true } })
         {
             target += LocalBanner.Height;
         }
@@ -154,9 +169,9 @@ internal sealed class FeelLayer
         FieldLift = ReduceMotion || MathF.Abs(target - FieldLift) <= step ? target : FieldLift + MathF.CopySign(step, target - FieldLift);
     }
 
-    private void PopCards()
+    private void PopCards(BeadrushGame game)
     {
-        bool chooser = _chooser is not null && _game.Screens.Menu.MainMenu.IsOpen;
+        bool chooser = _chooser is not null && game.Screens.Menu.MainMenu.IsOpen;
         bool pause = _pauseMenu is { ActiveInHierarchy: true };
         if (chooser && !_chooserWasOpen)
         {
@@ -174,19 +189,6 @@ internal sealed class FeelLayer
 
     private static System.Numerics.Vector2 CentreOf(SceneObject card) =>
         card.GetComponent<UiElement>() is { } element ? element.CanvasRect.Center : new System.Numerics.Vector2(UiCanvas.ReferenceWidth * 0.5f, UiCanvas.ReferenceHeight * 0.5f);
-
-    private static SceneObject? ChildNamed(SceneObject? parent, string name)
-    {
-        for (int i = 0; parent is not null && i < parent.ChildCount; i++)
-        {
-            if (parent.GetChild(i).Name == name)
-            {
-                return parent.GetChild(i);
-            }
-        }
-
-        return null;
-    }
 
     // Canvas pixels, y down: gravity pulls the pieces down the screen, so they are thrown upwards from below the top.
     private void ThrowConfetti()

@@ -1,6 +1,6 @@
 using Beadrush.Engine.Services;
 
-namespace Beadrush.Desktop.Audio;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
 /// The seeing switches in <c>settings.json</c>: <c>colourBlind</c>, <c>highContrast</c> and

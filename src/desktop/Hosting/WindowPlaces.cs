@@ -3,7 +3,7 @@ using System.Text.Json;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Storage;
 
-namespace Beadrush.Desktop.Audio;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>A remembered window's place as it is kept in <c>settings.json</c>.</summary>
 internal static class WindowPlaces

@@ -1,12 +1,11 @@
 using System.Text.Json;
-using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
 using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Services;
 
-namespace Beadrush.Desktop.Audio;
+namespace Beadrush.Desktop.Hosting;
 
 /// <summary>
 /// The desktop host's own settings, kept in <c>settings.json</c> in the data folder as
