@@ -59,7 +59,7 @@ public sealed partial class Scene
     {
         try
         {
-            SceneObject root = CopyObject(template, _copyMap, _copiedComponents);
+            SceneObject root = CopyObject(template, _copiedComponents);
             root.RawSetActive(true);
             root.Transform.LocalPosition = position;
             root.Transform.LocalRotation = rotation;
@@ -70,10 +70,16 @@ public sealed partial class Scene
                 root.Transform.Rotation = rotation;
             }
 
+            // Only new components need their references into the tree pointed at the copy:
+            // reused ones hold none (see IReusableComponent).
             List<Component> fresh = _newComponents;
-            for (int i = 0; i < fresh.Count; i++)
+            if (fresh.Count > 0)
             {
-                TemplateCopier.RemapFields(fresh[i], _copyMap);
+                MapTree(template, root, _copyMap);
+                for (int i = 0; i < fresh.Count; i++)
+                {
+                    TemplateCopier.RemapFields(fresh[i], _copyMap);
+                }
             }
 
             List<Component> copies = _copiedComponents;
@@ -93,7 +99,24 @@ public sealed partial class Scene
         }
     }
 
-    private SceneObject CopyObject(SceneObject source, Dictionary<object, object> map, List<Component> copies)
+    // What each object and component of the template became in the copy, whose tree has the template's shape.
+    private static void MapTree(SceneObject source, SceneObject copy, Dictionary<object, object> map)
+    {
+        map[source] = copy;
+        IReadOnlyList<Component> from = source.Components;
+        IReadOnlyList<Component> to = copy.Components;
+        for (int i = 0; i < from.Count; i++)
+        {
+            map[from[i]] = to[i];
+        }
+
+        for (int i = 0; i < source.ChildCount; i++)
+        {
+            MapTree(source.GetChild(i), copy.GetChild(i), map);
+        }
+    }
+
+    private SceneObject CopyObject(SceneObject source, List<Component> copies)
     {
         IReadOnlyList<Component> components = source.Components;
         SceneObject? kept = _copyPool.Take(source);
@@ -112,7 +135,6 @@ public sealed partial class Scene
         }
 
         _objects.Add(obj);
-        map[source] = obj;
 
         for (int i = 0; i < components.Count; i++)
         {
@@ -130,13 +152,12 @@ public sealed partial class Scene
                 _newComponents.Add(copy);
             }
 
-            map[components[i]] = copy;
             copies.Add(copy);
         }
 
         for (int i = 0; i < source.ChildCount; i++)
         {
-            SceneObject child = CopyObject(source.GetChild(i), map, copies);
+            SceneObject child = CopyObject(source.GetChild(i), copies);
             obj.RawAttachChild(child);
         }
 
