@@ -24,24 +24,33 @@ public sealed class ServicesRecord
     public IReadOnlyDictionary<string, AchievementRecord> Achievements => _achievements;
     public IReadOnlyDictionary<string, LeaderboardRecord> Leaderboards => _leaderboards;
 
-    /// <summary>Raises the achievement's progress; dates it the first time it reaches 100.</summary>
-    public void ReportProgress(string id, double progress, DateTimeOffset now)
+    /// <summary>
+    /// Raises the achievement's progress; dates it the first time it reaches 100. Returns
+    /// whether the record changed (a report of no more progress leaves it as it was).
+    /// </summary>
+    public bool ReportProgress(string id, double progress, DateTimeOffset now)
     {
+        bool changed = false;
         if (!_achievements.TryGetValue(id, out AchievementRecord? a))
         {
             a = new AchievementRecord();
             _achievements[id] = a;
+            changed = true;
         }
 
         if (double.IsFinite(progress) && progress > a.Progress)
         {
             a.Progress = Math.Min(progress, CompleteProgress);
+            changed = true;
         }
 
         if (a.Progress >= CompleteProgress && a.Completed is null)
         {
             a.Completed = now;
+            changed = true;
         }
+
+        return changed;
     }
 
     /// <summary>Keeps the score among the board's recent reports and as its best if it beats it.</summary>
