@@ -132,6 +132,17 @@ public abstract class Component
 
     internal void Bind(SceneObject owner) => _gameObject = owner;
 
+    /// <summary>Sets a reused copy back to a fresh copy of <paramref name="template"/>: the engine's own state here, the rest by the component.</summary>
+    internal void ResetTo(Component template)
+    {
+        _enabled = template._enabled;
+        HasStarted = false;
+        CreationOrder = template.CreationOrder;
+        DrawAnchored = template.DrawAnchored;
+        InLooseDrawables = template.InLooseDrawables;
+        ((IReusableComponent)this).ResetTo(template);
+    }
+
     internal Component CloneRaw()
     {
         var copy = (Component)MemberwiseClone();

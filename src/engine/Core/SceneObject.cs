@@ -42,6 +42,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
 
+    /// <summary>For a copy, the part of the template it was copied from; null for objects made otherwise.</summary>
+    internal SceneObject? Source { get; set; }
+
     /// <summary>The interface's hit test that last worked out this object's panel groups, and its answer.</summary>
     internal long HitPass { get; set; }
 
@@ -217,6 +220,29 @@ public sealed class SceneObject
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     internal void AttachCopied(Component component) => _components.Add(component);
+
+    /// <summary>
+    /// Sets a copy that left the scene back to a fresh copy of <paramref name="source"/>: out
+    /// of every tree, with the template part's name, tag, layer, active flag and local
+    /// placement. Its components are set back one by one by the scene.
+    /// </summary>
+    internal void ResetTo(SceneObject source)
+    {
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+        HitPass = 0;
+        HitPassBlocks = false;
+        GatherPass = 0;
+        _parent = null;
+        ChildList.Clear();
+        Name = source.Name;
+        Tag = source.Tag;
+        Layer = source.Layer;
+        _activeSelf = true;
+        _activeVersion = 0;
+        RawSetActive(source.ActiveSelf);
+        Transform.ResetTo(source.Transform);
+    }
 
     internal void DetachFromParentForDestroy()
     {

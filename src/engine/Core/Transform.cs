@@ -180,6 +180,13 @@ public sealed class Transform
         MarkPlacementChanged();
     }
 
+    /// <summary>A reused copy's transform, as a new copy of <paramref name="template"/> has it.</summary>
+    internal void ResetTo(Transform template)
+    {
+        MovedByCode = false;
+        CopyLocalFrom(template);
+    }
+
     /// <summary>This object's and its descendants' world placement may have changed.</summary>
     internal void MarkPlacementChanged()
     {

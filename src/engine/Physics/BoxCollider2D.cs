@@ -1,11 +1,19 @@
 using System.Numerics;
+using Beadrush.Engine.Core;
 
 namespace Beadrush.Engine.Physics;
 
 /// <summary>A box collider; <see cref="Size"/> is in the object's local units, scaled by its world scale.</summary>
-public sealed class BoxCollider2D : Collider2D
+public sealed class BoxCollider2D : Collider2D, IReusableComponent
 {
     public Vector2 Size { get; set; } = Vector2.One;
 
     internal override Vector2 ShapeSize => Size;
+
+    void IReusableComponent.ResetTo(Component template)
+    {
+        var t = (BoxCollider2D)template;
+        ResetColliderTo(t);
+        Size = t.Size;
+    }
 }

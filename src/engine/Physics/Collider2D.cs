@@ -67,6 +67,31 @@ public abstract class Collider2D : Component
 
     internal override void OnRemovedFromScene() => Scene.Physics.OnColliderRemoved(this);
 
+    /// <summary>Sets the fields of every collider back to <paramref name="template"/>'s, for a reused copy.</summary>
+    private protected void ResetColliderTo(Collider2D template)
+    {
+        IsTrigger = template.IsTrigger;
+        Friction = template.Friction;
+        Offset = template.Offset;
+        Id = template.Id;
+        IsRegistered = template.IsRegistered;
+        AttachedRigidBody = template.AttachedRigidBody;
+        Fixture = template.Fixture;
+        OwnBody = template.OwnBody;
+        BuiltShape = template.BuiltShape;
+        BuiltScale = template.BuiltScale;
+        BuiltSize = template.BuiltSize;
+        BuiltOffset = template.BuiltOffset;
+        BuiltTrigger = template.BuiltTrigger;
+        BuiltLayer = template.BuiltLayer;
+        PlacedPosition = template.PlacedPosition;
+        PlacedRotation = template.PlacedRotation;
+        KnownScale = template.KnownScale;
+        ScaleStamp = template.ScaleStamp;
+        ScaleKnown = template.ScaleKnown;
+        PlacedStamp = template.PlacedStamp;
+    }
+
     internal override void OnCopied()
     {
         Id = 0;

@@ -130,6 +130,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Drops the bodies and colliders that left the scene from the world's lists now rather than at the next step.</summary>
+    internal void DropRemoved() => CompactRemoved();
+
     private void CompactRemoved()
     {
         if (_bodiesRemoved)

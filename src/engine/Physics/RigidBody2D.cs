@@ -11,7 +11,7 @@ namespace Beadrush.Engine.Physics;
 /// body with <see cref="RigidbodyConstraints.FreezeAll"/> is moved only by code and is
 /// never pushed.
 /// </summary>
-public sealed class RigidBody2D : Component
+public sealed class RigidBody2D : Component, IReusableComponent
 {
     private Vector2 _pendingForce;
     private Vector2 _velocity;
@@ -65,6 +65,24 @@ public sealed class RigidBody2D : Component
     internal override void OnAddedToScene() => Scene.Physics.OnBodyAdded(this);
 
     internal override void OnRemovedFromScene() => Scene.Physics.OnBodyRemoved(this);
+
+    void IReusableComponent.ResetTo(Component template)
+    {
+        var t = (RigidBody2D)template;
+        _pendingForce = t._pendingForce;
+        _velocity = t._velocity;
+        Mass = t.Mass;
+        LinearDamping = t.LinearDamping;
+        GravityScale = t.GravityScale;
+        Constraints = t.Constraints;
+        Body = t.Body;
+        IsRegistered = t.IsRegistered;
+        VelocitySetByCode = t.VelocitySetByCode;
+        MassDirty = t.MassDirty;
+        IsHeldInTree = t.IsHeldInTree;
+        AppliedMass = t.AppliedMass;
+        HeldPosition = t.HeldPosition;
+    }
 
     internal override void OnCopied()
     {

@@ -6,7 +6,7 @@ namespace Beadrush.Engine.Rendering;
 /// A short burst of particles at its object's position. It plays for <see cref="Duration"/>
 /// seconds of scaled time and then stops by itself.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Component, IReusableComponent
 {
     public float Duration { get; set; } = 0.5f;
     public int ParticleCount { get; set; } = 12;
@@ -66,6 +66,21 @@ public sealed class ParticleEffect : Component
         {
             Stop();
         }
+    }
+
+    void IReusableComponent.ResetTo(Component template)
+    {
+        var t = (ParticleEffect)template;
+        Duration = t.Duration;
+        ParticleCount = t.ParticleCount;
+        Speed = t.Speed;
+        ParticleSize = t.ParticleSize;
+        Color = t.Color;
+        SortingOrder = t.SortingOrder;
+        IsPlaying = t.IsPlaying;
+        Elapsed = t.Elapsed;
+        BurstSeed = t.BurstSeed;
+        PlayCount = t.PlayCount;
     }
 
     internal override void OnCopied()

@@ -4,7 +4,7 @@ using Beadrush.Engine.Core;
 namespace Beadrush.Engine.Rendering;
 
 /// <summary>A world-space text label, centred on its object; disabling it hides the text.</summary>
-public sealed class TextLabel : Component
+public sealed class TextLabel : Component, IReusableComponent
 {
     public string Text { get; set; } = string.Empty;
     public Color Color { get; set; } = Color.White;
@@ -21,4 +21,15 @@ public sealed class TextLabel : Component
     public void SetNumber(int value) => Text = _number.Format(value, Text);
 
     private Core.NumberText _number;
+
+    void IReusableComponent.ResetTo(Component template)
+    {
+        var t = (TextLabel)template;
+        Text = t.Text;
+        Color = t.Color;
+        OutlineColor = t.OutlineColor;
+        CharacterSize = t.CharacterSize;
+        SortingOrder = t.SortingOrder;
+        _number = t._number;
+    }
 }

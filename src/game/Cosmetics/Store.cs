@@ -10,10 +10,17 @@ namespace Beadrush.Game.Cosmetics;
 /// the level nothing happens. Skins 124 and 144 have no operation. No working state; nothing
 /// runs at start or per frame.
 /// </summary>
-public sealed class Store : SkinSlots
+public sealed class Store : SkinSlots, IReusableComponent
 {
     /// <summary>The food skin object, the same one the controller shows the saved food skin on.</summary>
     public SceneObject? SkinFoodStore;
+
+    void IReusableComponent.ResetTo(Component original)
+    {
+        var t = (Store)original;
+        SkinFoodStore = t.SkinFoodStore;
+        CopySlotsFrom(t);
+    }
 
     public void Standart() => Select(nameof(Standart));
 

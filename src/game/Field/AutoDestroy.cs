@@ -2,7 +2,6 @@ using System.Numerics;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Physics;
 using Beadrush.Engine.Rendering;
-using Beadrush.Engine.Time;
 using Beadrush.Game.Flow;
 using Beadrush.Game.Snake;
 
@@ -14,7 +13,7 @@ namespace Beadrush.Game.Field;
 /// its life is spent; removes itself once the snake has left it behind; settles overlaps
 /// with strong blocks.
 /// </summary>
-public sealed class AutoDestroy : Component
+public sealed class AutoDestroy : Component, IReusableComponent
 {
     /// <summary>Seconds a broken block lingers for its effect before it is removed.</summary>
     public const float BreakDelay = 0.7f;
@@ -59,6 +58,9 @@ public sealed class AutoDestroy : Component
     private ParticleEffect? _effect;
     private bool _broken;
 
+    // This block's own bar routine, made at its first start and started again in each life.
+    private BarDraws? _barDraws;
+
     protected override void Start()
     {
         SetBoxSize();
@@ -85,12 +87,46 @@ public sealed class AutoDestroy : Component
             thisTextMesh.Text = "?";
         }
 
-        ToDestroy = new SceneObject?[GameObject.ChildCount];
-        ToUnparent = new SceneObject?[GameObject.ChildCount];
-        StartRoutine(EnableSomeBars());
+        ToDestroy = Emptied(ToDestroy, GameObject.ChildCount);
+        ToUnparent = Emptied(ToUnparent, GameObject.ChildCount);
+        _barDraws ??= new BarDraws();
+        StartRoutine(_barDraws.Restart(this));
         SetBoxColor();
         initialPos = Transform.Position;
         dontMove = false;
+    }
+
+    void IReusableComponent.ResetTo(Component original)
+    {
+        var t = (AutoDestroy)original;
+        SM = t.SM;
+        life = t.life;
+        lifeForColor = t.lifeForColor;
+        thisTextMesh = t.thisTextMesh;
+
+        // The lists of bars are filled afresh at the start: a reused block keeps its own,
+        // emptied, and its bar routine, which the start begins again.
+        Array.Clear(ToDestroy);
+        Array.Clear(ToUnparent);
+        initialPos = t.initialPos;
+        dontMove = t.dontMove;
+        Stats = t.Stats;
+        _sprite = t._sprite;
+        _collider = t._collider;
+        _effect = t._effect;
+        _broken = t._broken;
+    }
+
+    // An empty array of one slot per child: the one held when it has the length, else a new one.
+    private static SceneObject?[] Emptied(SceneObject?[] held, int length)
+    {
+        if (held.Length != length)
+        {
+            return new SceneObject?[length];
+        }
+
+        Array.Clear(held);
+        return held;
     }
 
     protected override void Update()
@@ -202,35 +238,22 @@ public sealed class AutoDestroy : Component
         }
     }
 
-    // Keeps about one bar in six: each bar is drawn in turn, one every 0.01 s, and all
-    // stay shown until the last draw; then the kept ones are set loose in the field and
-    // the rest removed.
-    private IEnumerator<Wait> EnableSomeBars()
+    /// <summary>Draws whether the bar at child <paramref name="index"/> is kept (about one in six) or removed once all are drawn.</summary>
+    internal void DrawBar(int index, SceneObject bar)
     {
-        int i = 0;
-        while (i < GameObject.ChildCount)
+        if (Scene.Random.Range(0, BarKeepOdds) == 1)
         {
-            SceneObject child = GameObject.GetChild(i);
-            if (child.CompareTag(Tags.Bar))
-            {
-                if (Scene.Random.Range(0, BarKeepOdds) == 1)
-                {
-                    ToUnparent[i] = child;
-                }
-                else
-                {
-                    ToDestroy[i] = child;
-                }
-
-                i++;
-                yield return Wait.ForSeconds(BarDrawInterval);
-            }
-            else
-            {
-                i++;
-            }
+            ToUnparent[index] = bar;
         }
+        else
+        {
+            ToDestroy[index] = bar;
+        }
+    }
 
+    /// <summary>After the last draw: the kept bars are set loose in the field and the rest removed.</summary>
+    internal void SettleBars()
+    {
         for (int j = 0; j < ToUnparent.Length; j++)
         {
             if (ToUnparent[j] is { } kept)
@@ -243,8 +266,6 @@ public sealed class AutoDestroy : Component
                 Destroy(removed);
             }
         }
-
-        yield return Wait.NextFrame;
     }
 
     protected override void OnTriggerEnter(Collider2D other) => TriggerOverlap(other.GameObject);

@@ -32,6 +32,9 @@ public sealed class BlocksManager : Component
     public FoodManager? FM;
     public float distanceSnakeBarrier;
     public SceneObject? BlockPrefab;
+
+    /// <summary>A single block: the block with a frozen body of its own; without it a single block is a row block given one.</summary>
+    public SceneObject? SingleBlockPrefab;
     public float minSpawnTime;
     public float maxSpawnTime;
     public float thisTime;
@@ -135,7 +138,7 @@ public sealed class BlocksManager : Component
         }
 
         SimpleBoxPositions.Add(position);
-        SceneObject block = Scene.Instantiate(BlockPrefab, position, 0f, GameObject);
+        SceneObject block = Scene.Instantiate(SingleBlockPrefab ?? BlockPrefab, position, 0f, GameObject);
         block.Name = SingleBlockName;
         block.Tag = Tags.Box;
         block.Layer = Scene.Layers.NameToLayer(Tags.DefaultLayer);

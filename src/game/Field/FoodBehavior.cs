@@ -10,7 +10,7 @@ namespace Beadrush.Game.Field;
 /// One food pickup: worth 1 to 9 balls to the head, shown on its label except in hard runs.
 /// Anything that touches it uses it up; the head's own rule adds the balls.
 /// </summary>
-public sealed class FoodBehavior : Component
+public sealed class FoodBehavior : Component, IReusableComponent
 {
     /// <summary>The most balls one pickup is worth.</summary>
     public const int MaxWorth = 9;
@@ -36,6 +36,13 @@ public sealed class FoodBehavior : Component
         {
             label.Text = string.Empty;
         }
+    }
+
+    void IReusableComponent.ResetTo(Component original)
+    {
+        var t = (FoodBehavior)original;
+        SM = t.SM;
+        foodAmount = t.foodAmount;
     }
 
     /// <summary>Draws what one pickup is worth: 1 to <see cref="MaxWorth"/> balls.</summary>

@@ -27,6 +27,9 @@ public sealed class FoodManager : Component
     public float timeBetweenFoodSpawn;
     public float thisTime;
 
+    // What stands in for an item not laid, copied like the food itself so that it costs nothing once warm.
+    private SceneObject? _unlaidTemplate;
+
     protected override void Start()
     {
         SM = Scene.FindWithTag(Tags.SnakeManager)?.GetComponent<SnakeMovement>();
@@ -75,12 +78,23 @@ public sealed class FoodManager : Component
             if (BM is not null && BM.OverlapsStandingBlock(position, FoodRadius()))
             {
                 // The item is not laid, but its worth is still drawn when it would have started.
-                Scene.CreateObject("UnlaidFood", GameObject).AddComponent<UnlaidFood>();
+                Scene.Instantiate(UnlaidTemplate(), Transform.Position, 0f, GameObject);
                 continue;
             }
 
             Scene.Instantiate(FoodPrefab, position, 0f, GameObject);
         }
+    }
+
+    private SceneObject UnlaidTemplate()
+    {
+        if (_unlaidTemplate is null)
+        {
+            _unlaidTemplate = Scene.CreateTemplate(nameof(UnlaidFood));
+            _unlaidTemplate.AddComponent<UnlaidFood>();
+        }
+
+        return _unlaidTemplate;
     }
 
     /// <summary>Removes the food a block just laid covers: a square of half-sides <paramref name="half"/> about <paramref name="blockCentre"/>.</summary>

@@ -7,8 +7,12 @@ namespace Beadrush.Game.Field;
 /// would have started it draws the item's worth, so every later draw of the run comes out as
 /// it would have, and then it leaves.
 /// </summary>
-public sealed class UnlaidFood : Component
+public sealed class UnlaidFood : Component, IReusableComponent
 {
+    void IReusableComponent.ResetTo(Component original)
+    {
+    }
+
     protected override void Start()
     {
         _ = FoodBehavior.DrawWorth(Scene.Random);

@@ -21,7 +21,8 @@ internal static class FieldSetup
         BlocksManager blocks = blocksObject.AddComponent<BlocksManager>();
         blocks.SM = snake;
         blocks.distanceSnakeBarrier = Tunables.DistanceSnakeBarrier;
-        blocks.BlockPrefab = BuildBlock(scene, art, stats);
+        blocks.BlockPrefab = BuildBlock(scene, art, stats, single: false);
+        blocks.SingleBlockPrefab = BuildBlock(scene, art, stats, single: true);
         blocks.minSpawnTime = Tunables.MinSpawnTime;
         blocks.maxSpawnTime = Tunables.MaxSpawnTime;
         blocks.minSpawnDist = Tunables.MinSpawnDist;
@@ -37,10 +38,11 @@ internal static class FieldSetup
     }
 
     // A block: tinted sprite, solid box, number label, breaking burst and two bars. Tagged
-    // "Box" so that rows are cleared with single blocks at a run start and a game over.
-    private static SceneObject BuildBlock(Scene scene, GameArt art, PlayStats stats)
+    // "Box" so that rows are cleared with single blocks at a run start and a game over. A
+    // single block also has a frozen body, so it is moved only by code and never pushed.
+    private static SceneObject BuildBlock(Scene scene, GameArt art, PlayStats stats, bool single)
     {
-        SceneObject block = scene.CreateTemplate("Block");
+        SceneObject block = scene.CreateTemplate(single ? BlocksManager.SingleBlockName : "Block");
         block.Tag = Tags.Box;
         block.Transform.LocalScale = new Vector3(
             Tunables.BlockSize / art.Block.WorldWidth, Tunables.BlockSize / art.Block.WorldHeight, 1f);
@@ -50,6 +52,10 @@ internal static class FieldSetup
         BoxCollider2D collider = block.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(art.Block.WorldWidth, art.Block.WorldHeight);
         block.AddComponent<AutoDestroy>().Stats = stats;
+        if (single)
+        {
+            block.AddComponent<RigidBody2D>().Constraints = RigidbodyConstraints.FreezeAll;
+        }
 
         SceneObject label = scene.CreateObject("Life", block);
         TextLabel text = label.AddComponent<TextLabel>();

@@ -11,11 +11,13 @@ namespace Beadrush.Game.Snake;
 /// follower that brushes a strong block passes through it from then on and pins it where
 /// it stands.
 /// </summary>
-public sealed class HitBoxBehavior : Component
+public sealed class HitBoxBehavior : Component, IReusableComponent
 {
     private SnakeMovement? SM;
 
     protected override void Start() => SM = GameObject.GetComponentInParent<SnakeMovement>();
+
+    void IReusableComponent.ResetTo(Component original) => SM = ((HitBoxBehavior)original).SM;
 
     protected override void OnCollisionEnter(Collision2D collision)
     {

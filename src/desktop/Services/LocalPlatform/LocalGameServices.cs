@@ -101,8 +101,8 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
         }
 
         Count(_achievementReports, achievementId);
-        Record.ReportProgress(achievementId, progress, _now());
-        _dirty = true;
+        // The file is written again only when the record changed: most reports repeat progress already kept.
+        _dirty |= Record.ReportProgress(achievementId, progress, _now());
         completed(true);
     }
 

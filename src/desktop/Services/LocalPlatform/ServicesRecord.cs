@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -10,6 +11,9 @@ namespace Beadrush.Desktop.Services.LocalPlatform;
 /// </summary>
 public sealed class ServicesRecord
 {
+    private readonly ArrayBufferWriter<byte> _sectionBuffer = new(1024);
+    private readonly List<string> _sortedKeys = new();
+
     public const int RecentLimit = 20;
     public const string PlayerKey = "player";
     public const string AchievementsKey = "achievements";
@@ -24,24 +28,33 @@ public sealed class ServicesRecord
     public IReadOnlyDictionary<string, AchievementRecord> Achievements => _achievements;
     public IReadOnlyDictionary<string, LeaderboardRecord> Leaderboards => _leaderboards;
 
-    /// <summary>Raises the achievement's progress; dates it the first time it reaches 100.</summary>
-    public void ReportProgress(string id, double progress, DateTimeOffset now)
+    /// <summary>
+    /// Raises the achievement's progress; dates it the first time it reaches 100. Returns
+    /// whether the record changed (a report of no more progress leaves it as it was).
+    /// </summary>
+    public bool ReportProgress(string id, double progress, DateTimeOffset now)
     {
+        bool changed = false;
         if (!_achievements.TryGetValue(id, out AchievementRecord? a))
         {
             a = new AchievementRecord();
             _achievements[id] = a;
+            changed = true;
         }
 
         if (double.IsFinite(progress) && progress > a.Progress)
         {
             a.Progress = Math.Min(progress, CompleteProgress);
+            changed = true;
         }
 
         if (a.Progress >= CompleteProgress && a.Completed is null)
         {
             a.Completed = now;
+            changed = true;
         }
+
+        return changed;
     }
 
     /// <summary>Keeps the score among the board's recent reports and as its best if it beats it.</summary>
@@ -155,27 +168,31 @@ public sealed class ServicesRecord
         return skipped;
     }
 
+    // A section is written into a buffer kept between saves, so a save at each game over
+    // costs little more than the bytes it hands over.
     private byte[] Section(Action<ServicesRecord, Utf8JsonWriter> write)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        _sectionBuffer.ResetWrittenCount();
+        using (var w = new Utf8JsonWriter(_sectionBuffer))
         {
             write(this, w);
         }
 
-        return buffer.ToArray();
+        return _sectionBuffer.WrittenSpan.ToArray();
     }
 
     private void WriteAchievements(Utf8JsonWriter w)
     {
         w.WriteStartObject();
-        foreach (KeyValuePair<string, AchievementRecord> kv in _achievements.OrderBy(static k => k.Key, StringComparer.Ordinal))
+        List<string> keys = SortedKeys(_achievements.Keys);
+        for (int i = 0; i < keys.Count; i++)
         {
-            w.WriteStartObject(kv.Key);
-            w.WriteNumber("progress", kv.Value.Progress);
-            if (kv.Value.Completed is { } done)
+            AchievementRecord a = _achievements[keys[i]];
+            w.WriteStartObject(keys[i]);
+            w.WriteNumber("progress", a.Progress);
+            if (a.Completed is { } done)
             {
-                w.WriteString("completed", done.ToString("o", CultureInfo.InvariantCulture));
+                WriteDate(w, "completed", done);
             }
 
             w.WriteEndObject();
@@ -187,21 +204,24 @@ public sealed class ServicesRecord
     private void WriteLeaderboards(Utf8JsonWriter w)
     {
         w.WriteStartObject();
-        foreach (KeyValuePair<string, LeaderboardRecord> kv in _leaderboards.OrderBy(static k => k.Key, StringComparer.Ordinal))
+        List<string> keys = SortedKeys(_leaderboards.Keys);
+        for (int i = 0; i < keys.Count; i++)
         {
-            w.WriteStartObject(kv.Key);
-            if (kv.Value.Best is { } best)
+            LeaderboardRecord board = _leaderboards[keys[i]];
+            w.WriteStartObject(keys[i]);
+            if (board.Best is { } best)
             {
                 w.WriteNumber("best", best.Score);
-                w.WriteString("bestDate", best.Date.ToString("o", CultureInfo.InvariantCulture));
+                WriteDate(w, "bestDate", best.Date);
             }
 
             w.WriteStartArray("recent");
-            foreach (ScoreReport r in kv.Value.Recent)
+            IReadOnlyList<ScoreReport> recent = board.Recent;
+            for (int k = 0; k < recent.Count; k++)
             {
                 w.WriteStartObject();
-                w.WriteNumber("score", r.Score);
-                w.WriteString("date", r.Date.ToString("o", CultureInfo.InvariantCulture));
+                w.WriteNumber("score", recent[k].Score);
+                WriteDate(w, "date", recent[k].Date);
                 w.WriteEndObject();
             }
 
@@ -210,6 +230,29 @@ public sealed class ServicesRecord
         }
 
         w.WriteEndObject();
+    }
+
+    // The keys in ordinal order, in a list kept for it: the file lists its entries so.
+    private List<string> SortedKeys(ICollection<string> keys)
+    {
+        _sortedKeys.Clear();
+        _sortedKeys.AddRange(keys);
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        return _sortedKeys;
+    }
+
+    // The round-trip ("o") form, as DateTimeOffset.ToString("o") writes it, without making the string.
+    private static void WriteDate(Utf8JsonWriter w, string name, DateTimeOffset date)
+    {
+        Span<char> text = stackalloc char[64];
+        if (date.TryFormat(text, out int written, "o", CultureInfo.InvariantCulture))
+        {
+            w.WriteString(name, text[..written]);
+        }
+        else
+        {
+            w.WriteString(name, date.ToString("o", CultureInfo.InvariantCulture));
+        }
     }
 
     internal static bool TryReadDate(JsonElement e, out DateTimeOffset date)
