@@ -176,6 +176,39 @@ public sealed class FeelTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_block_used_again_as_a_new_copy_does_not_carry_the_old_hit()
+    {
+        var scene = new Scene();
+        SceneObject template = scene.CreateTemplate("block");
+        template.AddComponent<Beadrush.Engine.Rendering.SpriteRenderer>();
+        SceneObject block = scene.Instantiate(template, default);
+        scene.Tick(1f / 60f);
+        var field = new FieldFeel();
+        var cues = new EffectCues();
+        cues.Add(EffectNames.Hit, block, default, Color.Green, 1f);
+        field.Read(cues);
+        Assert.True(field.TryGetHit(block, out _));
+
+        // The block breaks and blocks come and go until the scene hands the same object out
+        // again as a new copy, all within the old hit's time on the host's clock.
+        scene.Destroy(block);
+        SceneObject? again = null;
+        for (int frame = 0; frame < 600 && !ReferenceEquals(again, block); frame++)
+        {
+            scene.Tick(1f / 60f);
+            again = scene.Instantiate(template, default);
+            if (!ReferenceEquals(again, block))
+            {
+                scene.Destroy(again);
+            }
+        }
+
+        Assert.Same(block, again);
+        field.Advance(0.01f);
+        Assert.False(field.TryGetHit(block, out _));
+    }
+
+    [Fact]
     public void Quick_hits_climb_in_pitch_up_to_a_top_and_start_again_after_a_pause()
     {
         var field = new FieldFeel();

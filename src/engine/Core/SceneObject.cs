@@ -40,6 +40,12 @@ public sealed class SceneObject
     /// <summary>The object has left the scene.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>
+    /// Counts the lives of an object the scene hands out again as a new copy: whoever keeps an
+    /// object across frames keeps its life too, and a different life means it is another copy now.
+    /// </summary>
+    public int Life { get; private set; }
+
     public SceneObject? Parent => _parent;
 
     /// <summary>For a copy, the part of the template it was copied from; null for objects made otherwise.</summary>
@@ -228,6 +234,7 @@ public sealed class SceneObject
     /// </summary>
     internal void ResetTo(SceneObject source)
     {
+        Life++;
         IsDestroyed = false;
         IsDestroyRequested = false;
         HitPass = 0;

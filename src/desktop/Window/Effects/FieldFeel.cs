@@ -115,7 +115,7 @@ internal sealed class FieldFeel
         for (int i = _hitCount - 1; i >= 0; i--)
         {
             _hits[i].Age += seconds;
-            if (_hits[i].Age >= HitSeconds || _hits[i].Target is not { IsDestroyed: false })
+            if (_hits[i].Age >= HitSeconds || _hits[i].Target is not { IsDestroyed: false } target || target.Life != _hits[i].Life)
             {
                 _hits[i] = _hits[--_hitCount];
                 _hits[_hitCount] = default;
@@ -143,7 +143,7 @@ internal sealed class FieldFeel
     {
         for (int i = 0; i < _hitCount; i++)
         {
-            if (ReferenceEquals(_hits[i].Target, target))
+            if (ReferenceEquals(_hits[i].Target, target) && target.Life == _hits[i].Life)
             {
                 progress = _hits[i].Age / HitSeconds;
                 return true;
@@ -224,13 +224,14 @@ internal sealed class FieldFeel
             if (ReferenceEquals(_hits[i].Target, cue.Target))
             {
                 _hits[i].Age = 0f;
+                _hits[i].Life = cue.Target.Life;
                 return;
             }
         }
 
         if (_hitCount < MaxHits)
         {
-            _hits[_hitCount++] = new HitMark { Target = cue.Target, Age = 0f };
+            _hits[_hitCount++] = new HitMark { Target = cue.Target, Life = cue.Target.Life, Age = 0f };
         }
     }
 

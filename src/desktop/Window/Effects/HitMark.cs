@@ -6,5 +6,8 @@ namespace Beadrush.Desktop.Window.Effects;
 internal struct HitMark
 {
     public SceneObject? Target;
+
+    /// <summary>The target's life when it was hit: a block used again as a new copy is not this hit's.</summary>
+    public int Life;
     public float Age;
 }
