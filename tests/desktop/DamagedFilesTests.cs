@@ -1,5 +1,6 @@
 using System.Reflection;
 using Beadrush.Desktop.Audio;
+using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalPlatform;
@@ -26,7 +27,7 @@ public sealed class DamagedFilesTests : IDisposable
     /// <summary>Every key the game reads from its files, found in the code so a key added later needs its rows here.</summary>
     public static IEnumerable<string> EveryKey()
     {
-        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile), typeof(DailyRecord) })
+        foreach (Type type in new[] { typeof(HostSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile), typeof(DailyRecord), typeof(LanguageChoice) })
         {
             foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
             {
@@ -66,31 +67,37 @@ public sealed class DamagedFilesTests : IDisposable
         {
             foreach (string bad in (string[])["3", "\"true\"", "null", "[true]", "{\"x\": true}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False away=True seen=[] banner=b1 code=907kqwe846 window=- see=000");
+                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False away=True seen=[] banner=b1 code=907kqwe846 window=- see=000 lang=de");
             }
         }
 
         // A damaged seeing switch reads as off; the others keep their values.
-        rows.Add(HostSettings.FileName, "{\"colourBlind\": true, \"highContrast\": \"yes\", \"largeText\": true}", "muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=101");
+        rows.Add(HostSettings.FileName, "{\"colourBlind\": true, \"highContrast\": \"yes\", \"largeText\": true}", "muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=101 lang=de");
+
+        // A language that is not one of the game's is the system's again (here German).
+        foreach (string bad in (string[])["3", "true", "null", "[\"fr\"]", "{\"fr\": 1}", "\"klingon\"", "\"FR\"", "\"\""])
+        {
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"language\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 lang=de");
+        }
 
         foreach ((string bad, string seen) in (ValueTuple<string, string>[])[("[\"3\"]", "[]"), ("[true]", "[]"), ("[null]", "[]"), ("[[1]]", "[]"),
             ("[{\"x\":1}]", "[]"), ("[1,\"a\"]", "[1]"), ("[2, 1.5, 4]", "[2,4]"), ("\"3\"", "[]"), ("{\"a\": 1}", "[]"), ("3", "[]")])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False away=True seen={seen} banner= code=907kqwe846 window=- see=000");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False away=True seen={seen} banner= code=907kqwe846 window=- see=000 lang=de");
         }
 
         foreach (string bad in (string[])["3", "\"x\"", "null", "[1, 2, 3, 4]", "{\"x\": 1, \"y\": 2}", "{\"x\": 1, \"y\": 2, \"width\": 0, \"height\": 9, \"fullScreen\": false, \"monitor\": \"m\"}",
             "{\"x\": 1.5, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": false, \"monitor\": \"m\"}", "{\"x\": 1, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": 1, \"monitor\": \"m\"}",
             "{\"x\": 1, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": true, \"monitor\": 3}"])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"window\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"window\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 lang=de");
         }
 
         foreach (string key in HostSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
         {
             foreach (string bad in (string[])["3", "true", "null", "[\"a\"]", "{\"a\": \"b\"}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000");
+                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 lang=de");
             }
         }
 
@@ -223,7 +230,7 @@ public sealed class DamagedFilesTests : IDisposable
             case HostSettings.FileName:
                 HostSettings settings = HostSettings.Load(folder, HostSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
                 string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
-                return $"muted={settings.Muted} motion={settings.ReduceMotion} away={settings.PausesWhenAway} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} window={(settings.Window is null ? "-" : "kept")} see={Bit(settings.ColourBlind)}{Bit(settings.HighContrast)}{Bit(settings.LargeText)}";
+                return $"muted={settings.Muted} motion={settings.ReduceMotion} away={settings.PausesWhenAway} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} window={(settings.Window is null ? "-" : "kept")} see={Bit(settings.ColourBlind)}{Bit(settings.HighContrast)}{Bit(settings.LargeText)} lang={new LanguageChoice(settings.File, "de").Language}";
             case PlayHistoryFile.FileName:
                 PlayHistory history = PlayHistoryFile.Load(folder).History;
                 string days = string.Join(',', history.Days.Select(static d => $"{d.Key}:{d.Value.Runs}/{d.Value.Food}"));

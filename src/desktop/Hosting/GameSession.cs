@@ -48,7 +48,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
-        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing);
+        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing, language: _kind.Language);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));
@@ -87,6 +87,9 @@ public sealed class GameSession
 
     /// <summary>The seeing switches the window draws by (a replay's as recorded), when the host draws.</summary>
     public ISeeingSettings? SeeingSwitch => _kind.Seeing;
+
+    /// <summary>The language the window draws the texts in, when the host draws.</summary>
+    public ILanguageSetting? LanguageSetting => _kind.Language;
 
     /// <summary>Records this session, unless it is a replay.</summary>
     public SessionRecorder? Recorder => (_kind as LiveSession)?.Recorder;

@@ -67,6 +67,7 @@ internal sealed class LiveSession : SessionKind
             Away = withSound ? host : null,
             Reset = withSound ? host : null,
             Seeing = withSound ? host : null,
+            Language = withSound ? new LanguageChoice(host.File, SystemLanguage.Asked()) : null,
             Area = area,
         };
     }

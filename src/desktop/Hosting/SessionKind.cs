@@ -36,6 +36,7 @@ internal abstract class SessionKind
     public IAwaySettings? Away { get; protected init; }
     public IProgressReset? Reset { get; protected init; }
     public ISeeingSettings? Seeing { get; protected init; }
+    public ILanguageSetting? Language { get; protected init; }
 
     /// <summary>The screen the scene starts on.</summary>
     public PortraitArea Area { get; protected init; }

@@ -51,6 +51,7 @@ internal sealed class ReplaySession : SessionKind
             Away = start.WithSound ? recorded : null,
             Reset = start.WithSound ? recorded : null,
             Seeing = start.WithSound ? recorded : null,
+            Language = start.WithSound ? recorded : null,
             Area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight),
         };
     }

@@ -103,6 +103,16 @@ internal sealed unsafe class FontAtlas : IDisposable
         return font;
     }
 
+    /// <summary>The font's glyphs and their places without a texture, for measuring texts where there is no window; the atlas keeps them.</summary>
+    internal Font Measuring() => new()
+    {
+        BaseSize = Size,
+        GlyphCount = _count,
+        GlyphPadding = Padding,
+        Recs = _recs,
+        Glyphs = _glyphs,
+    };
+
     public void Dispose()
     {
         if (_glyphs is not null)

@@ -17,7 +17,7 @@ internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null, ISeeingSettings? seeing = null)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null, ISeeingSettings? seeing = null, ILanguageSetting? language = null)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -39,7 +39,7 @@ internal static class ScreensBuilder
         ui.Text("GameOverTitle", gameOver.GameObject, new UiRect(0f, 300f, W, 80f), "Game over", 56f);
         gc.GAMEOVER_CG = gameOver;
 
-        (PanelScreen settings, RatingSystem rating, Question[] settingsQuestions) = SettingsScreenBuilder.Build(scene, ui, art, gc, new HostSwitches(sound, motion, away, reset, seeing), Add);
+        (PanelScreen settings, RatingSystem rating, Question[] settingsQuestions) = SettingsScreenBuilder.Build(scene, ui, art, gc, new HostSwitches(sound, motion, away, reset, seeing, language), Add);
 
         // Store, tasks and what's new.
         PanelScreen storeScreen = StoreScreenBuilder.Build(ui, art, gc, store, Add, seen);
