@@ -22,6 +22,9 @@ namespace Beadrush.Desktop.Tests;
 public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
 {
     private const float EmLetterShare = 0.72f;
+
+    /// <summary>Canvas units a button's label keeps clear of its edges (a plain text may fill its box).</summary>
+    private const float ButtonMargin = 8f;
     private readonly string _dir = Directory.CreateTempSubdirectory("beadrush-texts-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -29,9 +32,9 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Every_text_on_every_screen_has_its_translation_and_fits_its_box_in_every_language()
     {
-        List<(string Where, string Text, UiRect Box, float Size)> texts = ScreenTexts();
+        List<(Place Where, string Text, UiRect Box, float Size)> texts = ScreenTexts();
         Assert.Contains(texts, t => t.Text == "Reduce motion: off");
-        Assert.Contains(texts, t => t.Where == "Language");
+        Assert.Contains(texts, t => t.Where.Name == "Language");
 
         string? path = FontBook.FindFontFile();
         Assert.NotNull(path);
@@ -45,7 +48,7 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
         foreach (string language in GameLanguage.All)
         {
             TextTable table = TextTable.For(language);
-            foreach ((string where, string english, UiRect box, float em) in texts)
+            foreach ((Place where, string english, UiRect box, float em) in texts)
             {
                 if (!table.Has(english))
                 {
@@ -58,7 +61,7 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
                 TextLayout layout = layouts.Get(shown, (int)(box.Width * font.BaseSize / size));
                 float wide = layout.Widest * size / font.BaseSize;
                 float tall = layout.Lines.Length * size;
-                if (wide > box.Width || tall > box.Height + (size * 0.25f))
+                if (wide > box.Width - (where.Button ? ButtonMargin : 0f) || tall > box.Height + (size * 0.25f))
                 {
                     overflowing.Add($"{language}: \"{shown}\" in {where} is {wide:F0} x {tall:F0}, its box {box.Width:F0} x {box.Height:F0}");
                 }
@@ -70,14 +73,20 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
         Assert.True(overflowing.Count == 0, "Texts wider or taller than their boxes:\n" + string.Join('\n', overflowing));
     }
 
+    /// <summary>The element a text is drawn in: its object's name, and whether it is a button.</summary>
+    private readonly record struct Place(string Name, bool Button)
+    {
+        public override string ToString() => Name;
+    }
+
     /// <summary>Each text a screen shows, with the box it is drawn in and its em size: as built, and every other text its element shows at times.</summary>
-    private List<(string Where, string Text, UiRect Box, float Size)> ScreenTexts()
+    private List<(Place Where, string Text, UiRect Box, float Size)> ScreenTexts()
     {
         DataFolder folder = DataFolder.Open(_dir, TextWriter.Null);
         HostSettings host = HostSettings.Load(folder);
         var language = new LanguageChoice(host.File, GameLanguage.English);
         BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = 1 }, sound: host, motion: host, seen: host, away: host, reset: host, seeing: host, language: language);
-        var texts = new List<(string, string, UiRect, float)>();
+        var texts = new List<(Place, string, UiRect, float)>();
         foreach (Component c in game.Scene.Components)
         {
             (string? text, float size) = c switch
@@ -97,7 +106,7 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
             {
                 if (shown.Length > 0 && TextTable.HasLetters(shown))
                 {
-                    texts.Add((where, shown, e.CanvasRect, size));
+                    texts.Add((new Place(where, c is UiButton), shown, e.CanvasRect, size));
                 }
             }
         }

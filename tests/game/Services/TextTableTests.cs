@@ -12,7 +12,7 @@ public sealed partial class TextTableTests
     [Theory]
     [InlineData("en", "Best 30", "Best 30")]
     [InlineData("en", "Reduce motion: off", "Reduce motion: off")]
-    [InlineData("de", "Reduce motion: off", "Weniger Bewegung: aus")]
+    [InlineData("de", "Reduce motion: off", "Bewegung: voll")]
     [InlineData("de", "Best 30", "Bestwert 30")]
     [InlineData("es", "Level 7 of 38", "Nivel 7 de 38")]
     [InlineData("fr", "+120 XP (+1 level, 921 XP waiting)", "+120 XP (+1 niveau, 921 XP en attente)")]
