@@ -142,7 +142,7 @@ internal static class BrazilianTexts
         ["Leaderboards"] = "Rankings",
         ["Done {0}-{1}-{2}"] = "Feito {0}-{1}-{2}",
         ["Not yet"] = "Ainda não",
-        ["No scores yet"] = "Sem pontuações ainda",
+        ["No scores yet"] = "Sem pontos",
         ["Best {0}"] = "Recorde {0}",
         ["Player"] = "Jogador",
         ["Copy"] = "Copiar",

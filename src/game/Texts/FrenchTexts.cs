@@ -142,7 +142,7 @@ internal static class FrenchTexts
         ["Leaderboards"] = "Classements",
         ["Done {0}-{1}-{2}"] = "Obtenu {0}-{1}-{2}",
         ["Not yet"] = "Pas encore",
-        ["No scores yet"] = "Pas encore de score",
+        ["No scores yet"] = "Aucun score",
         ["Best {0}"] = "Record {0}",
         ["Player"] = "Joueur",
         ["Copy"] = "Copier",

@@ -142,7 +142,7 @@ internal static class SpanishTexts
         ["Leaderboards"] = "Clasificaciones",
         ["Done {0}-{1}-{2}"] = "Hecho {0}-{1}-{2}",
         ["Not yet"] = "Aún no",
-        ["No scores yet"] = "Aún sin puntuaciones",
+        ["No scores yet"] = "Sin puntos",
         ["Best {0}"] = "Récord {0}",
         ["Player"] = "Jugador",
         ["Copy"] = "Copiar",
