@@ -33,6 +33,11 @@ internal sealed unsafe class FontAtlas : IDisposable
         _levels = levels;
     }
 
+    /// <summary>The atlas's pixels across and down (what the window's thread uploads).</summary>
+    internal int Width => _width;
+
+    internal int Height => _height;
+
     /// <summary>Glyph size in pixels.</summary>
     public int Size { get; }
 
