@@ -38,6 +38,8 @@ public static class Program
                 return IdentityCost.Run(args);
             case "identity-once":
                 return IdentityCost.Once();
+            case "glyphs":
+                return GlyphCost.Run(args);
             case "bigchain":
                 return BigChain.Run(args);
         }

@@ -27,7 +27,7 @@ public sealed class DamagedFilesTests : IDisposable
     /// <summary>Every key the game reads from its files, found in the code so a key added later needs its rows here.</summary>
     public static IEnumerable<string> EveryKey()
     {
-        foreach (Type type in new[] { typeof(HostSettings), typeof(KeyBindings), typeof(VolumeSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile), typeof(DailyRecord) })
+        foreach (Type type in new[] { typeof(HostSettings), typeof(KeyBindings), typeof(VolumeSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile), typeof(DailyRecord), typeof(LanguageChoice) })
         {
             foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
             {
@@ -67,17 +67,23 @@ public sealed class DamagedFilesTests : IDisposable
         {
             foreach (string bad in (string[])["3", "\"true\"", "null", "[true]", "{\"x\": true}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False away=True seen=[] banner=b1 code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space");
+                rows.Add(HostSettings.FileName, $"{{\"bannerUnitId\": \"b1\", \"{key}\": {bad}}}", "muted=False motion=False away=True seen=[] banner=b1 code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space lang=de");
             }
         }
 
         // A damaged seeing switch reads as off; the others keep their values.
-        rows.Add(HostSettings.FileName, "{\"colourBlind\": true, \"highContrast\": \"yes\", \"largeText\": true}", "muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=101 vol=100/100/70 keys=A,D,P,Backspace,Space");
+        rows.Add(HostSettings.FileName, "{\"colourBlind\": true, \"highContrast\": \"yes\", \"largeText\": true}", "muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=101 vol=100/100/70 keys=A,D,P,Backspace,Space lang=de");
+
+        // A language that is not one of the game's is the system's again (here German).
+        foreach (string bad in (string[])["3", "true", "null", "[\"fr\"]", "{\"fr\": 1}", "\"klingon\"", "\"FR\"", "\"\""])
+        {
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"language\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space lang=de");
+        }
 
         foreach ((string bad, string seen) in (ValueTuple<string, string>[])[("[\"3\"]", "[]"), ("[true]", "[]"), ("[null]", "[]"), ("[[1]]", "[]"),
             ("[{\"x\":1}]", "[]"), ("[1,\"a\"]", "[1]"), ("[2, 1.5, 4]", "[2,4]"), ("\"3\"", "[]"), ("{\"a\": 1}", "[]"), ("3", "[]")])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False away=True seen={seen} banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"seenSkins\": {bad}}}", $"muted=True motion=False away=True seen={seen} banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space lang=de");
         }
 
         foreach (string key in new[] { VolumeSettings.MasterVolumeKey, VolumeSettings.EffectsVolumeKey, VolumeSettings.MusicVolumeKey })
@@ -85,8 +91,8 @@ public sealed class DamagedFilesTests : IDisposable
             foreach (string bad in (string[])["\"50\"", "true", "null", "[50]", "{\"x\": 50}", "50.5", "-10", "101"])
             {
                 rows.Add(HostSettings.FileName, $"{{\"musicVolume\": 40, \"masterVolume\": 60, \"{key}\": {bad}}}", key == VolumeSettings.EffectsVolumeKey
-                    ? "muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=60/100/40 keys=A,D,P,Backspace,Space"
-                    : $"muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol={(key == VolumeSettings.MasterVolumeKey ? 100 : 60)}/100/{(key == VolumeSettings.MusicVolumeKey ? 70 : 40)} keys=A,D,P,Backspace,Space");
+                    ? "muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=60/100/40 keys=A,D,P,Backspace,Space lang=de"
+                    : $"muted=False motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol={(key == VolumeSettings.MasterVolumeKey ? 100 : 60)}/100/{(key == VolumeSettings.MusicVolumeKey ? 70 : 40)} keys=A,D,P,Backspace,Space lang=de");
             }
         }
 
@@ -97,21 +103,21 @@ public sealed class DamagedFilesTests : IDisposable
             "{\"steerLeft\": 74, \"steerRight\": \"L\", \"pause\": \"K\", \"back\": \"Q\", \"confirm\": \"E\"}",
             "{\"steerLeft\": \"j\", \"steerRight\": \"L\", \"pause\": \"K\", \"back\": \"Q\", \"confirm\": \"E\"}"])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"keys\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"keys\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space lang=de");
         }
 
         foreach (string bad in (string[])["3", "\"x\"", "null", "[1, 2, 3, 4]", "{\"x\": 1, \"y\": 2}", "{\"x\": 1, \"y\": 2, \"width\": 0, \"height\": 9, \"fullScreen\": false, \"monitor\": \"m\"}",
             "{\"x\": 1.5, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": false, \"monitor\": \"m\"}", "{\"x\": 1, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": 1, \"monitor\": \"m\"}",
             "{\"x\": 1, \"y\": 2, \"width\": 5, \"height\": 9, \"fullScreen\": true, \"monitor\": 3}"])
         {
-            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"window\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space");
+            rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"window\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space lang=de");
         }
 
         foreach (string key in HostSettings.Defaults.Select(static d => d.Key).Append(HostSettings.AccessCodeName))
         {
             foreach (string bad in (string[])["3", "true", "null", "[\"a\"]", "{\"a\": \"b\"}"])
             {
-                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space");
+                rows.Add(HostSettings.FileName, $"{{\"muted\": true, \"{key}\": {bad}}}", "muted=True motion=False away=True seen=[] banner= code=907kqwe846 window=- see=000 vol=100/100/70 keys=A,D,P,Backspace,Space lang=de");
             }
         }
 
@@ -244,7 +250,7 @@ public sealed class DamagedFilesTests : IDisposable
             case HostSettings.FileName:
                 HostSettings settings = HostSettings.Load(folder, HostSettings.Defaults.Where(static d => d.Key != DeploymentSettings.BannerKey).ToList());
                 string seen = "[" + string.Join(',', Enumerable.Range(0, 40).Where(settings.HasSeen)) + "]";
-                return $"muted={settings.Muted} motion={settings.ReduceMotion} away={settings.PausesWhenAway} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} window={(settings.Window is null ? "-" : "kept")} see={Bit(settings.ColourBlind)}{Bit(settings.HighContrast)}{Bit(settings.LargeText)} vol={settings.Volumes.Volume(VolumeKind.Master)}/{settings.Volumes.Volume(VolumeKind.Effects)}/{settings.Volumes.Volume(VolumeKind.Music)} keys={string.Join(',', Enum.GetValues<KeyAction>().Select(settings.Keys.KeyName))}";
+                return $"muted={settings.Muted} motion={settings.ReduceMotion} away={settings.PausesWhenAway} seen={seen} banner={settings.GetText(DeploymentSettings.BannerKey)} code={settings.GetText(HostSettings.AccessCodeName)} window={(settings.Window is null ? "-" : "kept")} see={Bit(settings.ColourBlind)}{Bit(settings.HighContrast)}{Bit(settings.LargeText)} vol={settings.Volumes.Volume(VolumeKind.Master)}/{settings.Volumes.Volume(VolumeKind.Effects)}/{settings.Volumes.Volume(VolumeKind.Music)} keys={string.Join(',', Enum.GetValues<KeyAction>().Select(settings.Keys.KeyName))} lang={new LanguageChoice(settings.File, "de").Language}";
             case PlayHistoryFile.FileName:
                 PlayHistory history = PlayHistoryFile.Load(folder).History;
                 string days = string.Join(',', history.Days.Select(static d => $"{d.Key}:{d.Value.Runs}/{d.Value.Food}"));

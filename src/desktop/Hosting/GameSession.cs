@@ -47,7 +47,7 @@ public sealed class GameSession
             Application = Application,
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
-        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing, keys: _kind.Keys, volumes: _kind.Volumes);
+        }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing, keys: _kind.Keys, volumes: _kind.Volumes, language: _kind.Language);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));
@@ -90,6 +90,8 @@ public sealed class GameSession
     /// <summary>The player's keys and volumes, when the host has a window.</summary>
     public KeyBindings? Keys => _kind.Keys;
     public VolumeSettings? Volumes => _kind.Volumes;
+    /// <summary>The language the window draws the texts in, when the host draws.</summary>
+    public ILanguageSetting? LanguageSetting => _kind.Language;
 
     /// <summary>Records this session, unless it is a replay.</summary>
     public SessionRecorder? Recorder => (_kind as LiveSession)?.Recorder;

@@ -1,4 +1,5 @@
 using Beadrush.Engine.Services;
+using Beadrush.Engine.Storage;
 
 namespace Beadrush.Desktop.Hosting;
 
@@ -16,6 +17,9 @@ public sealed partial class HostSettings : ISeeingSettings
     private bool _colourBlind;
     private bool _highContrast;
     private bool _largeText;
+
+    /// <summary>The file itself, for a setting kept in code of its own (the language, <see cref="Hosting.LanguageChoice"/>).</summary>
+    internal JsonSaveFile File => _file;
 
     public bool ColourBlind => _colourBlind;
 

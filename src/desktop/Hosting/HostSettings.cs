@@ -315,7 +315,7 @@ public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwa
         List<string>? wrong = null;
         foreach (string key in _file.Keys)
         {
-            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == ResetProgressKey || key == SeenSkinsKey || key == KeyBindings.KeysKey || VolumeSettings.IsItsKey(key) || IsSeeingKey(key) || !_file.TryGetElement(key, out JsonElement value))
+            if (key == MutedKey || key == ReduceMotionKey || key == PauseWhenAwayKey || key == WindowKey || key == ResetProgressKey || key == SeenSkinsKey || key == KeyBindings.KeysKey || VolumeSettings.IsItsKey(key) || IsSeeingKey(key) || key == LanguageChoice.Key || !_file.TryGetElement(key, out JsonElement value))
             {
                 continue;
             }

@@ -68,6 +68,7 @@ internal sealed class LiveSession : SessionKind
             Seeing = withSound ? host : null,
             Keys = withSound ? host.Keys : null,
             Volumes = withSound ? host.Volumes : null,
+            Language = withSound ? new LanguageChoice(host.File, SystemLanguage.Asked()) : null,
             Area = area,
         };
     }

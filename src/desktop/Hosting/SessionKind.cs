@@ -35,6 +35,7 @@ internal abstract class SessionKind
     public IAwaySettings? Away { get; protected init; }
     public IProgressReset? Reset { get; protected init; }
     public ISeeingSettings? Seeing { get; protected init; }
+    public ILanguageSetting? Language { get; protected init; }
 
     /// <summary>The player's keys and volumes, when the host has a window (a replay's are the shipped ones, in memory).</summary>
     public KeyBindings? Keys { get; protected init; }

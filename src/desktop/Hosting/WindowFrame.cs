@@ -63,6 +63,7 @@ internal sealed class WindowFrame : IFramePresenter
 
         _feel.ReduceMotion = _motion is { ReduceMotion: true };
         _window.See(_session.SeeingSwitch);
+        _window.Speak(_session.LanguageSetting);
         _feel.AfterFrame(scene.Time.UnscaledDeltaTime);
         if (Seen && _sounds is not null)
         {

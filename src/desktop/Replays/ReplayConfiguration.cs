@@ -1,6 +1,8 @@
+using Beadrush.Desktop.Hosting;
 using Beadrush.Engine.Services;
 using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Flow;
+using Beadrush.Game.Texts;
 
 namespace Beadrush.Desktop.Replays;
 
@@ -9,7 +11,7 @@ namespace Beadrush.Desktop.Replays;
 /// motion switches and record of skins seen, in memory, with this machine's access code (the
 /// recording never holds one).
 /// </summary>
-public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotionSettings, ISeenSkins, IAwaySettings, IProgressReset, ISeeingSettings
+public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotionSettings, ISeenSkins, IAwaySettings, IProgressReset, ISeeingSettings, ILanguageSetting
 {
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly HashSet<int> _seen;
@@ -60,6 +62,11 @@ public sealed class ReplayConfiguration : IConfiguration, ISoundSettings, IMotio
     public bool LargeText { get; private set; }
 
     public bool ToggleColourBlind() => ColourBlind = !ColourBlind;
+
+    /// <summary>A replay is drawn in the watching player's language (the scene is the same in every one); pressing the language button changes it for this replay only.</summary>
+    public string Language { get; private set; } = SystemLanguage.Asked();
+
+    public string NextLanguage() => Language = GameLanguage.After(Language);
 
     public bool ToggleHighContrast() => HighContrast = !HighContrast;
 

@@ -53,6 +53,7 @@ internal sealed class ReplaySession : SessionKind
             Seeing = start.WithSound ? recorded : null,
             Keys = start.WithSound ? KeyBindings.InMemory() : null,
             Volumes = start.WithSound ? VolumeSettings.InMemory() : null,
+            Language = start.WithSound ? recorded : null,
             Area = new PortraitArea(0, 0, start.ScreenWidth, start.ScreenHeight),
         };
     }

@@ -33,6 +33,11 @@ internal sealed unsafe class FontAtlas : IDisposable
         _levels = levels;
     }
 
+    /// <summary>The atlas's pixels across and down (what the window's thread uploads).</summary>
+    internal int Width => _width;
+
+    internal int Height => _height;
+
     /// <summary>Glyph size in pixels.</summary>
     public int Size { get; }
 
@@ -102,6 +107,16 @@ internal sealed unsafe class FontAtlas : IDisposable
         _recs = null;
         return font;
     }
+
+    /// <summary>The font's glyphs and their places without a texture, for measuring texts where there is no window; the atlas keeps them.</summary>
+    internal Font Measuring() => new()
+    {
+        BaseSize = Size,
+        GlyphCount = _count,
+        GlyphPadding = Padding,
+        Recs = _recs,
+        Glyphs = _glyphs,
+    };
 
     public void Dispose()
     {

@@ -98,6 +98,9 @@ internal sealed class FontBook : IDisposable
         return new FontBook(fallback, owned: false);
     }
 
+    /// <summary>A font that measures texts as the drawn one does, from an <paramref name="atlas"/> made without a window (which keeps its glyphs).</summary>
+    internal static FontBook ForMeasuring(FontAtlas atlas) => new(atlas.Measuring(), owned: false);
+
     /// <summary>The glyph atlas again with a mipmap chain made on the processor (the driver's is slow in software).</summary>
     private static unsafe Texture2D WithMipmaps(Texture2D atlas)
     {
@@ -112,8 +115,8 @@ internal sealed class FontBook : IDisposable
         return texture;
     }
 
-    /// <summary>Printable ASCII and the few signs the game shows (fewer glyphs load faster).</summary>
-    private static int[] Codepoints() => Beadrush.Play.Names.FontCharacters.CodePoints();
+    /// <summary>Printable ASCII, the letters of the game's languages and the few signs it shows (fewer glyphs load faster).</summary>
+    internal static int[] Codepoints() => Beadrush.Play.Names.FontCharacters.CodePoints();
 
     private static unsafe void MeasureDigits(Font font, int baseSize, out float height, out float top)
     {

@@ -6,6 +6,7 @@ using Beadrush.Engine.Rendering;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
+using Beadrush.Game.Texts;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Window;
@@ -190,6 +191,14 @@ internal sealed class GameWindow : IDisposable
         _world.Background = seeing is { HighContrast: true } ? Raylib_cs.Color.Black : null;
         _ui.HighContrast = seeing is { HighContrast: true };
         _ui.LargeText = seeing is { LargeText: true };
+    }
+
+    /// <summary>Draws every text in the host's language from now on (none: English).</summary>
+    public void Speak(ILanguageSetting? language)
+    {
+        TextTable texts = language is null ? TextTable.English : TextTable.For(language.Language);
+        _ui.Texts = texts;
+        _overlays.Texts = texts;
     }
 
     /// <summary>Draws one frame of <paramref name="scene"/> in the window's area as it stands now.</summary>

@@ -23,6 +23,13 @@ internal sealed class OverlayRenderer
         _services = new ServicesRenderer(_pen);
     }
 
+    /// <summary>The language the overlays' texts are drawn in.</summary>
+    public Beadrush.Game.Texts.TextTable Texts
+    {
+        get => _pen.Texts;
+        set => _pen.Texts = value;
+    }
+
     /// <summary>Draws the overlays with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
     public void Draw(Scene scene, System.Numerics.Vector2 screenOrigin)
     {

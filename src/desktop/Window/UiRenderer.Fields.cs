@@ -51,7 +51,7 @@ internal sealed partial class UiRenderer
         _painter.RoundedRect(new Rectangle(rect.X + border, rect.Y + border, rect.Width - (2f * border), rect.Height - (2f * border)), radius - border, box);
 
         bool empty = field.Text.Length == 0;
-        string shown = empty ? field.Placeholder : field.IsMasked ? Mask(field.Text.Length) : field.Text;
+        string shown = empty ? Texts.Translate(field.Placeholder) : field.IsMasked ? Mask(field.Text.Length) : field.Text;
         RlColor color = Painter.ToRl(field.TextColor, alpha * (empty ? PlaceholderAlpha : 1f));
         float pad = FieldPadding * scale;
         float size = _painter.SizeForLetterHeight(field.FontSize * EmLetterShare * scale);

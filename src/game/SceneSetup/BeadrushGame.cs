@@ -39,16 +39,16 @@ public sealed class BeadrushGame
     /// Builds a fresh scene; the shared progress values start from launch values. A host that
     /// plays sound gives its sound switch, which the settings screen then flips and shows.
     /// </summary>
-    public static BeadrushGame Create(SceneOptions? options = null, GameArt? art = null, ISoundSettings? sound = null, IMotionSettings? motion = null, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null, ISeeingSettings? seeing = null, IKeyBindings? keys = null, IVolumeSettings? volumes = null)
+    public static BeadrushGame Create(SceneOptions? options = null, GameArt? art = null, ISoundSettings? sound = null, IMotionSettings? motion = null, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null, ISeeingSettings? seeing = null, IKeyBindings? keys = null, IVolumeSettings? volumes = null, ILanguageSetting? language = null)
     {
         GameController.ResetSharedState();
         var scene = new Scene(options);
         var game = new BeadrushGame(scene, art ?? GameArt.Create());
-        game.Build(sound, motion, seen, away, reset, seeing, keys, volumes);
+        game.Build(sound, motion, seen, away, reset, seeing, keys, volumes, language);
         return game;
     }
 
-    private void Build(ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen, IAwaySettings? away, IProgressReset? reset, ISeeingSettings? seeing, IKeyBindings? keys, IVolumeSettings? volumes)
+    private void Build(ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen, IAwaySettings? away, IProgressReset? reset, ISeeingSettings? seeing, IKeyBindings? keys, IVolumeSettings? volumes, ILanguageSetting? language)
     {
         Scene.Layers.Define(Tunables.SnakeLayer, Tags.SnakeLayer);
         Scene.Physics.SetLayerCollision(Tunables.SnakeLayer, Tunables.SnakeLayer, false);
@@ -73,7 +73,7 @@ public sealed class BeadrushGame
         (Blocks, Food) = FieldSetup.Build(Scene, Art, Snake, Stats);
 
         Store = CosmeticsSetup.Build(Art, Controller, Snake.BodyPrefab!, Food.FoodPrefab!);
-        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake, Store, sound, motion, seen, away, reset, seeing, keys, volumes);
+        Screens = ScreensBuilder.Build(Scene, Art, Controller, Snake, Store, sound, motion, seen, away, reset, seeing, keys, volumes, language);
 
         GameController gc = Controller;
         gc.SM = Snake;

@@ -17,7 +17,7 @@ internal static class ScreensBuilder
 {
     private const float W = UiCanvas.ReferenceWidth;
 
-    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null, ISeeingSettings? seeing = null, IKeyBindings? keys = null, IVolumeSettings? volumes = null)
+    public static Screens Build(Scene scene, GameArt art, GameController gc, SnakeMovement snake, Store store, ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen = null, IAwaySettings? away = null, IProgressReset? reset = null, ISeeingSettings? seeing = null, IKeyBindings? keys = null, IVolumeSettings? volumes = null, ILanguageSetting? language = null)
     {
         var ui = new UiFactory(scene);
         var buttons = new Dictionary<string, UiButton>(StringComparer.Ordinal);
@@ -40,7 +40,7 @@ internal static class ScreensBuilder
         gc.GAMEOVER_CG = gameOver;
         var gameOverCard = new CardScreen { Root = gameOver.GameObject, Card = gameOverTitle.GameObject, Back = null };
 
-        (PanelScreen settings, RatingSystem rating, Question[] settingsQuestions) = SettingsScreenBuilder.Build(scene, ui, art, gc, new HostSwitches(sound, motion, away, reset, seeing, keys, volumes), Add);
+        (PanelScreen settings, RatingSystem rating, Question[] settingsQuestions) = SettingsScreenBuilder.Build(scene, ui, art, gc, new HostSwitches(sound, motion, away, reset, seeing, keys, volumes, language), Add);
 
         // Store, tasks and what's new.
         PanelScreen storeScreen = StoreScreenBuilder.Build(ui, art, gc, store, Add, seen);

@@ -38,6 +38,7 @@ internal static class SettingsScreenBuilder
         PanelGroup setting = ui.Panel("SETTING_CG", UiFactory.PanelColor);
         SceneObject s = setting.GameObject;
         ui.Text("SettingsTitle", s, new UiRect(0f, 50f, W, 70f), "Settings", 52f);
+        LanguageRow.Build(ui, s, switches.Language, add);
         ui.Text("BackgroundLabel", s, new UiRect(0f, 136f, W, 40f), "Background", 30f, grey);
         UiButton black = add(ui.Button("Black", s, UiRect.Centered(W * 0.5f - 110f, 208f, 200f, 60f), "Black", gc.cout1, new Color(0.02f, 0.02f, 0.02f), 28f));
         UiButton darkGrey = add(ui.Button("DarkGrey", s, UiRect.Centered(W * 0.5f + 110f, 208f, 200f, 60f), "Dark grey", gc.cout2, GameController.DarkGrey, 28f));

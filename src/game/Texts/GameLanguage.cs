@@ -12,6 +12,12 @@ public static class GameLanguage
     /// <summary>Every language with a table, English first.</summary>
     public static readonly string[] All = [English, "de", "es", "fr", "pt-BR"];
 
+    /// <summary>Whether <paramref name="language"/> is one of <see cref="All"/>.</summary>
+    public static bool IsOne(string? language) => language is not null && Array.IndexOf(All, language) >= 0;
+
+    /// <summary>The language after <paramref name="language"/> in <see cref="All"/>, back to the first after the last.</summary>
+    public static string After(string language) => All[(Array.IndexOf(All, language) + 1) % All.Length];
+
     /// <summary>The language the locale variables ask for, or English for one the game has no table for (and for <c>C</c> and <c>POSIX</c>).</summary>
     public static string FromLocale(string? lcAll, string? lcMessages, string? lang)
     {

@@ -28,4 +28,21 @@ public sealed class GameLanguageTests
     [InlineData(0x0411, "en")]
     public void A_windows_interface_language_chooses_by_its_primary_language(int id, string expected) =>
         Assert.Equal(expected, GameLanguage.FromWindowsLanguageId(id));
+
+    [Fact]
+    public void The_languages_go_round_in_order_and_only_the_games_own_are_one()
+    {
+        string language = GameLanguage.English;
+        var seen = new List<string>();
+        for (int i = 0; i < GameLanguage.All.Length; i++)
+        {
+            language = GameLanguage.After(language);
+            seen.Add(language);
+        }
+
+        Assert.Equal([.. GameLanguage.All.Skip(1), GameLanguage.English], seen);
+        Assert.False(GameLanguage.IsOne("pt"));
+        Assert.False(GameLanguage.IsOne(null));
+        Assert.True(GameLanguage.IsOne("pt-BR"));
+    }
 }
