@@ -26,9 +26,10 @@ public static class RankedScene
     /// <summary>
     /// A ranked run's scene, started. <paramref name="settings"/> are the saved values the run
     /// may show (the chosen skins; none when omitted); <paramref name="art"/> may be shared
-    /// between scenes, since it is only read.
+    /// between scenes, since it is only read. A window's game gives its
+    /// <paramref name="application"/> (quitting, links, the frame rate), which the run's play never reads.
     /// </summary>
-    public static BeadrushGame Build(int seed, RunMode mode, ISettingsStore? settings = null, GameArt? art = null)
+    public static BeadrushGame Build(int seed, RunMode mode, ISettingsStore? settings = null, GameArt? art = null, IApplicationControl? application = null)
     {
         BeadrushGame game = BeadrushGame.Create(new SceneOptions
         {
@@ -38,7 +39,7 @@ public static class RankedScene
             Settings = settings ?? new MemorySettingsStore(),
             Advertising = new NullAdvertising(),
             GameServices = new NullGameServices(),
-            Application = new NullApplicationControl(),
+            Application = application ?? new NullApplicationControl(),
             Configuration = new MemoryConfiguration(),
         }, art);
         for (int i = 0; i < WarmUpFrames; i++)

@@ -1,0 +1,46 @@
+using Beadrush.Engine.Core;
+using Beadrush.Engine.Ui;
+using Beadrush.Game.SceneSetup;
+
+namespace Beadrush.Desktop.Online;
+
+/// <summary>
+/// The lines a ranked run's scene shows besides the game's own: during an offline run a small
+/// line along the bottom that it counts on this computer only, and on the menu after the run,
+/// under the result, where the run stands ("checking...", its rank, or why it did not count).
+/// Neither takes a press: the field under them steers as before.
+/// </summary>
+internal static class RankedLines
+{
+    public const string OfflineLine = "Offline: this run counts on this computer only";
+
+    private const float Width = UiCanvas.ReferenceWidth;
+    private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
+    private static readonly Color Accent = new(1f, 0.82f, 0.2f);
+
+    /// <summary>Adds the lines to <paramref name="game"/>'s run and menu panels; <paramref name="cardLine"/> is the one the result card shows.</summary>
+    public static void AddTo(BeadrushGame game, bool offline, out UiText? cardLine)
+    {
+        cardLine = null;
+        if (game.Controller.MENU_CG is { } menu)
+        {
+            cardLine = Line(game.Scene, menu.GameObject, "RankLine", new UiRect(0f, 562f, Width, 34f), offline ? OfflineLine : string.Empty, offline ? 19f : 26f, offline ? Grey : Accent);
+        }
+
+        if (offline && game.Controller.GAME_CG is { } run)
+        {
+            Line(game.Scene, run.GameObject, "OfflineLine", new UiRect(0f, UiCanvas.ReferenceHeight - 40f, Width, 26f), OfflineLine, 18f, Grey).Anchor = UiAnchor.Bottom;
+        }
+    }
+
+    private static UiText Line(Scene scene, SceneObject parent, string name, UiRect rect, string text, float size, Color color)
+    {
+        UiText line = scene.CreateObject(name, parent).AddComponent<UiText>();
+        line.Rect = rect;
+        line.Text = text;
+        line.FontSize = size;
+        line.Color = color;
+        line.RaycastTarget = false;
+        return line;
+    }
+}
