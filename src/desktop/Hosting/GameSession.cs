@@ -68,7 +68,7 @@ public sealed class GameSession
 
             // The account is made (or found) as the game starts, so a run's ask is one request.
             _ = Task.Run(() => client.JoinAsync());
-            Ranked = RankedPlay.Live(Seed, _kind.Progress, Game.Art, Application, client, new Outbox(Folder, client, _log));
+            Ranked = RankedPlay.Live(Seed, _kind.Progress, Game.Art, Application, client, new Outbox(Folder, client, _log), ShownName.Load(Folder), _log);
         }
         else if (start.Ranked && Player is { } player)
         {

@@ -34,6 +34,11 @@ public sealed class RankedPlay : IDisposable
     private readonly ServerClient? _client;
     private readonly Outbox? _outbox;
     private readonly Func<RankedAnswer?>? _recorded;
+    private readonly ShownName? _name;
+    private readonly TextWriter _log;
+    private BeadrushGame? _menu;
+    private NamePrompt? _prompt;
+    private RunMode? _nameFor;
     private readonly int _seed;
     private readonly Stopwatch _askedFor = new();
     private Task<IssuedRun>? _asking;
@@ -48,8 +53,10 @@ public sealed class RankedPlay : IDisposable
     private UiText? _cardLine;
     private bool _runOffline;
 
-    private RankedPlay(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient? client, Outbox? outbox, Func<RankedAnswer?>? recorded)
+    private RankedPlay(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient? client, Outbox? outbox, Func<RankedAnswer?>? recorded, ShownName? name, TextWriter log)
     {
+        _name = name;
+        _log = log;
         _seed = seed;
         _progress = progress;
         _art = art;
@@ -60,12 +67,12 @@ public sealed class RankedPlay : IDisposable
     }
 
     /// <summary>Ranked runs played now, asked of <paramref name="client"/> and sent through <paramref name="outbox"/>, both given up with this.</summary>
-    public static RankedPlay Live(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient client, Outbox outbox) =>
-        new(seed, progress, art, application, client, outbox, null);
+    public static RankedPlay Live(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient client, Outbox outbox, ShownName name, TextWriter log) =>
+        new(seed, progress, art, application, client, outbox, null, name, log);
 
     /// <summary>A recorded session's ranked runs, each started by the answer <paramref name="recorded"/> gives on its frame.</summary>
     public static RankedPlay Replayed(ISettingsStore progress, GameArt art, IApplicationControl application, Func<RankedAnswer?> recorded) =>
-        new(0, progress, art, application, null, null, recorded);
+        new(0, progress, art, application, null, null, recorded, null, TextWriter.Null);
 
     /// <summary>The answer that came in this frame, if one did: the recorder keeps it, and the run starts after the frame.</summary>
     public RankedAnswer? Answer { get; private set; }
@@ -82,6 +89,8 @@ public sealed class RankedPlay : IDisposable
     /// <summary>Makes <paramref name="game"/>'s mode buttons ask for a ranked run.</summary>
     public void Wire(BeadrushGame game)
     {
+        _menu = game;
+        _prompt = null;
         MenuScreen menu = game.Screens.Menu;
         MainMenu chooser = menu.MainMenu;
         menu.EasyButton.OnClick = () => Choose(chooser, RunMode.Easy);
@@ -131,6 +140,13 @@ public sealed class RankedPlay : IDisposable
             return;
         }
 
+        if (_nameFor is { } forMode)
+        {
+            _nameFor = null;
+            Answer = new RankedAnswer(forMode, 0, Offline: false, AsksName: true);
+            return;
+        }
+
         if (_asking is not { } asking || (!asking.IsCompleted && _askedFor.Elapsed < AnswerWait))
         {
             return;
@@ -151,7 +167,12 @@ public sealed class RankedPlay : IDisposable
     /// <summary>After the frame's hooks: starts the answered run in its fresh scene, and shows where a finished run stands.</summary>
     public void Apply()
     {
-        if (Answer is { } answer)
+        if (Answer is { AsksName: true } ask)
+        {
+            Answer = null;
+            AskName(ask.Mode);
+        }
+        else if (Answer is { } answer)
         {
             Answer = null;
             Start(answer);
@@ -184,7 +205,52 @@ public sealed class RankedPlay : IDisposable
     private void Choose(MainMenu chooser, RunMode mode)
     {
         chooser.ChoiceOFF();
+        if (_name is { Name: null } && _asking is null && _run is null)
+        {
+            // The first ranked run waits for the name the player is shown by.
+            _nameFor = mode;
+            return;
+        }
+
         Ask(mode);
+    }
+
+    private void AskName(RunMode mode)
+    {
+        if (_menu is null)
+        {
+            return;
+        }
+
+        _askedMode = mode;
+        _prompt ??= NamePrompt.AddTo(_menu, NameChosen);
+        _prompt.Open();
+    }
+
+    private void NameChosen(string name)
+    {
+        if (_name is not null && _client is not null)
+        {
+            _name.Choose(name);
+            ServerClient client = _client;
+            TextWriter log = _log;
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    if (await client.SetNameAsync(name).ConfigureAwait(false) is { } refused)
+                    {
+                        log.WriteLine($"beadrush: the server did not take the shown name ({refused})");
+                    }
+                }
+                catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+                {
+                    log.WriteLine("beadrush: the shown name could not be sent; the boards show \"Player\" until it is");
+                }
+            });
+        }
+
+        Ask(_askedMode);
     }
 
     private void Start(RankedAnswer answer)
