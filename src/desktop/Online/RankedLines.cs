@@ -17,6 +17,25 @@ internal static class RankedLines
     private const float Width = UiCanvas.ReferenceWidth;
     private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
     private static readonly Color Accent = new(1f, 0.82f, 0.2f);
+    private static readonly Color Refused = new(1f, 0.45f, 0.4f);
+
+    /// <summary>Shows <paramref name="outcome"/> on the card's line: a rank in the game's accent, a refusal in red, the rest in grey.</summary>
+    public static void Show(UiText? line, RunOutcome outcome)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        line.Text = outcome.CardLine;
+        line.FontSize = outcome.Status == RunOutcome.Verified ? 26f : 19f;
+        line.Color = outcome.Status switch
+        {
+            RunOutcome.Verified => Accent,
+            RunOutcome.Rejected => Refused,
+            _ => Grey,
+        };
+    }
 
     /// <summary>Adds the lines to <paramref name="game"/>'s run and menu panels; <paramref name="cardLine"/> is the one the result card shows.</summary>
     public static void AddTo(BeadrushGame game, bool offline, out UiText? cardLine)
@@ -24,7 +43,7 @@ internal static class RankedLines
         cardLine = null;
         if (game.Controller.MENU_CG is { } menu)
         {
-            cardLine = Line(game.Scene, menu.GameObject, "RankLine", new UiRect(0f, 562f, Width, 34f), offline ? OfflineLine : string.Empty, offline ? 19f : 26f, offline ? Grey : Accent);
+            cardLine = Line(game.Scene, menu.GameObject, "RankLine", new UiRect(0f, 562f, Width, 34f), string.Empty, 19f, Grey);
         }
 
         if (offline && game.Controller.GAME_CG is { } run)

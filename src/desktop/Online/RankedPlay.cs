@@ -24,6 +24,8 @@ public sealed class RankedPlay : IDisposable
 {
     public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(1.5);
 
+    private static readonly RunOutcome Offline = new(RunOutcome.Local);
+
     /// <summary>The shortest and longest frame a ranked run may have: a longer window frame is played as this long.</summary>
     public const float ShortestFrame = 1f / 240f;
     public const float LongestFrame = 1f / 15f;
@@ -184,7 +186,7 @@ public sealed class RankedPlay : IDisposable
             if (!ReferenceEquals(outcome, _shown))
             {
                 _shown = outcome;
-                ShowLine(outcome.CardLine);
+                RankedLines.Show(_cardLine, outcome);
                 _checking = outcome.IsFinal ? null : _checking;
             }
         }
@@ -288,14 +290,9 @@ public sealed class RankedPlay : IDisposable
             return;
         }
 
-        ShowLine(_runOffline ? RankedLines.OfflineLine : string.Empty);
-    }
-
-    private void ShowLine(string line)
-    {
-        if (_cardLine is not null)
+        if (_runOffline)
         {
-            _cardLine.Text = line;
+            RankedLines.Show(_cardLine, Offline);
         }
     }
 }
