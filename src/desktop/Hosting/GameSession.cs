@@ -68,11 +68,16 @@ public sealed class GameSession
 
             // The account is made (or found) as the game starts, so a run's ask is one request.
             _ = Task.Run(() => client.JoinAsync());
-            Ranked = RankedPlay.Live(Seed, _kind.Progress, Game.Art, Application, client, new Outbox(Folder, client, _log), ShownName.Load(Folder), _log);
+            Ranked = RankedPlay.Live(Seed, _kind.Progress, Game.Art, Application, client, new Outbox(Folder, client, _log), ShownName.Load(Folder), DailyRecord.Load(Folder), _log);
         }
-        else if (start.Ranked && Player is { } player)
+        else if (withSound && Folder is not null)
         {
-            Ranked = RankedPlay.Replayed(_kind.Progress, Game.Art, Application, () => player.RankedThisFrame);
+            // Offline, a window's menu still has the daily run, on the practice seed of the date.
+            Ranked = RankedPlay.Live(Seed, _kind.Progress, Game.Art, Application, null, null, null, DailyRecord.Load(Folder), _log);
+        }
+        else if ((start.Ranked || start.WithSound) && Player is { } player)
+        {
+            Ranked = RankedPlay.Replayed(_kind.Progress, Game.Art, Application, () => player.RankedThisFrame, start.Ranked);
         }
 
         if (Ranked is not null)

@@ -6,7 +6,7 @@ namespace Beadrush.Desktop.Online;
 
 /// <summary>
 /// The lines a ranked run's scene shows besides the game's own: during an offline run a small
-/// line along the bottom that it counts on this computer only, and on the menu after the run,
+/// line under the run's top bar that it counts on this computer only, and on the menu after the run,
 /// under the result, where the run stands ("checking...", its rank, or why it did not count).
 /// Neither takes a press: the field under them steers as before.
 /// </summary>
@@ -38,17 +38,18 @@ internal static class RankedLines
     }
 
     /// <summary>Adds the lines to <paramref name="game"/>'s run and menu panels; <paramref name="cardLine"/> is the one the result card shows.</summary>
-    public static void AddTo(BeadrushGame game, bool offline, out UiText? cardLine)
+    public static void AddTo(BeadrushGame game, bool offline, bool daily, out UiText? cardLine)
     {
         cardLine = null;
         if (game.Controller.MENU_CG is { } menu)
         {
-            cardLine = Line(game.Scene, menu.GameObject, "RankLine", new UiRect(0f, 562f, Width, 34f), string.Empty, 19f, Grey);
+            cardLine = Line(game.Scene, menu.GameObject, "RankLine", new UiRect(0f, 547f, Width, 30f), string.Empty, 19f, Grey);
         }
 
         if (offline && game.Controller.GAME_CG is { } run)
         {
-            Line(game.Scene, run.GameObject, "OfflineLine", new UiRect(0f, UiCanvas.ReferenceHeight - 40f, Width, 26f), OfflineLine, 18f, Grey).Anchor = UiAnchor.Bottom;
+            // Under the run's top bar, clear of the chain that trails below the head.
+            Line(game.Scene, run.GameObject, "OfflineLine", new UiRect(20f, 112f, Width - 40f, 40f), daily ? DailyRun.OfflineLine : OfflineLine, 16f, Grey).Anchor = UiAnchor.Top;
         }
     }
 

@@ -20,7 +20,7 @@ namespace Beadrush.Desktop.Online;
 /// and counts on this computer only. A replay of the session plays the recorded answers
 /// (it asks nothing and sends nothing).
 /// </summary>
-public sealed class RankedPlay : IDisposable
+public sealed partial class RankedPlay : IDisposable
 {
     public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(1.5);
 
@@ -36,11 +36,11 @@ public sealed class RankedPlay : IDisposable
     private readonly ServerClient? _client;
     private readonly Outbox? _outbox;
     private readonly Func<RankedAnswer?>? _recorded;
-    private readonly ShownName? _name;
     private readonly TextWriter _log;
     private BeadrushGame? _menu;
-    private NamePrompt? _prompt;
-    private RunMode? _nameFor;
+    private bool _pending;
+    private string? _askedDay;
+    private string? _runDay;
     private readonly int _seed;
     private readonly Stopwatch _askedFor = new();
     private Task<IssuedRun>? _asking;
@@ -55,9 +55,11 @@ public sealed class RankedPlay : IDisposable
     private UiText? _cardLine;
     private bool _runOffline;
 
-    private RankedPlay(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient? client, Outbox? outbox, Func<RankedAnswer?>? recorded, ShownName? name, TextWriter log)
+    private RankedPlay(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient? client, Outbox? outbox, Func<RankedAnswer?>? recorded, ShownName? name, DailyRecord? daily, TextWriter log)
     {
         _name = name;
+        _daily = daily;
+        RanksModes = client is not null;
         _log = log;
         _seed = seed;
         _progress = progress;
@@ -68,19 +70,26 @@ public sealed class RankedPlay : IDisposable
         _recorded = recorded;
     }
 
-    /// <summary>Ranked runs played now, asked of <paramref name="client"/> and sent through <paramref name="outbox"/>, both given up with this.</summary>
-    public static RankedPlay Live(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient client, Outbox outbox, ShownName name, TextWriter log) =>
-        new(seed, progress, art, application, client, outbox, null, name, log);
+    /// <summary>
+    /// Runs played now in a window: ranked when a <paramref name="client"/> is given (asked of
+    /// it and sent through <paramref name="outbox"/>, both given up with this), and the daily
+    /// run, counted in <paramref name="daily"/>; without a client only the daily run's practice.
+    /// </summary>
+    public static RankedPlay Live(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient? client, Outbox? outbox, ShownName? name, DailyRecord daily, TextWriter log) =>
+        new(seed, progress, art, application, client, outbox, null, name, daily, log);
 
     /// <summary>A recorded session's ranked runs, each started by the answer <paramref name="recorded"/> gives on its frame.</summary>
-    public static RankedPlay Replayed(ISettingsStore progress, GameArt art, IApplicationControl application, Func<RankedAnswer?> recorded) =>
-        new(0, progress, art, application, null, null, recorded, null, TextWriter.Null);
+    public static RankedPlay Replayed(ISettingsStore progress, GameArt art, IApplicationControl application, Func<RankedAnswer?> recorded, bool ranked) =>
+        new(0, progress, art, application, null, null, recorded, null, null, TextWriter.Null) { RanksModes = ranked };
+
+    /// <summary>Whether the menu's modes play ranked runs (a server is set); without, only the daily run is played in a fresh scene.</summary>
+    public bool RanksModes { get; init; }
 
     /// <summary>The answer that came in this frame, if one did: the recorder keeps it, and the run starts after the frame.</summary>
     public RankedAnswer? Answer { get; private set; }
 
     /// <summary>True while a run is asked for and no answer has come.</summary>
-    public bool IsAsking => _asking is not null;
+    public bool IsAsking => _pending;
 
     /// <summary>The ranked scene the session plays in, once the first run started.</summary>
     public BeadrushGame? Current { get; private set; }
@@ -88,27 +97,42 @@ public sealed class RankedPlay : IDisposable
     /// <summary>Takes a ranked run's fresh scene into the session.</summary>
     public Action<BeadrushGame>? Swap { get; set; }
 
-    /// <summary>Makes <paramref name="game"/>'s mode buttons ask for a ranked run.</summary>
+    /// <summary>Gives <paramref name="game"/>'s menu the Daily button, and makes its mode buttons ask for ranked runs when a server is set.</summary>
     public void Wire(BeadrushGame game)
     {
         _menu = game;
         _prompt = null;
         MenuScreen menu = game.Screens.Menu;
         MainMenu chooser = menu.MainMenu;
+        _dailyButton = DailyButton.AddTo(game, Daily);
+        ShowDaily();
+        if (!RanksModes)
+        {
+            return;
+        }
+
         menu.EasyButton.OnClick = () => Choose(chooser, RunMode.Easy);
         menu.NormalButton.OnClick = () => Choose(chooser, RunMode.Normal);
         menu.HardButton.OnClick = () => Choose(chooser, RunMode.Hard);
     }
 
-    /// <summary>Asks for a run of <paramref name="mode"/>; a replay asks nothing, its answers are recorded.</summary>
-    public void Ask(RunMode mode)
+    /// <summary>Asks for a run of <paramref name="mode"/> (the daily run of <paramref name="day"/> when given); a replay asks nothing, its answers are recorded.</summary>
+    public void Ask(RunMode mode, string? day)
     {
-        if (_asking is not null || _run is not null)
+        if (_pending || _run is not null)
         {
             return;
         }
 
         _askedMode = mode;
+        _askedDay = day;
+        if (_recorded is not null)
+        {
+            return;
+        }
+
+        _pending = true;
+        _askedFor.Restart();
         if (_client is null)
         {
             return;
@@ -117,8 +141,7 @@ public sealed class RankedPlay : IDisposable
         _cancel = new CancellationTokenSource();
         CancellationToken token = _cancel.Token;
         ServerClient client = _client;
-        _asking = Task.Run(() => client.IssueAsync(mode, null, token), token);
-        _askedFor.Restart();
+        _asking = Task.Run(() => client.IssueAsync(mode, day, token), token);
     }
 
     /// <summary>Before a frame's input is recorded: a frame of a ranked run is kept within the frame times the server checks.</summary>
@@ -145,16 +168,16 @@ public sealed class RankedPlay : IDisposable
         if (_nameFor is { } forMode)
         {
             _nameFor = null;
-            Answer = new RankedAnswer(forMode, 0, Offline: false, AsksName: true);
+            Answer = new RankedAnswer(forMode, 0, Offline: false, AsksName: true, Daily: _askedDay is not null);
             return;
         }
 
-        if (_asking is not { } asking || (!asking.IsCompleted && _askedFor.Elapsed < AnswerWait))
+        if (!_pending || (_asking is { IsCompleted: false } && _askedFor.Elapsed < AnswerWait))
         {
             return;
         }
 
-        _issued = asking.IsCompletedSuccessfully ? asking.Result : null;
+        _issued = _asking is { IsCompletedSuccessfully: true } asking ? asking.Result : null;
         if (_issued is null)
         {
             _cancel?.Cancel();
@@ -163,7 +186,9 @@ public sealed class RankedPlay : IDisposable
         _cancel?.Dispose();
         _cancel = null;
         _asking = null;
-        Answer = new RankedAnswer(_askedMode, _issued?.Seed ?? unchecked(_seed + ++_offlineRuns), _issued is null);
+        _pending = false;
+        int seed = _issued?.Seed ?? (_askedDay is { } day ? DailyRun.PracticeSeed(day) : unchecked(_seed + ++_offlineRuns));
+        Answer = new RankedAnswer(_askedMode, seed, _issued is null, Daily: _askedDay is not null);
     }
 
     /// <summary>After the frame's hooks: starts the answered run in its fresh scene, and shows where a finished run stands.</summary>
@@ -204,68 +229,18 @@ public sealed class RankedPlay : IDisposable
         _client?.Dispose();
     }
 
-    private void Choose(MainMenu chooser, RunMode mode)
-    {
-        chooser.ChoiceOFF();
-        if (_name is { Name: null } && _asking is null && _run is null)
-        {
-            // The first ranked run waits for the name the player is shown by.
-            _nameFor = mode;
-            return;
-        }
-
-        Ask(mode);
-    }
-
-    private void AskName(RunMode mode)
-    {
-        if (_menu is null)
-        {
-            return;
-        }
-
-        _askedMode = mode;
-        _prompt ??= NamePrompt.AddTo(_menu, NameChosen);
-        _prompt.Open();
-    }
-
-    private void NameChosen(string name)
-    {
-        if (_name is not null && _client is not null)
-        {
-            _name.Choose(name);
-            ServerClient client = _client;
-            TextWriter log = _log;
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    if (await client.SetNameAsync(name).ConfigureAwait(false) is { } refused)
-                    {
-                        log.WriteLine($"beadrush: the server did not take the shown name ({refused})");
-                    }
-                }
-                catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
-                {
-                    log.WriteLine("beadrush: the shown name could not be sent; the boards show \"Player\" until it is");
-                }
-            });
-        }
-
-        Ask(_askedMode);
-    }
-
     private void Start(RankedAnswer answer)
     {
         BeadrushGame game = RankedScene.Build(answer.Seed, answer.Mode, _progress, _art, _application);
         _runIssued = _issued;
         _runOffline = answer.Offline;
+        _runDay = answer.Daily ? _askedDay ?? string.Empty : null;
         _issued = null;
         _checking = null;
         _shown = null;
         _run = new RunRecorder(game, _runIssued?.RunId ?? string.Empty, answer.Seed, answer.Mode);
         game.Controller.GameOverDone += RunOver;
-        RankedLines.AddTo(game, answer.Offline, out _cardLine);
+        RankedLines.AddTo(game, answer.Offline, answer.Daily, out _cardLine);
         Wire(game);
         Current = game;
         Swap?.Invoke(game);
@@ -280,6 +255,7 @@ public sealed class RankedPlay : IDisposable
 
         _run = null;
         RunReplay replay = run.ToReplay();
+        DailyOver(replay.ClaimedScore);
         if (_runIssued is { } issued && _outbox is not null)
         {
             // The server takes no more game time than passed since the issue.
