@@ -13,6 +13,7 @@ namespace Beadrush.Desktop.Online;
 internal static class RankedLines
 {
     public const string OfflineLine = "Offline: this run counts on this computer only";
+    public const string CodeOff = "Ranked runs play with the code off";
 
     private const float Width = UiCanvas.ReferenceWidth;
     private static readonly Color Grey = new(0.75f, 0.78f, 0.85f);
@@ -52,6 +53,10 @@ internal static class RankedLines
             Line(game.Scene, run.GameObject, "OfflineLine", new UiRect(20f, 112f, Width - 40f, 40f), daily ? DailyRun.OfflineLine : OfflineLine, 16f, Grey).Anchor = UiAnchor.Top;
         }
     }
+
+    /// <summary>The menu's line under the title saying ranked runs play without the access code, shown once the code was accepted.</summary>
+    public static UiText? CodeOffLine(BeadrushGame game, bool accepted) =>
+        game.Controller.MENU_CG is { } menu ? Line(game.Scene, menu.GameObject, "CodeOffLine", new UiRect(0f, 122f, Width, 24f), accepted ? CodeOff : string.Empty, 17f, Grey) : null;
 
     private static UiText Line(Scene scene, SceneObject parent, string name, UiRect rect, string text, float size, Color color)
     {

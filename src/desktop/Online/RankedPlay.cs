@@ -5,6 +5,7 @@ using Beadrush.Engine.Ui;
 using Beadrush.Game.Art;
 using Beadrush.Game.Flow;
 using Beadrush.Game.SceneSetup;
+using Beadrush.Game.Snake;
 using Beadrush.Play.Runs;
 
 namespace Beadrush.Desktop.Online;
@@ -39,6 +40,8 @@ public sealed partial class RankedPlay : IDisposable
     private readonly TextWriter _log;
     private BeadrushGame? _menu;
     private bool _pending;
+    private bool _codeSeen;
+    private UiText? _codeLine;
     private string? _askedDay;
     private string? _runDay;
     private readonly int _seed;
@@ -110,6 +113,8 @@ public sealed partial class RankedPlay : IDisposable
         {
             return;
         }
+
+        _codeLine = RankedLines.CodeOffLine(game, _codeSeen);
 
         menu.EasyButton.OnClick = () => Choose(chooser, RunMode.Easy);
         menu.NormalButton.OnClick = () => Choose(chooser, RunMode.Normal);
@@ -205,6 +210,13 @@ public sealed partial class RankedPlay : IDisposable
             Start(answer);
         }
 
+        if (!_codeSeen && GameController.Secret != 0 && _codeLine is not null)
+        {
+            // The access code was accepted: the menu says ranked runs do without it.
+            _codeSeen = true;
+            _codeLine.Text = RankedLines.CodeOff;
+        }
+
         if (_checking is not null && _outbox is not null)
         {
             RunOutcome outcome = _outbox.Outcome(_checking);
@@ -231,14 +243,16 @@ public sealed partial class RankedPlay : IDisposable
 
     private void Start(RankedAnswer answer)
     {
-        BeadrushGame game = RankedScene.Build(answer.Seed, answer.Mode, _progress, _art, _application);
+        // A rewarded video's balls waiting on the menu's chain carry into the run, recorded in its replay.
+        int bonus = _menu is { Snake.BonusWaiting: true } ? Math.Min(SnakeMovement.BonusBalls, RunReplayFormat.MaxBonusBalls) : 0;
+        BeadrushGame game = RankedScene.Build(answer.Seed, answer.Mode, _progress, _art, _application, bonus);
         _runIssued = _issued;
         _runOffline = answer.Offline;
         _runDay = answer.Daily ? _askedDay ?? string.Empty : null;
         _issued = null;
         _checking = null;
         _shown = null;
-        _run = new RunRecorder(game, _runIssued?.RunId ?? string.Empty, answer.Seed, answer.Mode);
+        _run = new RunRecorder(game, _runIssued?.RunId ?? string.Empty, answer.Seed, answer.Mode, bonus);
         game.Controller.GameOverDone += RunOver;
         RankedLines.AddTo(game, answer.Offline, answer.Daily, out _cardLine);
         Wire(game);

@@ -28,8 +28,10 @@ public static class RankedScene
     /// may show (the chosen skins; none when omitted); <paramref name="art"/> may be shared
     /// between scenes, since it is only read. A window's game gives its
     /// <paramref name="application"/> (quitting, links, the frame rate), which the run's play never reads.
+    /// <paramref name="bonusBalls"/> are a rewarded video's balls the run starts with (at most
+    /// <see cref="RunReplayFormat.MaxBonusBalls"/>), given as the video gives them just before the run starts.
     /// </summary>
-    public static BeadrushGame Build(int seed, RunMode mode, ISettingsStore? settings = null, GameArt? art = null, IApplicationControl? application = null)
+    public static BeadrushGame Build(int seed, RunMode mode, ISettingsStore? settings = null, GameArt? art = null, IApplicationControl? application = null, int bonusBalls = 0)
     {
         BeadrushGame game = BeadrushGame.Create(new SceneOptions
         {
@@ -49,6 +51,11 @@ public static class RankedScene
 
         // A ranked run plays with the access code's help off, whatever the player entered.
         GameController.Secret = 0;
+        if (bonusBalls > 0)
+        {
+            game.Snake.GrantBonus(Math.Min(bonusBalls, RunReplayFormat.MaxBonusBalls));
+        }
+
         switch (mode)
         {
             case RunMode.Easy:
