@@ -1,4 +1,3 @@
-using Beadrush.Engine.Core;
 using Beadrush.Engine.Ui;
 using Beadrush.Game.SceneSetup;
 
@@ -11,16 +10,12 @@ namespace Beadrush.Desktop.Online;
 /// </summary>
 internal static class DailyButton
 {
-    private static readonly Color Colour = new(0.55f, 0.3f, 0.85f);
-
-    public static UiButton AddTo(BeadrushGame game, Action daily)
+    /// <summary>Shows <paramref name="game"/>'s Daily button, which then runs <paramref name="daily"/>.</summary>
+    public static UiButton ShowOn(BeadrushGame game, Action daily)
     {
-        UiButton button = game.Scene.CreateObject("Daily", game.Controller.MENU_CG!.GameObject).AddComponent<UiButton>();
-        button.Rect = UiRect.Centered(UiCanvas.ReferenceWidth * 0.5f, 600f, 400f, 42f);
-        button.Label = "Daily";
-        button.Color = Colour;
-        button.FontSize = 19f;
+        UiButton button = game.Screens.Menu.DailyButton;
         button.OnClick = daily;
+        button.GameObject.SetActive(true);
         return button;
     }
 

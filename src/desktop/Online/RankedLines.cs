@@ -39,13 +39,9 @@ internal static class RankedLines
     }
 
     /// <summary>Adds the lines to <paramref name="game"/>'s run and menu panels; <paramref name="cardLine"/> is the one the result card shows.</summary>
-    public static void AddTo(BeadrushGame game, bool offline, bool daily, out UiText? cardLine)
+    public static void AddTo(BeadrushGame game, bool offline, bool daily, out UiText cardLine)
     {
-        cardLine = null;
-        if (game.Controller.MENU_CG is { } menu)
-        {
-            cardLine = Line(game.Scene, menu.GameObject, "RankLine", new UiRect(0f, 547f, Width, 30f), string.Empty, 19f, Grey);
-        }
+        cardLine = game.Screens.Menu.RankLine;
 
         if (offline && game.Controller.GAME_CG is { } run)
         {
@@ -53,10 +49,6 @@ internal static class RankedLines
             Line(game.Scene, run.GameObject, "OfflineLine", new UiRect(20f, 112f, Width - 40f, 40f), daily ? DailyRun.OfflineLine : OfflineLine, 16f, Grey).Anchor = UiAnchor.Top;
         }
     }
-
-    /// <summary>The menu's line under the title saying ranked runs play without the access code, shown once the code was accepted.</summary>
-    public static UiText? CodeOffLine(BeadrushGame game, bool accepted) =>
-        game.Controller.MENU_CG is { } menu ? Line(game.Scene, menu.GameObject, "CodeOffLine", new UiRect(0f, 122f, Width, 24f), accepted ? CodeOff : string.Empty, 17f, Grey) : null;
 
     private static UiText Line(Scene scene, SceneObject parent, string name, UiRect rect, string text, float size, Color color)
     {

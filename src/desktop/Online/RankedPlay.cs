@@ -107,14 +107,15 @@ public sealed partial class RankedPlay : IDisposable
         _prompt = null;
         MenuScreen menu = game.Screens.Menu;
         MainMenu chooser = menu.MainMenu;
-        _dailyButton = DailyButton.AddTo(game, Daily);
+        _dailyButton = DailyButton.ShowOn(game, Daily);
         ShowDaily();
         if (!RanksModes)
         {
             return;
         }
 
-        _codeLine = RankedLines.CodeOffLine(game, _codeSeen);
+        _codeLine = game.Screens.Menu.TitleLine;
+        _codeLine.Text = _codeSeen ? RankedLines.CodeOff : string.Empty;
 
         menu.EasyButton.OnClick = () => Choose(chooser, RunMode.Easy);
         menu.NormalButton.OnClick = () => Choose(chooser, RunMode.Normal);
