@@ -29,7 +29,13 @@ internal static class RankedLines
         }
 
         line.Text = outcome.CardLine;
-        line.FontSize = outcome.Status == RunOutcome.Verified ? 26f : 19f;
+        // A refusal's reason is a sentence of the server's: it keeps to one line under PLAY.
+        line.FontSize = outcome.Status switch
+        {
+            RunOutcome.Verified => 26f,
+            RunOutcome.Rejected => 15f,
+            _ => 19f,
+        };
         line.Color = outcome.Status switch
         {
             RunOutcome.Verified => Accent,
