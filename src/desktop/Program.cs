@@ -57,9 +57,9 @@ public static class Program
                 return RankedSessionHost.Run(options, server, Console.Error);
             }
         }
-        else if (options.Server is not null)
+        else if (options.Server is not null && (options.Headless || options.Replay is not null))
         {
-            Console.Error.WriteLine("beadrush: ranked runs are played by the headless built-in player (--headless --autoplay MODE); this session plays offline");
+            Console.Error.WriteLine("beadrush: ranked runs are played in a window or by the headless built-in player (--headless --autoplay MODE); this session plays offline");
         }
 
         return options.RunReplays is not null ? RankedRunHost.Run(options)

@@ -27,7 +27,7 @@ public sealed class DamagedFilesTests : IDisposable
     /// <summary>Every key the game reads from its files, found in the code so a key added later needs its rows here.</summary>
     public static IEnumerable<string> EveryKey()
     {
-        foreach (Type type in new[] { typeof(HostSettings), typeof(KeyBindings), typeof(VolumeSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile), typeof(DailyRecord), typeof(LanguageChoice) })
+        foreach (Type type in new[] { typeof(HostSettings), typeof(KeyBindings), typeof(VolumeSettings), typeof(ServicesRecord), typeof(DeploymentSettings), typeof(PlayHistoryFile), typeof(DailyRecord), typeof(LanguageChoice), typeof(ShownName) })
         {
             foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
             {
@@ -160,6 +160,12 @@ public sealed class DamagedFilesTests : IDisposable
             rows.Add(DailyRecord.FileName, $"{{\"bestScore\": 40, \"streak\": 2, \"lastDay\": {bad}}}", "daily=40/2/-");
         }
 
+        // A shown name the boards could not show is asked for again.
+        foreach (string bad in (string[])["3", "null", "true", "[\"Ada\"]", "\"\"", "\"   \"", "\"a\\u0007b\"", "\"\\u4e16\"", "\"twenty-one characters\""])
+        {
+            rows.Add(ShownName.FileName, $"{{\"{ShownName.NameKey}\": {bad}}}", "name=-");
+        }
+
         return rows;
     }
 
@@ -240,6 +246,8 @@ public sealed class DamagedFilesTests : IDisposable
             case DailyRecord.FileName:
                 DailyRecord daily = DailyRecord.Load(folder);
                 return $"daily={daily.BestScore}/{daily.Streak}/{daily.LastDay ?? "-"}";
+            case ShownName.FileName:
+                return $"name={ShownName.Load(folder).Name ?? "-"}";
             case PlayerAccount.FileName:
                 return $"account={PlayerAccount.Load(folder.FolderPath, log, () => Clock)?.PlayerId ?? "none"}";
             case JsonFileSettingsStore.FileName:

@@ -14,12 +14,12 @@ public static class RecordedRuns
     internal static readonly object Gate = new();
     private static GameArt? _art;
 
-    public static RunReplay Play(int seed, string runId, RunMode mode = RunMode.Normal)
+    public static RunReplay Play(int seed, string runId, RunMode mode = RunMode.Normal, int bonusBalls = 0)
     {
         lock (Gate)
         {
             _art ??= GameArt.Create();
-            return RankedRunHost.PlayOne(seed, mode, runId, _art);
+            return RankedRunHost.PlayOne(seed, mode, runId, _art, bonusBalls: bonusBalls);
         }
     }
 

@@ -27,6 +27,31 @@ public sealed class RunReplayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_run_that_starts_with_a_rewarded_videos_balls_checks_out_with_them_only_and_never_with_more()
+    {
+        RunReplay replay = RecordedRuns.Play(4, "bonus-run-of-this-test", RunMode.Normal, bonusBalls: 25);
+        var issued = new RunCheck.Issued(replay.RunId, 4, RunMode.Normal);
+        byte[] file = RunReplayWriter.Write(replay);
+        Assert.Equal(RunReplayFormat.BonusVersion, file[RunReplayFormat.Magic.Length]);
+        Assert.Equal(25, RunReplayReader.Read(file, out _)!.BonusBalls);
+        RunVerdict verdict = RecordedRuns.Check(file, issued);
+        Assert.True(verdict.Verified, verdict.Detail);
+
+        // The same frames claimed without the balls play another run; a run without any is written as the first checkers read it.
+        byte[] without = RunReplayWriter.Write(RecordedRuns.With(replay));
+        Assert.Equal(RunReplayFormat.Version, without[RunReplayFormat.Magic.Length]);
+        Assert.False(RecordedRuns.Check(without, issued).Verified);
+
+        // More than one video's balls is refused before anything is played.
+        int bonusAt = RunReplayFormat.Magic.Length + 1 + 1 + replay.Build.Length + 1 + replay.RunId.Length + 4 + 1;
+        Assert.Equal(25, file[bonusAt]);
+        byte[] more = (byte[])file.Clone();
+        more[bonusAt] = 26;
+        Assert.Null(RunReplayReader.Read(RecordedRuns.Resealed(more), out string? problem));
+        Assert.Contains("bonus balls", problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_headless_game_writes_the_run_replay_of_each_ranked_run_it_plays_and_each_checks_out()
     {
         Assert.Null(HostOptions.Parse(["--run-replays", "x"], out string? error));

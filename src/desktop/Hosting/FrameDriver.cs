@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Beadrush.Desktop.Attract;
 using Beadrush.Desktop.Autoplay;
+using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Engine.Core;
 using Beadrush.Game.SceneSetup;
@@ -16,7 +17,7 @@ public sealed class FrameDriver : IFramePresenter
 {
     private readonly Stopwatch _watch = new();
     private readonly Stopwatch _drawWatch = new();
-    private readonly AutoPlayer? _autoplay;
+    private AutoPlayer? _autoplay;
     private IFramePresenter? _presenter;
     private long _allocatedBefore;
 
@@ -28,7 +29,10 @@ public sealed class FrameDriver : IFramePresenter
         Stats = new FrameStats();
     }
 
-    public BeadrushGame Game { get; }
+    public BeadrushGame Game { get; private set; }
+
+    /// <summary>The session's ranked runs, when it plays on a game server: they see each frame around the hook.</summary>
+    public RankedPlay? Ranked { get; set; }
 
     /// <summary>Follows every frame: the session's recorder, or the replay playing into it.</summary>
     public IFrameHook? Hook { get; set; }
@@ -50,7 +54,9 @@ public sealed class FrameDriver : IFramePresenter
     public void Step(float seconds, IFramePresenter? presenter = null)
     {
         _autoplay?.BeforeFrame();
+        Ranked?.Limit(ref seconds);
         Hook?.BeforeTick(ref seconds);
+        Ranked?.BeforeTick(seconds);
         Attract?.BeforeTick(seconds);
         _presenter = presenter;
         _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -64,9 +70,18 @@ public sealed class FrameDriver : IFramePresenter
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore;
         Stats.Add(_watch.Elapsed.TotalMilliseconds, allocated);
         Frames++;
+        Ranked?.Decide();
         Hook?.AfterTick();
         Attract?.AfterTick();
+        Ranked?.Apply();
         _presenter?.Present(scene);
+    }
+
+    /// <summary>Drives <paramref name="game"/> from the next frame on, a fresh ranked run's scene, with its own built-in player when the session has one.</summary>
+    public void Follow(BeadrushGame game, AutoPlayer? autoplay)
+    {
+        Game = game;
+        _autoplay = autoplay;
     }
 
     /// <summary>Makes room for the draw times of the frames to come; the window host calls it once before its first frame.</summary>

@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Attract;
+using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Reporting;
 using Beadrush.Desktop.Services.LocalAds;
@@ -28,13 +29,15 @@ public sealed class GameSession
     /// comes from the clock. A host that plays sound (<paramref name="withSound"/>) hands the
     /// game its sound and motion switches from <c>settings.json</c>; without it the settings
     /// screen says "No sound". Links open in <paramref name="browser"/> when given, else in the
-    /// system's browser in a window.
+    /// system's browser in a window. With a game <paramref name="server"/>, every run the menu
+    /// starts is a ranked run (see <see cref="RankedPlay"/>); a replay plays a ranked
+    /// session's runs as recorded.
     /// </summary>
-    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null, IBrowserLauncher? browser = null, GameArt? art = null)
+    public GameSession(HostOptions options, TextWriter? log = null, bool withSound = false, ReplayFile? replay = null, IBrowserLauncher? browser = null, GameArt? art = null, Uri? server = null)
     {
         _options = options;
         _log = log ?? Console.Error;
-        _kind = replay is null ? LiveSession.Open(options, _log, withSound, browser) : ReplaySession.Open(options, replay);
+        _kind = replay is null ? LiveSession.Open(options, _log, withSound, browser, ranked: server is not null) : ReplaySession.Open(options, replay);
         SessionStart start = _kind.Start;
         var held = new HeldSettings(_kind.Progress);
         Game = BeadrushGame.Create(new SceneOptions
@@ -58,7 +61,41 @@ public sealed class GameSession
         }
 
         Driver.Hook = _kind.Follow(Game);
+        if (server is not null && Folder is not null)
+        {
+            var client = new ServerClient(server, Folder.FolderPath, _log);
+
+            // The account is made (or found) as the game starts, so a run's ask is one request.
+            _ = Task.Run(() => client.JoinAsync());
+            Ranked = RankedPlay.Live(Seed, _kind.Progress, Game.Art, Application, client, new Outbox(Folder, client, _log), ShownName.Load(Folder), DailyRecord.Load(Folder), _log);
+        }
+        else if (withSound && Folder is not null)
+        {
+            // Offline, a window's menu still has the daily run, on the practice seed of the date.
+            Ranked = RankedPlay.Live(Seed, _kind.Progress, Game.Art, Application, null, null, null, DailyRecord.Load(Folder), _log);
+        }
+        else if ((start.Ranked || start.WithSound) && Player is { } player)
+        {
+            Ranked = RankedPlay.Replayed(_kind.Progress, Game.Art, Application, () => player.RankedThisFrame, start.Ranked);
+        }
+
+        if (Ranked is not null)
+        {
+            Ranked.Swap = Swap;
+            Ranked.Wire(Game);
+            Driver.Ranked = Ranked;
+            if (Recorder is not null)
+            {
+                Recorder.Ranked = Ranked;
+            }
+        }
     }
+
+    /// <summary>Raised when a ranked run's fresh scene takes the place of the scene before, for whatever draws or follows the game.</summary>
+    public event Action<BeadrushGame>? Swapped;
+
+    /// <summary>The session's ranked runs, when it plays on a game server (or replays a session that did).</summary>
+    public RankedPlay? Ranked { get; }
 
     public int Seed => _kind.Seed;
     public string DataDir => _kind.DataDir;
@@ -67,10 +104,11 @@ public sealed class GameSession
     public DataFolder? Folder => _kind.Folder;
     public DesktopApplication Application => _kind.Application;
 
-    public BeadrushGame Game { get; }
+    /// <summary>The game the session plays now: the one it was built with, or the latest ranked run's scene.</summary>
+    public BeadrushGame Game { get; private set; }
 
     /// <summary>The menu's attract mode: in a window's session (and its replays) only, never headless.</summary>
-    public AttractMode? Attract { get; }
+    public AttractMode? Attract { get; private set; }
 
     /// <summary>The host's <c>settings.json</c>: the sound switch and the deployment settings the game reads. None for a replay.</summary>
     public HostSettings? HostSettings => _kind.HostSettings;
@@ -106,6 +144,23 @@ public sealed class GameSession
         set => _kind.Caption = value;
     }
     public Scene Scene => Game.Scene;
+
+    /// <summary>
+    /// Plays on in <paramref name="next"/>: the frame driver, the application, the recorder (or
+    /// the replay) and the play history follow it; the attract mode stays with the menu it was
+    /// made for, so it ends here.
+    /// </summary>
+    private void Swap(BeadrushGame next)
+    {
+        Game = next;
+        Application.Scene = next.Scene;
+        next.Scene.Overlays.Add(Application.Card);
+        Driver.Follow(next, _kind.Autoplay(next));
+        Driver.Attract = null;
+        Attract = null;
+        _kind.FollowAgain(next);
+        Swapped?.Invoke(next);
+    }
     public FrameDriver Driver { get; }
 
     /// <summary>True once the frames asked for with <c>--frames</c> have run.</summary>
@@ -124,6 +179,9 @@ public sealed class GameSession
     {
         try
         {
+            // The runs just played get their verdicts if they come soon; the rest go at the next start.
+            Ranked?.Finish(RankedSessionHost.VerdictWait);
+            Ranked?.Dispose();
             _kind.Services?.Flush();
             bool recorded = _kind.Keep(final: true);
             Folder?.Close();

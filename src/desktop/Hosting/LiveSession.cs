@@ -33,7 +33,7 @@ internal sealed class LiveSession : SessionKind
     /// <summary>The play history this session adds its runs to.</summary>
     public required PlayHistoryFile History { get; init; }
 
-    public static LiveSession Open(HostOptions options, TextWriter log, bool withSound, IBrowserLauncher? browser)
+    public static LiveSession Open(HostOptions options, TextWriter log, bool withSound, IBrowserLauncher? browser, bool ranked = false)
     {
         int seed = options.Seed ?? Environment.TickCount;
         PortraitArea area = PortraitArea.Of(options.ScreenWidth, options.ScreenHeight);
@@ -57,7 +57,7 @@ internal sealed class LiveSession : SessionKind
             Application = new DesktopApplication(browser ?? ServiceStandIns.Browser(options), log),
             HostSettings = host,
             Services = services,
-            Start = SessionStarts.Of(options, seed, area, progress, host, services, withSound),
+            Start = SessionStarts.Of(options, seed, area, progress, host, services, withSound, ranked),
             Progress = progress,
             Configuration = host,
             Sound = withSound ? host : null,
@@ -100,6 +100,12 @@ internal sealed class LiveSession : SessionKind
         }
 
         return Recorder;
+    }
+
+    public override void FollowAgain(BeadrushGame game)
+    {
+        Recorder?.Follow(game);
+        _ = new PlayHistoryRecorder(game, History.History);
     }
 
     /// <summary>

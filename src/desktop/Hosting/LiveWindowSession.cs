@@ -1,5 +1,6 @@
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
+using Beadrush.Play.Runs;
 using Raylib_cs;
 
 namespace Beadrush.Desktop.Hosting;
@@ -27,14 +28,28 @@ internal sealed class LiveWindowSession : IWindowSession
 
     public bool Unseen => false;
 
-    public PortraitArea Area(GameWindow window) => window.Area;
+    /// <summary>The window's portrait area; a ranked run's scene keeps its fixed shape, centred in it.</summary>
+    public PortraitArea Area(GameWindow window)
+    {
+        PortraitArea area = window.Area;
+        if (Session.Ranked?.Current is not { } ranked || !ReferenceEquals(ranked, Session.Game))
+        {
+            return area;
+        }
+
+        return new PortraitArea(
+            area.X + Math.Max(0, (area.Width - RankedScene.Width) / 2),
+            area.Y + Math.Max(0, (area.Height - RankedScene.Height) / 2),
+            RankedScene.Width,
+            RankedScene.Height);
+    }
 
     public int FramesToStep(ReadOnlySpan<bool> keptPressed) => 1;
 
     public float BeforeStep(GameWindow window, float windowSeconds)
     {
         Scene scene = Session.Scene;
-        PortraitArea area = window.Area;
+        PortraitArea area = Area(window);
         scene.Screen.Set(area.Width, area.Height);
         _input.Read(scene.Input, area, windowSeconds, typing: scene.Ui.FocusedField is not null);
         return windowSeconds;

@@ -17,11 +17,11 @@ public static class RankedRunHost
     public const int MaxFrames = 216_000;
 
     /// <summary>Plays one ranked run from <paramref name="seed"/> with the built-in player and gives its replay.</summary>
-    public static RunReplay PlayOne(int seed, RunMode mode, string runId, GameArt? art = null, int maxFrames = MaxFrames)
+    public static RunReplay PlayOne(int seed, RunMode mode, string runId, GameArt? art = null, int maxFrames = MaxFrames, int bonusBalls = 0)
     {
-        BeadrushGame game = RankedScene.Build(seed, mode, art: art);
+        BeadrushGame game = RankedScene.Build(seed, mode, art: art, bonusBalls: bonusBalls);
         var player = new AutoPlayer(game, RunModes.Name(mode));
-        var recorder = new RunRecorder(game, runId, seed, mode);
+        var recorder = new RunRecorder(game, runId, seed, mode, bonusBalls);
         while (!RankedScene.IsOver(game) && recorder.FrameCount < maxFrames)
         {
             player.BeforeFrame();

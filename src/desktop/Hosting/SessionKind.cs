@@ -57,6 +57,9 @@ internal abstract class SessionKind
     /// <summary>The hook that follows every frame of <paramref name="game"/>.</summary>
     public abstract IFrameHook Follow(BeadrushGame game);
 
+    /// <summary>Follows <paramref name="game"/> from the next frame on, a ranked run's scene that took the place of the one before.</summary>
+    public abstract void FollowAgain(BeadrushGame game);
+
     /// <summary>Keeps what the session has recorded so far (and, when <paramref name="final"/>, where it was asked to go); false when that could not be written.</summary>
     public virtual bool Keep(bool final) => true;
 }

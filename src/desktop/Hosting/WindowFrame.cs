@@ -20,7 +20,6 @@ internal sealed class WindowFrame : IFramePresenter
     private readonly GameWindow _window;
     private readonly SoundBank? _sounds;
     private readonly IMotionSettings? _motion;
-    private readonly FeelLayer _feel;
     private readonly string? _screenshot;
     private readonly TextWriter _log;
     private readonly MusicDirector _music = new();
@@ -33,10 +32,13 @@ internal sealed class WindowFrame : IFramePresenter
         _window = window;
         _sounds = sounds;
         _motion = motion;
-        _feel = feel;
+        Feel = feel;
         _screenshot = screenshot;
         _log = log;
     }
+
+    /// <summary>The effects of the game played now (a ranked run's scene brings its own).</summary>
+    public FeelLayer Feel { get; set; }
 
     /// <summary>The part of the window the game is drawn in this frame.</summary>
     public PortraitArea Area { get; set; }
@@ -61,16 +63,16 @@ internal sealed class WindowFrame : IFramePresenter
             _session.Game.Art.PaintSkinsInBackground();
         }
 
-        _feel.ReduceMotion = _motion is { ReduceMotion: true };
+        Feel.ReduceMotion = _motion is { ReduceMotion: true };
         _window.See(_session.SeeingSwitch);
         _window.Speak(_session.LanguageSetting);
-        _feel.AfterFrame(scene.Time.UnscaledDeltaTime);
+        Feel.AfterFrame(scene.Time.UnscaledDeltaTime);
         if (Seen && _sounds is not null)
         {
             // The attract mode's run is seen and not heard.
             bool silent = _session.Attract is { } attract && (attract.IsPlaying || attract.ChangedThisFrame);
             IReadOnlyList<string> cues = silent ? [] : scene.Sounds.Requested;
-            _sounds.PlayFrame(cues, !silent && scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), _feel.Field.HitPitch, _feel.NewBestNow);
+            _sounds.PlayFrame(cues, !silent && scene.Ui.ClickedThisFrame is not null, Raylib.GetTime(), Feel.Field.HitPitch, Feel.NewBestNow);
             _music.Follow(_session.Game, _session.Attract is { IsPlaying: true });
             _sounds.PlayMusic(_music.Run, _music.Intensity);
         }

@@ -48,7 +48,8 @@ public static class WindowHost
         using var stop = new StopSignals();
 
         // The game is built on a thread of its own while this one opens the window and loads the font.
-        Task<GameSession> building = Beside.Run("Game builder", () => new GameSession(options, log, withSound: true));
+        Uri? server = Online.ServicesUrl.Of(options, log);
+        Task<GameSession> building = Beside.Run("Game builder", () => new GameSession(options, log, withSound: true, server: server));
         using GameWindow? window = GameWindow.TryOpen(options.ScreenWidth, options.ScreenHeight, () => building.GetAwaiter().GetResult().Game.Art, log);
         GameSession session = building.GetAwaiter().GetResult();
         HostSettings settings = session.HostSettings!;
@@ -72,6 +73,12 @@ public static class WindowHost
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
         var frame = new WindowFrame(session, window, sounds, settings, feel, options.Screenshot, log);
+        session.Swapped += next =>
+        {
+            // A ranked run's fresh scene brings its own effects.
+            frame.Feel = new FeelLayer(next);
+            window.Feel = frame.Feel;
+        };
         WindowLoss.WhenDisplayLost(() => LostDisplay(session, log));
         WindowLoop.Run(new LiveWindowSession(session, input), window, frame, stop);
         if (!window.IsGone)

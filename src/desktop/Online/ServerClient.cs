@@ -77,6 +77,24 @@ public sealed class ServerClient : IDisposable
             : throw new HttpRequestException("the server issued a run id that is not letters, digits, '-' or '_'");
     }
 
+    /// <summary>Sets the name shown beside the player's runs; null when the server took it, else its reason for refusing.</summary>
+    public async Task<string?> SetNameAsync(string name, CancellationToken cancel = default)
+    {
+        using var body = new MemoryStream();
+        using (var json = new Utf8JsonWriter(body))
+        {
+            json.WriteStartObject();
+            json.WriteString("name", name);
+            json.WriteEndObject();
+        }
+
+        using HttpRequestMessage request = await AuthorizedAsync(HttpMethod.Put, "api/players/me", cancel).ConfigureAwait(false);
+        request.Content = new ByteArrayContent(body.ToArray());
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        ServerAnswer answer = await AnswerAsync(request, cancel).ConfigureAwait(false);
+        return (int)answer.Code is >= 200 and < 300 ? null : answer.Reason ?? $"the server answered {(int)answer.Code}";
+    }
+
     /// <summary>Sends a run replay; sending the same bytes again only answers the run's status.</summary>
     public async Task<ServerAnswer> UploadAsync(string runId, byte[] replay, CancellationToken cancel = default)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beadrush.Desktop.Online;
 using Beadrush.Engine.Input;
 
 namespace Beadrush.Desktop.Replays;
@@ -156,8 +157,12 @@ internal sealed class FrameDecoder
             f.BrowserRefused = _source.Count(ReplayFormat.MaxBrowserFailuresPerFrame, "a browser failure count of");
             f.BrowserFailedLater = _source.Count(ReplayFormat.MaxBrowserFailuresPerFrame, "a browser failure count of");
         }
+
+        f.Ranked = (parts & FrameParts.RankedRun) != 0
+            ? RankedAnswer.Unpack(_source.Byte(), _source.Int32("ranked run seed")) ?? throw new ReplayFileException("it holds a ranked run of an unknown mode")
+            : default;
         f.Marks = parts & (FrameParts.RunStart | FrameParts.RunEnd | FrameParts.Checksum
-            | FrameParts.CodeMatches | FrameParts.CodeUnmatched | FrameParts.CodeAccepted);
+            | FrameParts.CodeMatches | FrameParts.CodeUnmatched | FrameParts.CodeAccepted | FrameParts.RankedRun);
     }
 
     private static float Finite(float value, string what) =>

@@ -116,6 +116,12 @@ internal sealed class FrameEncoder
             _sink.VarUInt((ulong)f.BrowserFailedLater);
         }
 
+        if ((parts & FrameParts.RankedRun) != 0)
+        {
+            _sink.Byte(f.Ranked.Packed);
+            _sink.VarInt(f.Ranked.Seed);
+        }
+
         _last.Buttons = buttons;
         _last.Pointer = f.Pointer;
         _last.Held = f.HeldKeys;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beadrush.Desktop.Online;
 using Beadrush.Engine.Input;
 
 namespace Beadrush.Desktop.Replays;
@@ -33,6 +34,9 @@ internal sealed class FrameInput
 
     /// <summary>Links whose browser failed after starting, as the frame loop learned this frame.</summary>
     public int BrowserFailedLater;
+
+    /// <summary>With <see cref="FrameParts.RankedRun"/>: the ranked run that starts after this frame.</summary>
+    public RankedAnswer Ranked;
 
     public static readonly int KeyKinds = Enum.GetValues<Key>().Length;
 

@@ -55,5 +55,8 @@ internal enum FrameParts
     /// <summary>Links whose browser failed this frame, each bringing up the link card: how many could not start, how many failed later.</summary>
     Browser = 1 << 18,
 
-    Known = (Browser << 1) - 1,
+    /// <summary>The server's answer to a ranked run asked for came in this frame (or was given up on): a byte of mode and offline, then the seed. The next frame plays in the run's fresh scene.</summary>
+    RankedRun = 1 << 19,
+
+    Known = (RankedRun << 1) - 1,
 }

@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Online;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Input;
 using Beadrush.Game.Flow;
@@ -16,7 +17,8 @@ namespace Beadrush.Desktop.Replays;
 /// </summary>
 public sealed class ReplayPlayer : IFrameHook
 {
-    private readonly BeadrushGame _game;
+    private BeadrushGame _game;
+    private int _runsBefore;
     private readonly RecordedFrames _frames;
     private readonly FrameInput _frame = new();
     private readonly string? _code;
@@ -44,6 +46,16 @@ public sealed class ReplayPlayer : IFrameHook
     }
 
     public ReplayFile File { get; }
+
+    /// <summary>The ranked run the frame just played answered for, when its recording holds one.</summary>
+    public RankedAnswer? RankedThisFrame => !Ended && (_frame.Marks & FrameParts.RankedRun) != 0 ? _frame.Ranked : null;
+
+    /// <summary>Plays into <paramref name="game"/> from the next frame on: a ranked run's fresh scene, whose runs count on from those before.</summary>
+    public void Follow(BeadrushGame game)
+    {
+        _game = game;
+        _runsBefore = RunsStartedBy(Played);
+    }
 
     /// <summary>Frames played so far.</summary>
     public long Played { get; private set; }
@@ -118,7 +130,7 @@ public sealed class ReplayPlayer : IFrameHook
         {
             Stop("the score, balls or head differ from the recorded checksum");
         }
-        else if ((_frame.Marks & FrameParts.RunStart) != 0 && _game.Stats.RunsStarted != RunsStartedBy(Played))
+        else if ((_frame.Marks & FrameParts.RunStart) != 0 && _runsBefore + _game.Stats.RunsStarted != RunsStartedBy(Played))
         {
             Stop("a run started there in the recording");
         }

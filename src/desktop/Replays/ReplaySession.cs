@@ -63,4 +63,6 @@ internal sealed class ReplaySession : SessionKind
         Player = new ReplayPlayer(game, _file, _browser);
         return Player;
     }
+
+    public override void FollowAgain(BeadrushGame game) => Player?.Follow(game);
 }

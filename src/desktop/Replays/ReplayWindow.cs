@@ -38,6 +38,12 @@ internal static class ReplayWindow
         var feel = new FeelLayer(session.Game) { Attract = session.Attract };
         window.Feel = feel;
         var frame = new WindowFrame(session, window, sounds, session.MotionSwitch, feel, options.Screenshot, log);
+        session.Swapped += next =>
+        {
+            // A ranked run's fresh scene brings its own effects.
+            frame.Feel = new FeelLayer(next);
+            window.Feel = frame.Feel;
+        };
         WindowLoop.Run(new ReplayWindowSession(session, showFrom, options.Run), window, frame, stop);
         return ReplayHost.Finish(session, log);
     }

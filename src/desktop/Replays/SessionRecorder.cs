@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Online;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Storage;
 using Beadrush.Engine.Ui;
@@ -18,7 +19,7 @@ namespace Beadrush.Desktop.Replays;
 /// </summary>
 public sealed class SessionRecorder : IFrameHook
 {
-    private readonly BeadrushGame _game;
+    private BeadrushGame _game;
     private readonly ReplayWriter _writer;
     private readonly FrameEncoder _encoder;
     private readonly FrameInput _frame = new();
@@ -42,6 +43,18 @@ public sealed class SessionRecorder : IFrameHook
     }
 
     public SessionStart Start { get; }
+
+    /// <summary>The session's ranked runs, whose answers the frames keep.</summary>
+    public RankedPlay? Ranked { get; set; }
+
+    /// <summary>Records <paramref name="game"/> from the next frame on: a ranked run's fresh scene, whose run start the next frame marks.</summary>
+    public void Follow(BeadrushGame game)
+    {
+        _game.Controller.GameOverDone -= RunOver;
+        _game = game;
+        _runsStarted = 0;
+        game.Controller.GameOverDone += RunOver;
+    }
     public long Frames { get; private set; }
 
     /// <summary>What every file of this recording begins with: the header and the start chunk.</summary>
@@ -103,6 +116,12 @@ public sealed class SessionRecorder : IFrameHook
         if (_secret == 0 && GameController.Secret != 0)
         {
             marks |= FrameParts.CodeAccepted;
+        }
+
+        if (Ranked?.Answer is { } answer)
+        {
+            marks |= FrameParts.RankedRun;
+            _frame.Ranked = answer;
         }
 
         if (_links is not null)

@@ -9,7 +9,7 @@ namespace Beadrush.Desktop.Replays;
 public sealed class SessionStart
 {
     // Every option bit a start may hold (see WriteTo).
-    private const ulong KnownOptions = 1023;
+    private const ulong KnownOptions = 2047;
 
     public int Seed { get; init; }
     public int ScreenWidth { get; init; }
@@ -37,6 +37,9 @@ public sealed class SessionStart
     public bool HighContrast { get; init; }
     public bool LargeText { get; init; }
 
+    /// <summary>True when the session played on a game server: each run chosen on the menu is a ranked run in a fresh scene, from the answer its frame holds.</summary>
+    public bool Ranked { get; init; }
+
     /// <summary>True when the host kept a record of the store skins seen: then <see cref="SeenSkins"/> is it.</summary>
     public bool SeenSkinsKept { get; init; }
     public IReadOnlyList<int> SeenSkins { get; init; } = [];
@@ -62,7 +65,7 @@ public sealed class SessionStart
         sink.Single(AdMaxSeconds);
         // The options are a number of their own: one byte for the first seven, more as they grow.
         sink.VarUInt((ulong)((Services ? 1 : 0) | (WithSound ? 2 : 0) | (Muted ? 4 : 0) | (ReduceMotion ? 8 : 0) | (SeenSkinsKept ? 16 : 0) |
-            (PausesWhenAway ? 32 : 0) | (ResetPending ? 64 : 0) | (ColourBlind ? 128 : 0) | (HighContrast ? 256 : 0) | (LargeText ? 512 : 0)));
+            (PausesWhenAway ? 32 : 0) | (ResetPending ? 64 : 0) | (ColourBlind ? 128 : 0) | (HighContrast ? 256 : 0) | (LargeText ? 512 : 0) | (Ranked ? 1024 : 0)));
         sink.VarUInt((ulong)Progress.Count);
         foreach (KeyValuePair<string, int> entry in Progress)
         {
@@ -158,6 +161,7 @@ public sealed class SessionStart
             ColourBlind = (flags & 128) != 0,
             HighContrast = (flags & 256) != 0,
             LargeText = (flags & 512) != 0,
+            Ranked = (flags & 1024) != 0,
             SeenSkins = seen,
             Progress = progress,
             Texts = texts,

@@ -11,7 +11,7 @@ namespace Beadrush.Desktop.Replays;
 internal static class SessionStarts
 {
     /// <summary>The start of a launch, taken before its first frame changes anything; the access code is left out.</summary>
-    public static SessionStart Of(HostOptions options, int seed, PortraitArea area, JsonFileSettingsStore progress, HostSettings settings, LocalGameServices? services, bool withSound)
+    public static SessionStart Of(HostOptions options, int seed, PortraitArea area, JsonFileSettingsStore progress, HostSettings settings, LocalGameServices? services, bool withSound, bool ranked = false)
     {
         var values = new List<KeyValuePair<string, int>>();
         foreach (string key in progress.File.Keys)
@@ -49,6 +49,7 @@ internal static class SessionStarts
             ColourBlind = withSound && settings.ColourBlind,
             HighContrast = withSound && settings.HighContrast,
             LargeText = withSound && settings.LargeText,
+            Ranked = ranked,
             SeenSkins = withSound ? [.. settings.SeenSkins] : [],
             Progress = values,
             Texts = texts,

@@ -34,6 +34,7 @@ internal static class MenuBuilder
     private static readonly Color DockColor = new(0.08f, 0.09f, 0.13f);
     private static readonly Color ExitColor = new(0.6f, 0.2f, 0.22f);
     private static readonly Color DarkLabel = new(0.1f, 0.08f, 0.02f);
+    private static readonly Color DailyColor = new(0.55f, 0.3f, 0.85f);
 
     public static MenuScreen Build(Scene scene, UiFactory ui, GameController gc, SnakeMovement snake, Func<UiButton, UiButton> add)
     {
@@ -79,6 +80,13 @@ internal static class MenuBuilder
         UiButton play = add(ui.Button("Play", m, UiRect.Centered(Mid, PlayY, 300f, 92f), "PLAY", null, UiFactory.AccentColor, 44f));
         play.LabelColor = DarkLabel;
         play.PrefersFocus = true;
+
+        // What a host that plays online shows: a line under the title, the run's standing under
+        // PLAY and the Daily button; made here so the chooser and the questions lie over them.
+        UiText titleLine = ui.Text("TitleLine", m, new UiRect(0f, 122f, W, 24f), string.Empty, 17f, Grey);
+        UiText rankLine = ui.Text("RankLine", m, new UiRect(0f, 547f, W, 30f), string.Empty, 19f, Grey);
+        UiButton daily = add(ui.Button("Daily", m, UiRect.Centered(Mid, 600f, 400f, 42f), "Daily", null, DailyColor, 19f));
+        daily.GameObject.SetActive(false);
 
         // The dock: solid, so neither the field nor the snake shows between its buttons.
         // It keeps to the bottom of the screen whatever its shape, with its buttons.
@@ -126,6 +134,9 @@ internal static class MenuBuilder
             ModeChoice = modes.Card,
             Moment = moment,
             Quit = quit,
+            DailyButton = daily,
+            RankLine = rankLine,
+            TitleLine = titleLine,
         };
     }
 

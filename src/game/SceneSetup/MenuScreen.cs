@@ -4,7 +4,7 @@ using Beadrush.Game.Widgets;
 
 namespace Beadrush.Game.SceneSetup;
 
-/// <summary>The menu's play and mode buttons, its bonus button, its mode chooser and its game-over moment.</summary>
+/// <summary>The menu's play and mode buttons, its bonus and Daily buttons, its mode chooser, its game-over moment and the lines a host fills.</summary>
 public sealed class MenuScreen
 {
     public required UiButton PlayButton { get; init; }
@@ -18,4 +18,11 @@ public sealed class MenuScreen
     public required CardScreen ModeChoice { get; init; }
     public required GameOverMoment Moment { get; init; }
     public required Question Quit { get; init; }
+
+    /// <summary>The Daily button under PLAY, hidden until a host that plays the daily run shows it.</summary>
+    public required UiButton DailyButton { get; init; }
+
+    /// <summary>The result's line under PLAY (where a ranked run stands) and the line under the title, both empty until a host that plays online fills them.</summary>
+    public required UiText RankLine { get; init; }
+    public required UiText TitleLine { get; init; }
 }

@@ -190,11 +190,14 @@ public sealed partial class SnakeMovement
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => RequestRewardBasedVideo();
 
-    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args)
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args) => GrantBonus(BonusBalls);
+
+    /// <summary>The rewarded video's balls: <paramref name="balls"/> grow onto the chain, which the next run starts with.</summary>
+    public void GrantBonus(int balls)
     {
         firstPart = false;
         BonusWaiting = true;
-        for (int i = 0; i < BonusBalls; i++)
+        for (int i = 0; i < balls; i++)
         {
             Invoke(nameof(AddBodyPart), GrowDelay);
         }

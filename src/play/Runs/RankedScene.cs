@@ -26,9 +26,12 @@ public static class RankedScene
     /// <summary>
     /// A ranked run's scene, started. <paramref name="settings"/> are the saved values the run
     /// may show (the chosen skins; none when omitted); <paramref name="art"/> may be shared
-    /// between scenes, since it is only read.
+    /// between scenes, since it is only read. A window's game gives its
+    /// <paramref name="application"/> (quitting, links, the frame rate), which the run's play never reads.
+    /// <paramref name="bonusBalls"/> are a rewarded video's balls the run starts with (at most
+    /// <see cref="RunReplayFormat.MaxBonusBalls"/>), given as the video gives them just before the run starts.
     /// </summary>
-    public static BeadrushGame Build(int seed, RunMode mode, ISettingsStore? settings = null, GameArt? art = null)
+    public static BeadrushGame Build(int seed, RunMode mode, ISettingsStore? settings = null, GameArt? art = null, IApplicationControl? application = null, int bonusBalls = 0)
     {
         BeadrushGame game = BeadrushGame.Create(new SceneOptions
         {
@@ -38,7 +41,7 @@ public static class RankedScene
             Settings = settings ?? new MemorySettingsStore(),
             Advertising = new NullAdvertising(),
             GameServices = new NullGameServices(),
-            Application = new NullApplicationControl(),
+            Application = application ?? new NullApplicationControl(),
             Configuration = new MemoryConfiguration(),
         }, art);
         for (int i = 0; i < WarmUpFrames; i++)
@@ -48,6 +51,11 @@ public static class RankedScene
 
         // A ranked run plays with the access code's help off, whatever the player entered.
         GameController.Secret = 0;
+        if (bonusBalls > 0)
+        {
+            game.Snake.GrantBonus(Math.Min(bonusBalls, RunReplayFormat.MaxBonusBalls));
+        }
+
         switch (mode)
         {
             case RunMode.Easy:

@@ -63,7 +63,7 @@ public static class RunCheck
             return RunVerdict.Rejected(RejectReason.NoGameOver, "the replay says the run did not end", seconds);
         }
 
-        BeadrushGame game = RankedScene.Build(replay.Seed, replay.Mode, art: art);
+        BeadrushGame game = RankedScene.Build(replay.Seed, replay.Mode, art: art, bonusBalls: replay.BonusBalls);
         int played = Play(game, replay.Frames);
         if (played != replay.Frames.Length)
         {

@@ -12,8 +12,9 @@ public sealed class RunRecorder
     private readonly BeadrushGame _game;
     private readonly List<RunFrame> _frames = new(4096);
 
-    public RunRecorder(BeadrushGame game, string runId, int seed, RunMode mode)
+    public RunRecorder(BeadrushGame game, string runId, int seed, RunMode mode, int bonusBalls = 0)
     {
+        BonusBalls = bonusBalls;
         _game = game;
         RunId = runId;
         Seed = seed;
@@ -23,6 +24,7 @@ public sealed class RunRecorder
     public string RunId { get; }
     public int Seed { get; }
     public RunMode Mode { get; }
+    public int BonusBalls { get; }
     public int FrameCount => _frames.Count;
 
     public void BeforeTick(float seconds) => _frames.Add(RunInput.Capture(_game.Scene.Input, seconds));
@@ -33,6 +35,7 @@ public sealed class RunRecorder
         RunId = RunId,
         Seed = Seed,
         Mode = Mode,
+        BonusBalls = BonusBalls,
         Frames = _frames.ToArray(),
         ClaimedScore = RankedScene.Score(_game),
         EndedInGameOver = RankedScene.IsOver(_game),

@@ -14,6 +14,9 @@ public sealed class RunReplay
     public required string RunId { get; init; }
     public required int Seed { get; init; }
     public required RunMode Mode { get; init; }
+
+    /// <summary>Balls a rewarded video gave before the run, which it starts with (at most <see cref="RunReplayFormat.MaxBonusBalls"/>).</summary>
+    public int BonusBalls { get; init; }
     public int ScreenWidth { get; init; } = RankedScene.Width;
     public int ScreenHeight { get; init; } = RankedScene.Height;
     public required RunFrame[] Frames { get; init; }

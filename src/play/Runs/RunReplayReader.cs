@@ -31,7 +31,7 @@ public static class RunReplayReader
     {
         int start = RunReplayFormat.Magic.Length + 1;
         if (bytes.Length < start + 1 || !bytes[..RunReplayFormat.Magic.Length].SequenceEqual(RunReplayFormat.Magic)
-            || bytes[RunReplayFormat.Magic.Length] != RunReplayFormat.Version)
+            || !IsKnownVersion(bytes[RunReplayFormat.Magic.Length]))
         {
             return null;
         }
@@ -39,6 +39,8 @@ public static class RunReplayReader
         var c = new Cursor(bytes, start);
         return c.Text();
     }
+
+    private static bool IsKnownVersion(byte version) => version is RunReplayFormat.Version or RunReplayFormat.BonusVersion;
 
     private static RunReplay? ReadChecked(ReadOnlySpan<byte> bytes, out string? problem)
     {
@@ -61,9 +63,10 @@ public static class RunReplayReader
             return null;
         }
 
-        if (bytes[RunReplayFormat.Magic.Length] != RunReplayFormat.Version)
+        byte version = bytes[RunReplayFormat.Magic.Length];
+        if (!IsKnownVersion(version))
         {
-            problem = $"it is of format version {bytes[RunReplayFormat.Magic.Length]}, not {RunReplayFormat.Version}";
+            problem = $"it is of format version {version}, not {RunReplayFormat.Version} or {RunReplayFormat.BonusVersion}";
             return null;
         }
 
@@ -91,9 +94,17 @@ public static class RunReplayReader
             return null;
         }
 
-        if (!c.Int(out int seed) || !c.Byte(out byte mode) || !c.UShort(out int width) || !c.UShort(out int height) || !c.Int(out int count))
+        byte bonus = 0;
+        if (!c.Int(out int seed) || !c.Byte(out byte mode) || (version == RunReplayFormat.BonusVersion && !c.Byte(out bonus))
+            || !c.UShort(out int width) || !c.UShort(out int height) || !c.Int(out int count))
         {
             problem = "its start is cut short";
+            return null;
+        }
+
+        if (version == RunReplayFormat.BonusVersion && bonus is 0 or > RunReplayFormat.MaxBonusBalls)
+        {
+            problem = $"it starts with {bonus} bonus balls, not 1 to {RunReplayFormat.MaxBonusBalls}";
             return null;
         }
 
@@ -142,6 +153,7 @@ public static class RunReplayReader
             RunId = runId,
             Seed = seed,
             Mode = (RunMode)mode,
+            BonusBalls = bonus,
             ScreenWidth = width,
             ScreenHeight = height,
             Frames = frames,

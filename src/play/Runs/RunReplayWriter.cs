@@ -12,11 +12,16 @@ public static class RunReplayWriter
         ArgumentNullException.ThrowIfNull(replay);
         using var stream = new MemoryStream(64 + (replay.Frames.Length * 10));
         stream.Write(RunReplayFormat.Magic);
-        stream.WriteByte(RunReplayFormat.Version);
+        stream.WriteByte(replay.BonusBalls > 0 ? RunReplayFormat.BonusVersion : RunReplayFormat.Version);
         Text(stream, replay.Build);
         Text(stream, replay.RunId);
         Int(stream, replay.Seed);
         stream.WriteByte((byte)replay.Mode);
+        if (replay.BonusBalls > 0)
+        {
+            stream.WriteByte((byte)Math.Min(replay.BonusBalls, RunReplayFormat.MaxBonusBalls));
+        }
+
         UShort(stream, replay.ScreenWidth);
         UShort(stream, replay.ScreenHeight);
         Int(stream, replay.Frames.Length);
