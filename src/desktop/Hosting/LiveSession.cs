@@ -1,5 +1,6 @@
 using Beadrush.Desktop.Audio;
 using Beadrush.Desktop.Autoplay;
+using Beadrush.Desktop.Leaders;
 using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Statistics;
 using Beadrush.Engine.Storage;
@@ -58,6 +59,7 @@ internal sealed class LiveSession : SessionKind
             Application = new DesktopApplication(browser ?? ServiceStandIns.Browser(options), log),
             HostSettings = host,
             Services = services,
+            Leaders = withSound ? OnlineScreens.Attach(options, folder.FolderPath, services, log) : null,
             Start = SessionStarts.Of(options, seed, area, progress, host, services, withSound),
             Progress = progress,
             Configuration = host,
