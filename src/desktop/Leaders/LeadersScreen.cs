@@ -48,6 +48,9 @@ public sealed class LeadersScreen : IScreenOverlay
     /// <summary>Opens the Statistics screen; set by the host.</summary>
     public Action? OpenStatistics { get; set; }
 
+    /// <summary>Opens this computer's boards, marked Offline, when the server cannot give its own; set by the host.</summary>
+    public Action? OpenOffline { get; set; }
+
     public bool IsOpen { get; private set; }
     public BoardMode Mode { get; private set; } = BoardMode.Normal;
     public BoardPeriod Period { get; private set; } = BoardPeriod.Today;
@@ -80,7 +83,11 @@ public sealed class LeadersScreen : IScreenOverlay
 
     public void Advance(float seconds)
     {
-        Name.Advance();
+        if (Name.Advance())
+        {
+            // The boards show the new name from now on.
+            Load();
+        }
         if (_watching is { IsCompleted: true } watched)
         {
             _watching = null;
@@ -96,6 +103,12 @@ public sealed class LeadersScreen : IScreenOverlay
         if (page is null)
         {
             Line = "The server could not be reached; try again later";
+            if (OpenOffline is { } offline)
+            {
+                Close();
+                offline();
+            }
+
             return;
         }
 

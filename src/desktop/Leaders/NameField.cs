@@ -77,12 +77,12 @@ public sealed class NameField
         return IsFocused;
     }
 
-    /// <summary>Picks up the server's answer to the name sent; called every frame.</summary>
-    public void Advance()
+    /// <summary>Picks up the server's answer to the name sent; called every frame. True on the frame the server took a new name.</summary>
+    public bool Advance()
     {
         if (_sending is not { IsCompleted: true } done)
         {
-            return;
+            return false;
         }
 
         _sending = null;
@@ -91,11 +91,12 @@ public sealed class NameField
         {
             Line = "Name saved";
             IsFocused = false;
-            return;
+            return true;
         }
 
         Line = refusal;
         Field.Refuse();
+        return false;
     }
 
     private void Send()

@@ -21,6 +21,7 @@ internal static class OnlineScreens
         var client = new ServerClient(server, dataDir, log);
         LeadersScreen leaders = LeadersScreenBuilder.Build(client, () => DailyRun.UtcNow);
         leaders.OpenStatistics = services.ShowStatistics;
+        leaders.OpenOffline = services.ShowOfflineBoards;
         services.OpenLeaders = leaders.Open;
         services.ServerAwards = new ServerAwards(client);
         return leaders;

@@ -17,9 +17,9 @@ public static class ReplayHost
     /// <summary>As <see cref="Run(HostOptions, TextWriter?)"/>, headless on <paramref name="art"/> already painted when given.</summary>
     internal static int Run(HostOptions options, TextWriter log, GameArt? art)
     {
-        if (RunReplayPlayback.IsRunReplay(options.Replay!))
+        if (RunReplayPlayback.TryRead(options.Replay!) is { } runBytes)
         {
-            return RunReplayPlayback.Run(options, log);
+            return RunReplayPlayback.Run(options, runBytes, log);
         }
 
         ReplayFile file;

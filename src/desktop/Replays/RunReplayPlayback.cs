@@ -1,5 +1,6 @@
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Window;
+using Beadrush.Engine.Storage;
 using Beadrush.Game.Art;
 using Beadrush.Game.SceneSetup;
 using Beadrush.Play.Runs;
@@ -10,8 +11,8 @@ namespace Beadrush.Desktop.Replays;
 /// <summary>
 /// Plays a ranked run's replay with <c>--replay FILE</c>: the run from its fresh ranked scene,
 /// fed its recorded frames, to its game over. The file may come from anyone (a run watched
-/// from the boards), so it is read capped at the format's size, by a reader that never
-/// throws; one from another build is said in one line. Headless, the run plays as fast as it
+/// from the boards), so it is read capped at the format's size by the safe reader of saved
+/// files, then by a run replay reader that never throws; one from another build is said in one line. Headless, the run plays as fast as it
 /// goes and its score is printed; in a window it plays at its recorded pace, holds its last
 /// frame with the score, and Escape closes it at any time.
 /// </summary>
@@ -19,20 +20,14 @@ public static class RunReplayPlayback
 {
     public const string Caption = "Watching a run (Esc: back)";
 
-    /// <summary>True when the file at <paramref name="path"/> starts as a run replay does; false for anything else, a session replay included.</summary>
-    public static bool IsRunReplay(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            Span<byte> head = stackalloc byte[RunReplayFormat.Magic.Length];
-            return stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.SequenceEqual(RunReplayFormat.Magic);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    /// <summary>
+    /// The bytes of the file at <paramref name="path"/> when it is a run replay no larger than
+    /// one may be; null for anything else (a session replay, a file too large, a pipe or a
+    /// device, which are read by the safe reader of saved files and never waited on).
+    /// </summary>
+    public static byte[]? TryRead(string path) =>
+        SavedFileReader.Read(path, out byte[] bytes, out _, RunReplayFormat.MaxBytes) == ReadOutcome.Read
+        && bytes.AsSpan().StartsWith(RunReplayFormat.Magic) ? bytes : null;
 
     /// <summary>The run in <paramref name="bytes"/>, or null with the one line that says why it cannot be played.</summary>
     public static RunReplay? Read(ReadOnlySpan<byte> bytes, out string? problem)
@@ -46,13 +41,13 @@ public static class RunReplayPlayback
         return RunReplayReader.Read(bytes, out problem);
     }
 
-    public static int Run(HostOptions options, TextWriter log)
+    /// <summary>Plays the run replay <paramref name="bytes"/> read from <c>--replay</c>.</summary>
+    public static int Run(HostOptions options, byte[] bytes, TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         string path = options.Replay!;
-        byte[]? bytes = ReadCapped(path, out string? problem);
-        RunReplay? replay = bytes is null ? null : Read(bytes, out problem);
+        RunReplay? replay = Read(bytes, out string? problem);
         if (replay is null)
         {
             log.WriteLine($"beadrush: --replay {path}: {problem}");
@@ -77,30 +72,6 @@ public static class RunReplayPlayback
         }
 
         return 0;
-    }
-
-    /// <summary>The file's bytes when it is no larger than a run replay may be; null with the reason otherwise.</summary>
-    private static byte[]? ReadCapped(string path, out string? problem)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > RunReplayFormat.MaxBytes)
-            {
-                problem = $"it is larger than {RunReplayFormat.MaxBytes / (1024 * 1024)} MB";
-                return null;
-            }
-
-            byte[] bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            problem = null;
-            return bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it could not be read ({e.Message})";
-            return null;
-        }
     }
 
     private static int Watch(BeadrushGame game, RunReplay replay, HostOptions options, TextWriter log)

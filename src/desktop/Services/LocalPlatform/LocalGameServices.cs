@@ -144,6 +144,13 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     /// <summary>Opens the Statistics screen (from the server's Leaders screen).</summary>
     public void ShowStatistics() => Open(ServicesScreen.Statistics);
 
+    /// <summary>Opens this computer's boards when the server's cannot be had, saying so.</summary>
+    public void ShowOfflineBoards()
+    {
+        Open(ServicesScreen.Leaderboards);
+        ScreenSubtitle = "Offline: the server could not be reached";
+    }
+
     public void Close()
     {
         Screen = ServicesScreen.None;
