@@ -72,7 +72,8 @@ internal sealed class LeadersRenderer(CanvasPen pen)
         }
 
         pen.Button(name.SendRect, name.IsSending ? "..." : "Save", Chosen, 22f);
-        pen.Text(name.Line, 17f, new UiRect(field.X, field.Bottom, field.Width + 112f, 16f), name.Field.IsRefused ? Refused : Soft, -1);
+        // One line under the field, across the screen: the server's reason for a refusal can be long.
+        pen.Text(name.Line, 14f, new UiRect(LeadersScreenBuilder.Left, field.Bottom + 1f, W - (2f * LeadersScreenBuilder.Left), 16f), name.Field.IsRefused ? Refused : Soft, -1);
     }
 
     private void DrawRow(LeaderLine line, UiRect row, UiRect watch)
