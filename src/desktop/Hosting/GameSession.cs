@@ -53,6 +53,10 @@ public sealed class GameSession
         }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing, keys: _kind.Keys, volumes: _kind.Volumes, language: _kind.Language);
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
+        if (_kind.Leaders is { } leaders)
+        {
+            Game.Scene.Overlays.Add(leaders);
+        }
         Driver = new FrameDriver(Game, _kind.Autoplay(Game));
         if (start.WithSound)
         {

@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Autoplay;
+using Beadrush.Desktop.Leaders;
 using Beadrush.Desktop.Replays;
 using Beadrush.Desktop.Statistics;
 using Beadrush.Engine.Storage;
@@ -57,6 +58,7 @@ internal sealed class LiveSession : SessionKind
             Application = new DesktopApplication(browser ?? ServiceStandIns.Browser(options), log),
             HostSettings = host,
             Services = services,
+            Leaders = withSound ? OnlineScreens.Attach(options, folder.FolderPath, services, log) : null,
             Start = SessionStarts.Of(options, seed, area, progress, host, services, withSound, ranked),
             Progress = progress,
             Configuration = host,

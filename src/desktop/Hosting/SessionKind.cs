@@ -26,6 +26,9 @@ internal abstract class SessionKind
     /// <summary>The host's <c>settings.json</c>; none for a replay.</summary>
     public HostSettings? HostSettings { get; protected init; }
     public LocalGameServices? Services { get; protected init; }
+
+    /// <summary>The server's Leaders screen, when a window's session has a server set.</summary>
+    public Leaders.LeadersScreen? Leaders { get; protected init; }
     public required SessionStart Start { get; init; }
     public required ISettingsStore Progress { get; init; }
     public required IConfiguration Configuration { get; init; }

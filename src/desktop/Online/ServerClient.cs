@@ -17,7 +17,7 @@ public sealed record ServerAnswer(HttpStatusCode Code, string? Status, long? Ran
 /// Authorization header and nothing else of the player's: no saved values, settings, names
 /// or paths. Calls are made off the frame's thread.
 /// </summary>
-public sealed class ServerClient : IDisposable
+public sealed partial class ServerClient : IDisposable
 {
     private readonly HttpClient _http;
     private readonly string _dataDir;

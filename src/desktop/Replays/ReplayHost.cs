@@ -4,7 +4,7 @@ using Beadrush.Game.Art;
 namespace Beadrush.Desktop.Replays;
 
 /// <summary>
-/// Runs <c>--replay FILE</c>: the file is read and checked whole first (a file that cannot be
+/// Runs <c>--replay FILE</c> (a ranked run's replay plays through <see cref="RunReplayPlayback"/>): the file is read and checked whole first (a file that cannot be
 /// played is one line and exit code 2; one cut short says where, and plays to there), then the session plays back headless or in a window
 /// against the recorded values in memory. A drift is said in one line and ends it with 1.
 /// </summary>
@@ -17,6 +17,11 @@ public static class ReplayHost
     /// <summary>As <see cref="Run(HostOptions, TextWriter?)"/>, headless on <paramref name="art"/> already painted when given.</summary>
     internal static int Run(HostOptions options, TextWriter log, GameArt? art)
     {
+        if (RunReplayPlayback.TryRead(options.Replay!) is { } runBytes)
+        {
+            return RunReplayPlayback.Run(options, runBytes, log);
+        }
+
         ReplayFile file;
         try
         {

@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Leaders;
 using Beadrush.Desktop.Services;
 using Beadrush.Desktop.Services.LocalAds;
 using Beadrush.Desktop.Services.LocalPlatform;
@@ -15,12 +16,14 @@ internal sealed class OverlayRenderer
     private readonly CanvasPen _pen;
     private readonly AdvertRenderer _adverts;
     private readonly ServicesRenderer _services;
+    private readonly LeadersRenderer _leaders;
 
     public OverlayRenderer(Painter painter)
     {
         _pen = new CanvasPen(painter);
         _adverts = new AdvertRenderer(_pen);
         _services = new ServicesRenderer(_pen);
+        _leaders = new LeadersRenderer(_pen);
     }
 
     /// <summary>The language the overlays' texts are drawn in.</summary>
@@ -55,6 +58,9 @@ internal sealed class OverlayRenderer
                     break;
                 case LocalGameServices services:
                     _services.DrawScreen(services);
+                    break;
+                case LeadersScreen leaders:
+                    _leaders.Draw(leaders);
                     break;
                 case LinkCard card:
                     _services.DrawLinkCard(card);

@@ -53,22 +53,32 @@ public static class AtomicFile
 
     /// <summary>
     /// Replaces <paramref name="path"/> with <paramref name="content"/> in one atomic step as a
-    /// file only its owner may read or write (0600), for a secret: a looser file already there
+    /// file only its owner may read or write (0600; on Windows an access list of the user alone), for a secret: a looser file already there
     /// is narrowed before the new bytes reach it.
     /// </summary>
     public static void WriteOwnerOnly(string path, ReadOnlySpan<byte> content)
     {
         const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         string full = Path.GetFullPath(path);
-        if (Rules.HasUnixModes && File.Exists(full))
+        if (File.Exists(full))
         {
-            File.SetUnixFileMode(full, OwnerOnly);
+            NarrowToOwner(full, OwnerOnly);
         }
 
         DiskFile.Replace(Platform, Path.GetDirectoryName(full)!, Path.GetFileName(full), content, newMode: OwnerOnly);
+        NarrowToOwner(full, OwnerOnly);
+    }
+
+    // 0600 on Linux; on Windows an access list of the user alone.
+    private static void NarrowToOwner(string full, UnixFileMode ownerOnly)
+    {
         if (Rules.HasUnixModes)
         {
-            File.SetUnixFileMode(full, OwnerOnly);
+            File.SetUnixFileMode(full, ownerOnly);
+        }
+        else if (OperatingSystem.IsWindows())
+        {
+            OwnerOnlyAccess.Apply(full);
         }
     }
 

@@ -308,34 +308,5 @@ public sealed partial class UiCanvas
         }
     }
 
-    private static void TypeInto(UiInputField field, InputSnapshot input)
-    {
-        IReadOnlyList<char> chars = input.CharactersTyped;
-        if (chars.Count > 0)
-        {
-            string text = field.Text;
-            for (int i = 0; i < chars.Count; i++)
-            {
-                char c = chars[i];
-                if (!char.IsControl(c) && text.Length < field.CharacterLimit)
-                {
-                    text += c;
-                }
-            }
-
-            field.Text = text;
-            field.ClearRefusal();
-        }
-
-        if (input.WasPressed(Key.Backspace) && field.Text.Length > 0)
-        {
-            field.Text = field.Text[..^1];
-            field.ClearRefusal();
-        }
-
-        if (input.WasPressed(Key.Enter))
-        {
-            field.OnSubmit?.Invoke();
-        }
-    }
+    private static void TypeInto(UiInputField field, InputSnapshot input) => field.TypeFrom(input);
 }

@@ -1,4 +1,5 @@
 using Beadrush.Engine.Core;
+using Beadrush.Engine.Input;
 
 namespace Beadrush.Engine.Ui;
 
@@ -41,4 +42,41 @@ public sealed class UiInputField : UiGraphic
     }
 
     internal void ClearRefusal() => IsRefused = false;
+
+    /// <summary>
+    /// Takes the frame's typing while the field has the focus: each printable character up to
+    /// <see cref="CharacterLimit"/>, Backspace the last one, Enter runs <see cref="OnSubmit"/>.
+    /// A screen of the host's own with a field uses it for the same rules.
+    /// </summary>
+    public void TypeFrom(InputSnapshot input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        IReadOnlyList<char> chars = input.CharactersTyped;
+        if (chars.Count > 0)
+        {
+            string text = Text;
+            for (int i = 0; i < chars.Count; i++)
+            {
+                char c = chars[i];
+                if (!char.IsControl(c) && text.Length < CharacterLimit)
+                {
+                    text += c;
+                }
+            }
+
+            Text = text;
+            ClearRefusal();
+        }
+
+        if (input.WasPressed(Key.Backspace) && Text.Length > 0)
+        {
+            Text = Text[..^1];
+            ClearRefusal();
+        }
+
+        if (input.WasPressed(Key.Enter))
+        {
+            OnSubmit?.Invoke();
+        }
+    }
 }

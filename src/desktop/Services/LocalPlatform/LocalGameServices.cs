@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Statistics;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Services;
@@ -33,6 +34,7 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     private readonly OverlayButton _statistics = new(StatisticsRect);
     private bool _dirty;
     private bool _statisticsFocused;
+    private int _awardsShown = -1;
 
     public LocalGameServices(ServicesCatalog catalog, IServicesStore store, string? playerName = null, Func<DateTimeOffset>? now = null)
     {
@@ -56,6 +58,12 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     public IReadOnlyDictionary<string, int> LeaderboardReports => _leaderboardReports;
 
     public ServicesScreen Screen { get; private set; }
+
+    /// <summary>With a server set: opens the server's Leaders screen in place of this computer's boards (and is where Statistics goes back to).</summary>
+    public Action? OpenLeaders { get; set; }
+
+    /// <summary>With a server set: the awards the server granted, which the Awards screen shows.</summary>
+    public ServerAwards? ServerAwards { get; set; }
 
     /// <summary>The play history the Statistics screen shows; none in a replay.</summary>
     public PlayHistory? History { get; set; }
@@ -122,7 +130,26 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public void ShowAchievementsUI() => Open(ServicesScreen.Achievements);
 
-    public void ShowLeaderboardUI() => Open(ServicesScreen.Leaderboards);
+    public void ShowLeaderboardUI()
+    {
+        if (OpenLeaders is { } leaders)
+        {
+            leaders();
+            return;
+        }
+
+        Open(ServicesScreen.Leaderboards);
+    }
+
+    /// <summary>Opens the Statistics screen (from the server's Leaders screen).</summary>
+    public void ShowStatistics() => Open(ServicesScreen.Statistics);
+
+    /// <summary>Opens this computer's boards when the server's cannot be had, saying so.</summary>
+    public void ShowOfflineBoards()
+    {
+        Open(ServicesScreen.Leaderboards);
+        ScreenSubtitle = "Offline: the server could not be reached";
+    }
 
     public void Close()
     {
@@ -133,6 +160,12 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     /// <summary>Saves what was reported since the last frame, off the frame loop.</summary>
     public void Advance(float seconds)
     {
+        if (Screen == ServicesScreen.Achievements && ServerAwards is { } awards && awards.Version != _awardsShown)
+        {
+            _rows.Clear();
+            BuildAchievementRows();
+        }
+
         if (_dirty)
         {
             _dirty = false;
@@ -159,6 +192,13 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
         {
             if (Screen == ServicesScreen.Statistics)
             {
+                if (OpenLeaders is { } online)
+                {
+                    Close();
+                    online();
+                    return;
+                }
+
                 Open(ServicesScreen.Leaderboards);
                 return;
             }
@@ -186,6 +226,7 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
         if (screen == ServicesScreen.Achievements)
         {
             ScreenTitle = "Achievements";
+            ServerAwards?.Refresh();
             BuildAchievementRows();
         }
         else if (screen == ServicesScreen.Statistics)
@@ -197,17 +238,39 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
         else
         {
             ScreenTitle = "Leaderboards";
+            ScreenSubtitle = "Offline: the boards of this computer";
             BuildLeaderboardRows();
         }
     }
 
     private void BuildAchievementRows()
     {
+        if (ServerAwards is { } awards)
+        {
+            BuildServerAwardRows(awards);
+            return;
+        }
+
         foreach (ServiceEntry entry in Catalog.Achievements)
         {
             bool done = Record.Achievements.TryGetValue(entry.Id, out AchievementRecord? a) && a.Completed is not null;
             string status = done ? "Done " + ShortDate(a!.Completed!.Value) : "Not yet";
             _rows.Add(new ServicesRow(entry.Title, entry.Description, status, done, []));
+        }
+    }
+
+    // The server's awards, by the order both list them in; until the answer comes, the line says so.
+    private void BuildServerAwardRows(ServerAwards awards)
+    {
+        _awardsShown = awards.Version;
+        IReadOnlyDictionary<string, DateTimeOffset>? granted = awards.Granted;
+        ScreenSubtitle = granted is not null ? "From the server" : awards.Failed ? "The server could not be reached" : "Loading...";
+        for (int i = 0; i < Catalog.Achievements.Count; i++)
+        {
+            ServiceEntry entry = Catalog.Achievements[i];
+            DateTimeOffset at = default;
+            bool done = granted is not null && i < ServerAwards.Names.Length && granted.TryGetValue(ServerAwards.Names[i], out at);
+            _rows.Add(new ServicesRow(entry.Title, entry.Description, done ? "Done " + ShortDate(at) : "Not yet", done, []));
         }
     }
 
