@@ -19,6 +19,12 @@ internal sealed class Painter : IDisposable
     /// <summary>Corners rounder than this many pixels are drawn round; smaller ones square.</summary>
     private const float MinCornerRadius = 0.75f;
 
+    /// <summary>
+    /// Solid pieces at least this many pixels large are drawn untextured: the software renderer
+    /// fills them far faster than from the smoothed disc, which pays for the change of texture.
+    /// </summary>
+    private const float PlainQuadArea = 4096f;
+
     private readonly Texture2D _disc;
     private readonly Rectangle _solid = new(DiscHalf - 8f, DiscHalf - 8f, 16f, 16f);
 
@@ -132,8 +138,16 @@ internal sealed class Painter : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_disc);
 
-    private void Quad(float x, float y, float w, float h, RlColor color) =>
+    private void Quad(float x, float y, float w, float h, RlColor color)
+    {
+        if (w * h >= PlainQuadArea)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), color);
+            return;
+        }
+
         Raylib.DrawTexturePro(_disc, _solid, new Rectangle(x, y, w, h), Vector2.Zero, 0f, color);
+    }
 
     private void Corner(float sx, float sy, float x, float y, float rad, RlColor color) =>
         Raylib.DrawTexturePro(_disc, new Rectangle(sx, sy, DiscHalf, DiscHalf), new Rectangle(x, y, rad, rad), Vector2.Zero, 0f, color);
