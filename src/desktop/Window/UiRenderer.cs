@@ -284,7 +284,16 @@ internal sealed partial class UiRenderer
             {
                 if (!pressed)
                 {
-                    _painter.RoundedRect(rect with { Y = rect.Y + lift }, radius, new RlColor(0, 0, 0, (int)(face.A * ButtonShadowAlpha)));
+                    var shadow = new RlColor(0, 0, 0, (int)(face.A * ButtonShadowAlpha));
+                    if (face.A == 255 && !HighContrast)
+                    {
+                        // The opaque face hides all of its shadow but the rim below it.
+                        _painter.RoundedRectBelow(rect, radius, lift, shadow);
+                    }
+                    else
+                    {
+                        _painter.RoundedRect(rect with { Y = rect.Y + lift }, radius, shadow);
+                    }
                 }
 
                 if (HighContrast)
