@@ -19,6 +19,12 @@ internal sealed class Painter : IDisposable
     /// <summary>Corners rounder than this many pixels are drawn round; smaller ones square.</summary>
     private const float MinCornerRadius = 0.75f;
 
+    /// <summary>
+    /// Solid pieces at least this many pixels large are drawn untextured: the software renderer
+    /// fills them far faster than from the smoothed disc, which pays for the change of texture.
+    /// </summary>
+    private const float PlainQuadArea = 4096f;
+
     private readonly Texture2D _disc;
     private readonly Rectangle _solid = new(DiscHalf - 8f, DiscHalf - 8f, 16f, 16f);
 
@@ -99,6 +105,54 @@ internal sealed class Painter : IDisposable
         Corner(DiscHalf, DiscHalf, r.X + r.Width - rad, r.Y + r.Height - rad, rad, color);
     }
 
+    /// <summary>
+    /// The part of <paramref name="r"/> moved down by <paramref name="drop"/> pixels that an
+    /// opaque <see cref="RoundedRect"/> of <paramref name="r"/> itself, drawn after it, leaves
+    /// showing: the same pixels as the whole moved shape drawn under it, with less to fill.
+    /// </summary>
+    public void RoundedRectBelow(Rectangle r, float radius, float drop, RlColor color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || color.A == 0 || drop <= 0f)
+        {
+            return;
+        }
+
+        float rad = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        float y = r.Y + drop;
+        if (rad < MinCornerRadius)
+        {
+            float from = MathF.Max(y, r.Y + r.Height);
+            Quad(r.X, from, r.Width, y + r.Height - from, color);
+            return;
+        }
+
+        float innerW = r.Width - (2f * rad);
+        float innerH = r.Height - (2f * rad);
+        if (innerW > 0f)
+        {
+            // The face's middle covers the moved middle down to its own bottom edge.
+            float from = MathF.Max(y, r.Y + r.Height);
+            Quad(r.X + rad, from, innerW, y + r.Height - from, color);
+        }
+
+        if (innerH > 0f)
+        {
+            // The face's sides cover the moved sides down to where its lower corners begin.
+            float top = MathF.Max(y + rad, r.Y + r.Height - rad);
+            float bottom = y + rad + innerH;
+            if (bottom > top)
+            {
+                Quad(r.X, top, rad, bottom - top, color);
+                Quad(r.X + r.Width - rad, top, rad, bottom - top, color);
+            }
+        }
+
+        Corner(0f, 0f, r.X, y, rad, color);
+        Corner(DiscHalf, 0f, r.X + r.Width - rad, y, rad, color);
+        Corner(0f, DiscHalf, r.X, y + r.Height - rad, rad, color);
+        Corner(DiscHalf, DiscHalf, r.X + r.Width - rad, y + r.Height - rad, rad, color);
+    }
+
     /// <summary>Font size (raylib's, in pixels) whose digits are <paramref name="letterHeight"/> pixels tall.</summary>
     public float SizeForLetterHeight(float letterHeight) => letterHeight / Font.LetterRatio;
 
@@ -132,8 +186,16 @@ internal sealed class Painter : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_disc);
 
-    private void Quad(float x, float y, float w, float h, RlColor color) =>
+    private void Quad(float x, float y, float w, float h, RlColor color)
+    {
+        if (w * h >= PlainQuadArea)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), color);
+            return;
+        }
+
         Raylib.DrawTexturePro(_disc, _solid, new Rectangle(x, y, w, h), Vector2.Zero, 0f, color);
+    }
 
     private void Corner(float sx, float sy, float x, float y, float rad, RlColor color) =>
         Raylib.DrawTexturePro(_disc, new Rectangle(sx, sy, DiscHalf, DiscHalf), new Rectangle(x, y, rad, rad), Vector2.Zero, 0f, color);

@@ -72,9 +72,9 @@ internal sealed partial class UiRenderer
     public bool HideCovered { get; set; } = true;
 
     /// <summary>Draws the interface with the scene's screen placed at <paramref name="screenOrigin"/> in the window.</summary>
-    public void Draw(Scene scene, Vector2 screenOrigin) => Draw(scene, screenOrigin, 0);
+    public void Draw(Scene scene, Vector2 screenOrigin) => Draw(scene, screenOrigin, -1);
 
-    /// <summary>Draws the interface from element <paramref name="first"/> on (a cover, <see cref="FindCover"/>).</summary>
+    /// <summary>Draws the interface from element <paramref name="first"/> on, that element a cover (<see cref="FindCover"/>); -1 draws every element.</summary>
     public void Draw(Scene scene, Vector2 screenOrigin, int first)
     {
         UiCanvas ui = scene.Ui;
@@ -86,6 +86,7 @@ internal sealed partial class UiRenderer
             DropCachesOfDestroyedViews();
         }
 
+        FindFloor(scene, screenOrigin, first);
         UiScrollView? clip = null;
         for (int i = Math.Max(0, first); i < elements.Count; i++)
         {
@@ -113,7 +114,15 @@ internal sealed partial class UiRenderer
             {
                 DrawPopped(e, r, origin, scale, alpha, pop);
             }
-            else
+            else if (i == first && e is UiImage cover)
+            {
+                // The cover paints every pixel in one opaque colour: clearing the window to it
+                // looks the same and costs the software renderer far less than a full-window quad.
+                // What waits in the batch is drawn first, so that the clear hides it as the quad would.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(Painter.ToRl(cover.Color, alpha));
+            }
+            else if (!DrawAboveFloor(i, e, r, origin, scale, alpha))
             {
                 DrawElement(e, r, origin, scale, alpha);
             }
@@ -281,7 +290,16 @@ internal sealed partial class UiRenderer
             {
                 if (!pressed)
                 {
-                    _painter.RoundedRect(rect with { Y = rect.Y + lift }, radius, new RlColor(0, 0, 0, (int)(face.A * ButtonShadowAlpha)));
+                    var shadow = new RlColor(0, 0, 0, (int)(face.A * ButtonShadowAlpha));
+                    if (face.A == 255 && !HighContrast)
+                    {
+                        // The opaque face hides all of its shadow but the rim below it.
+                        _painter.RoundedRectBelow(rect, radius, lift, shadow);
+                    }
+                    else
+                    {
+                        _painter.RoundedRect(rect with { Y = rect.Y + lift }, radius, shadow);
+                    }
                 }
 
                 if (HighContrast)
