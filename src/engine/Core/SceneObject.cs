@@ -105,6 +105,7 @@ public sealed class SceneObject
         _parent?.ChildList.Remove(this);
         _parent = parent;
         parent?.ChildList.Add(this);
+        Transform.MarkScaleChanged();
         Scene.HierarchyChanged();
 
         if (keepWorldPlacement)
@@ -222,7 +223,7 @@ public sealed class SceneObject
     {
         _parent?.ChildList.Remove(this);
         _parent = null;
-        Transform.MarkPlacementChanged();
+        Transform.MarkScaleChanged();
         Scene.HierarchyChanged();
     }
 
@@ -230,7 +231,7 @@ public sealed class SceneObject
     {
         child._parent = this;
         ChildList.Add(child);
-        child.Transform.MarkPlacementChanged();
+        child.Transform.MarkScaleChanged();
         Scene.HierarchyChanged();
     }
 

@@ -44,6 +44,9 @@ public abstract class Collider2D : Component
     /// <summary>The shape the fixture was built with, under which it goes back to the pool.</summary>
     internal FixturePool.ShapeKey BuiltShape { get; set; }
 
+    /// <summary>The body the fixture was put on (kept here so the check before each step need not read the fixture).</summary>
+    internal Body? BuiltHost { get; set; }
+
     internal Vector2 BuiltScale { get; set; }
     internal Vector2 BuiltSize { get; set; }
     internal Vector2 BuiltOffset { get; set; }
@@ -72,6 +75,7 @@ public abstract class Collider2D : Component
         Id = 0;
         IsRegistered = false;
         Fixture = null;
+        BuiltHost = null;
         OwnBody = null;
         AttachedRigidBody = null;
         ScaleKnown = false;

@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
 
         Fixture? fixture = c.Fixture;
         if (fixture is not null &&
-            (!wanted || fixture.Body != host || c.BuiltScale != scale || c.BuiltSize != size ||
+            (!wanted || c.BuiltHost != host || c.BuiltScale != scale || c.BuiltSize != size ||
              c.BuiltOffset != c.Offset || c.BuiltTrigger != c.IsTrigger))
         {
             DropFixture(c);
@@ -139,10 +139,10 @@ public sealed partial class PhysicsWorld
     }
 
     // A collider's world scale climbs the parents; it is worked out again only after the
-    // placement or scale of its object or of an ancestor changed.
+    // scale or the parent of its object or of an ancestor changed.
     private static Vector2 WorldScale(Collider2D c, Transform t)
     {
-        int stamp = t.PlacementStamp;
+        int stamp = t.ScaleStamp;
         if (c.ScaleKnown && c.ScaleStamp == stamp)
         {
             return c.KnownScale;
@@ -233,6 +233,7 @@ public sealed partial class PhysicsWorld
         fixture.CollisionCategories = LayerCategory(layer);
         fixture.CollidesWith = LayerMask(layer);
         c.Fixture = fixture;
+        c.BuiltHost = host;
         c.BuiltShape = key;
         c.BuiltScale = scale;
         c.BuiltSize = size;
@@ -250,6 +251,7 @@ public sealed partial class PhysicsWorld
         }
 
         c.Fixture = null;
+        c.BuiltHost = null;
         Body? body = fixture.Body;
         if (body is not null && body.World is not null)
         {
