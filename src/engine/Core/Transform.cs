@@ -214,6 +214,7 @@ public sealed class Transform
     {
         PlacementStamp++;
         ScaleStamp++;
+        _owner.Scene.Physics.ScaleVersion++;
         List<SceneObject> children = _owner.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld
     {
         SceneObject obj = rb.GameObject;
         bool wanted = Touchable(obj);
+        rb.SyncPass = _syncPass;
+        rb.TouchableAtSync = wanted;
+        rb.LayerAtSync = obj.Layer;
         Body? body = rb.Body;
         bool kinematic = (rb.Constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
         if (body is not null && kinematic != (body.BodyType == BodyType.Kinematic))

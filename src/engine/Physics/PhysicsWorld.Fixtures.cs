@@ -86,11 +86,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Changes whenever some object's world scale may have changed: while it stands still,
+    /// no collider's scale differs from what its fixture was built with.
+    /// </summary>
+    internal long ScaleVersion { get; set; } = 1;
+
     private void SyncCollider(Collider2D c, bool layersChanged)
     {
         SceneObject obj = c.GameObject;
         RigidBody2D? rb = c.AttachedRigidBody;
         Body? host = rb is null ? c.OwnBody : rb.Body;
+        if (rb is not null && c.Fixture is not null && StandsAsBuilt(c, rb, host, layersChanged))
+        {
+            return;
+        }
+
         Vector2 scale = WorldScale(c, obj.Transform);
         Vector2 size = c.ShapeSize;
         bool wanted = c.Enabled && Touchable(obj) && (rb is null || host is not null) &&
@@ -130,13 +141,28 @@ public sealed partial class PhysicsWorld
                 rb.MassDirty = true;
             }
         }
-        else if (layersChanged || c.BuiltLayer != obj.Layer)
+        else
         {
-            c.BuiltLayer = obj.Layer;
-            fixture.CollisionCategories = LayerCategory(obj.Layer);
-            fixture.CollidesWith = LayerMask(obj.Layer);
+            if (layersChanged || c.BuiltLayer != obj.Layer)
+            {
+                c.BuiltLayer = obj.Layer;
+                fixture.CollisionCategories = LayerCategory(obj.Layer);
+                fixture.CollidesWith = LayerMask(obj.Layer);
+            }
+
+            c.BuiltShapeVersion = c.ShapeVersion;
+            c.ScaleVersionSeen = ScaleVersion;
         }
     }
+
+    // A collider on a rigid body whose fixture stands as it was built (the same body, shape,
+    // scale and layer, and still wanted) has nothing to do before the step: this says so
+    // without working out its scale or comparing its shape, from what the body's own sync
+    // found on the object moments before.
+    private bool StandsAsBuilt(Collider2D c, RigidBody2D rb, Body? host, bool layersChanged) =>
+        host == c.BuiltHost && c.ShapeVersion == c.BuiltShapeVersion && c.ScaleVersionSeen == ScaleVersion &&
+        !layersChanged && rb.SyncPass == _syncPass && rb.TouchableAtSync && c.BuiltLayer == rb.LayerAtSync &&
+        c.OwnBody is null && c.Enabled;
 
     // A collider's world scale climbs the parents; it is worked out again only after the
     // scale or the parent of its object or of an ancestor changed.
@@ -240,6 +266,8 @@ public sealed partial class PhysicsWorld
         c.BuiltOffset = c.Offset;
         c.BuiltTrigger = c.IsTrigger;
         c.BuiltLayer = layer;
+        c.BuiltShapeVersion = c.ShapeVersion;
+        c.ScaleVersionSeen = ScaleVersion;
     }
 
     private void DropFixture(Collider2D c)

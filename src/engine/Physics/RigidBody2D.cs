@@ -57,6 +57,14 @@ public sealed class RigidBody2D : Component
 
     internal float AppliedMass { get; set; }
 
+    /// <summary>
+    /// What the last sync before a step found on the object (at pass <see cref="SyncPass"/>):
+    /// whether it can touch things, and its layer; its colliders read them in the same pass.
+    /// </summary>
+    internal long SyncPass { get; set; }
+    internal bool TouchableAtSync { get; set; }
+    internal int LayerAtSync { get; set; }
+
     /// <summary>Body position before the step, to hold frozen axes.</summary>
     internal Vector2 HeldPosition { get; set; }
 
