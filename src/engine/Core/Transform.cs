@@ -202,6 +202,11 @@ public sealed class Transform
     internal void MarkPlacementChanged()
     {
         PlacementStamp++;
+        if (!_owner.HasChildren)
+        {
+            return;
+        }
+
         List<SceneObject> children = _owner.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
@@ -215,6 +220,11 @@ public sealed class Transform
         PlacementStamp++;
         ScaleStamp++;
         _owner.Scene.Physics.ScaleVersion++;
+        if (!_owner.HasChildren)
+        {
+            return;
+        }
+
         List<SceneObject> children = _owner.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
@@ -242,6 +252,11 @@ public sealed class Transform
     {
         MovedByCode = true;
         PlacementStamp++;
+        if (!_owner.HasChildren)
+        {
+            return;
+        }
+
         List<SceneObject> children = _owner.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
