@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     internal void OnBodyRemoved(RigidBody2D body)
     {
         body.IsRegistered = false;
+        body.NotedBody = null;
         _bodiesRemoved = true;
         DetachFromColliders(body.GameObject, body);
         if (body.Body is { } removed)

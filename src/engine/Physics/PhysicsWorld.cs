@@ -129,8 +129,10 @@ public sealed partial class PhysicsWorld
 
         for (int i = 0; i < _bodies.Count; i++)
         {
-            PrepareBody(_bodies[i]);
-            NoteHeld(_bodies[i]);
+            RigidBody2D rb = _bodies[i];
+            bool fixturesMayHaveChanged = rb.MassDirty;
+            PrepareBody(rb);
+            NoteHeld(rb, fixturesMayHaveChanged);
         }
     }
 

@@ -55,6 +55,10 @@ public sealed class RigidBody2D : Component
     /// <summary>The body is in the broad phase's tree as a moving body, as last noted before a step.</summary>
     internal bool IsHeldInTree { get; set; }
 
+    /// <summary>The body, and whether it was enabled, when <see cref="IsHeldInTree"/> was last worked out.</summary>
+    internal Body? NotedBody { get; set; }
+    internal bool NotedEnabled { get; set; }
+
     internal float AppliedMass { get; set; }
 
     /// <summary>
@@ -80,6 +84,7 @@ public sealed class RigidBody2D : Component
         IsRegistered = false;
         MassDirty = false;
         IsHeldInTree = false;
+        NotedBody = null;
         _pendingForce = Vector2.Zero;
     }
 }
