@@ -34,10 +34,11 @@ internal static class BigChain
         BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = 5, ScreenWidth = width, ScreenHeight = height });
         using GameWindow? window = drawn ? GameWindow.Open(width, height, game.Art, Console.Error) : null;
         Scene scene = game.Scene;
+        var frames = new DrivenFrames(game);
         game.Snake.initialAmount = balls;
         for (int i = 0; i < 30 && game.Snake.BodyParts.Count < balls; i++)
         {
-            scene.Tick(Frame);
+            frames.Step(Frame);
         }
 
         game.Controller.SetGame();
@@ -49,24 +50,29 @@ internal static class BigChain
             chain[i].Transform.Position = new Vector3(0f, -0.5f * i, 0f);
         }
 
-        int frames = seconds * 60;
-        var tick = new List<double>(frames);
-        var draw = new List<double>(frames);
-        var total = new List<double>(frames);
+        int count = seconds * 60;
+        var tick = new List<double>(count);
+        var draw = new List<double>(count);
+        var total = new List<double>(count);
         var watch = new Stopwatch();
         int startBalls = chain.Count;
-        for (int i = -Warmup; i < frames && GameController.gameState == GameState.GAME; i++)
+        Action<Scene> drawFrame = s => window!.DrawFrame(s);
+        for (int i = -Warmup; i < count && GameController.gameState == GameState.GAME; i++)
         {
             float x = (width / 2f) + (width * 0.28f * MathF.Sin(i * 0.05f));
             scene.Input.SetPointer(true, new Vector2(x, height * 0.7f));
             watch.Restart();
-            scene.Tick(Frame);
-            scene.Input.ClearFrameEvents();
-            scene.Sounds.Clear();
-            double t = watch.Elapsed.TotalMilliseconds;
-            watch.Restart();
-            window?.DrawFrame(scene);
-            double d = watch.Elapsed.TotalMilliseconds;
+            if (window is null)
+            {
+                frames.Step(Frame);
+            }
+            else
+            {
+                frames.StepDrawn(Frame, drawFrame);
+            }
+
+            double d = window is null ? 0 : frames.LastDrawMs;
+            double t = watch.Elapsed.TotalMilliseconds - d;
             if (i >= 0)
             {
                 tick.Add(t);

@@ -40,10 +40,11 @@ internal static class CrowdAtOrigin
     {
         BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = 3 });
         Scene scene = game.Scene;
+        var driven = new DrivenFrames(game);
         SnakeMovement snake = game.Snake;
         for (int i = 0; i < 30; i++)
         {
-            scene.Tick(Frame);
+            driven.Step(Frame);
         }
 
         while (snake.BodyParts.Count < balls)
@@ -51,7 +52,7 @@ internal static class CrowdAtOrigin
             snake.HandleRewardBasedVideoRewarded(null, new AdReward("balls", SnakeMovement.BonusBalls));
             for (int i = 0; i < 12; i++)
             {
-                scene.Tick(Frame);
+                driven.Step(Frame);
             }
         }
 
@@ -63,7 +64,7 @@ internal static class CrowdAtOrigin
             float x = 270f + (150f * MathF.Sin(i * 0.05f));
             scene.Input.SetPointer(true, new Vector2(x, 700f));
             long start = Stopwatch.GetTimestamp();
-            scene.Tick(Frame);
+            driven.Step(Frame);
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 

@@ -29,10 +29,11 @@ internal static class EffectsCost
         GameController.ResetSharedState();
         BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
         var player = new AutoPlayer(game, "normal");
+        var driven = new DrivenFrames(game);
         for (int i = 0; i < 600; i++)
         {
             player.BeforeFrame();
-            game.Scene.Tick(1f / 60f);
+            driven.Step();
         }
 
         using GameWindow window = GameWindow.Open(width, height, game.Art, Console.Error);

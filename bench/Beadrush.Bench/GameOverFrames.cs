@@ -31,12 +31,12 @@ internal static class GameOverFrames
     private static double[] Time(ISettingsStore store, int games)
     {
         BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = 3, Settings = store });
-        Scene scene = game.Scene;
+        var frames = new DrivenFrames(game);
         var watch = new Stopwatch();
         var ms = new double[games];
         for (int i = 0; i < 30; i++)
         {
-            scene.Tick(1f / 60f);
+            frames.Step();
         }
 
         for (int g = 0; g < games; g++)
@@ -44,12 +44,12 @@ internal static class GameOverFrames
             game.Controller.SetGame();
             for (int i = 0; i < 30; i++)
             {
-                scene.Tick(1f / 60f);
+                frames.Step();
             }
 
             watch.Restart();
             game.Controller.SetGameover();
-            scene.Tick(1f / 60f);
+            frames.Step();
             watch.Stop();
             ms[g] = watch.Elapsed.TotalMilliseconds;
         }

@@ -30,6 +30,8 @@ public class RunFrameBenchmarks
     private const string TypicalCategory = "typical";
     private const string StressCategory = "stress";
     private BeadrushGame _typical = null!;
+    private DrivenFrames _typicalFrames = null!;
+    private DrivenFrames _stressFrames = null!;
     private AutoPlayer _player = null!;
 
     internal BeadrushGame Typical => _typical;
@@ -61,6 +63,7 @@ public class RunFrameBenchmarks
     public void SetupTypical()
     {
         _typical = BeadrushGame.Create(new SceneOptions { Seed = 11 });
+        _typicalFrames = new DrivenFrames(_typical);
         _player = new AutoPlayer(_typical, "normal");
         for (int i = 0; i < 1200; i++)
         {
@@ -85,7 +88,7 @@ public class RunFrameBenchmarks
     [GlobalSetup(Target = nameof(StressFrame))]
     public void SetupStress()
     {
-        _stress = StartRun(StressBalls, 12);
+        _stress = StartRun(StressBalls, 12, out _stressFrames);
         var parts = _stress.Snake.BodyParts;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -145,11 +148,8 @@ public class RunFrameBenchmarks
     /// <summary>The autoplay player's part of a typical frame: it sets the pointer for the coming tick.</summary>
     internal void TypicalPlayerStep() => _player.BeforeFrame();
 
-    /// <summary>The game's part of a typical frame: the scene's tick, which closes its own frame.</summary>
-    internal void TypicalTick()
-    {
-        _typical.Scene.Tick(1f / 60f);
-    }
+    /// <summary>The game's part of a typical frame: the scene's tick through the game's frame driver, as the headless host runs it.</summary>
+    internal void TypicalTick() => _typicalFrames.Step();
 
     /// <summary>The typical frame's physics in bare Aether: balls set where the snake put them, then one step.</summary>
     [BenchmarkCategory(TypicalCategory)]
@@ -179,7 +179,7 @@ public class RunFrameBenchmarks
     [Benchmark(Description = "stress frame (1,000-ball chain through the spawned field)")]
     public void StressFrame()
     {
-        Step(_stress);
+        Step(_stress, _stressFrames);
         _stressTouching += _stress.Scene.Physics.TouchingPairCount;
         SnakeMovement snake = _stress.Snake;
         if (GameController.gameState != GameState.GAME)
@@ -193,27 +193,28 @@ public class RunFrameBenchmarks
         }
     }
 
-    private static BeadrushGame StartRun(int balls, int seed)
+    private static BeadrushGame StartRun(int balls, int seed, out DrivenFrames frames)
     {
         BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = seed });
+        frames = new DrivenFrames(game);
         game.Snake.initialAmount = balls;
-        game.Scene.Tick(1f / 60f);
+        frames.Step();
         for (int i = 0; i < 10; i++)
         {
-            game.Scene.Tick(1f / 60f);
+            frames.Step();
         }
 
         game.Controller.SetGame();
-        game.Scene.Tick(1f / 60f);
+        frames.Step();
 
         return game;
     }
 
-    private void Step(BeadrushGame game)
+    private void Step(BeadrushGame game, DrivenFrames frames)
     {
         _frame++;
         float x = 270f + (120f * MathF.Sin(_frame * 0.03f));
         game.Scene.Input.SetPointer(true, new Vector2(x, 700f));
-        game.Scene.Tick(1f / 60f);
+        frames.Step();
     }
 }

@@ -94,16 +94,15 @@ internal static class ScreenTimes
         var results = new List<ScreenFigure>();
         var watch = new Stopwatch();
         var ms = new List<double>(FramesPerScreen * 2);
+        var frames = new DrivenFrames(game);
+        Action<Scene> draw = s => window.DrawFrame(s);
 
         void Frame1(Action? before = null)
         {
             watch.Restart();
             before?.Invoke();
             scene.Screen.Set(window.Area.Width, window.Area.Height);
-            scene.Tick(Frame);
-            scene.Input.ClearFrameEvents();
-            scene.Sounds.Clear();
-            window.DrawFrame(scene);
+            frames.StepDrawn(Frame, draw);
             watch.Stop();
             ms.Add(watch.Elapsed.TotalMilliseconds);
         }

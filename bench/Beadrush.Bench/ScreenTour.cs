@@ -35,13 +35,15 @@ internal static class ScreenTour
         Scene scene = game.Scene;
         using GameWindow window = GameWindow.Open(options.ScreenWidth, options.ScreenHeight, game.Art, Console.Error);
 
+        var frames = new DrivenFrames(game);
+
         void Frames(int n, string? shot = null)
         {
             for (int i = 0; i < n; i++)
             {
                 scene.Screen.Set(window.Area.Width, window.Area.Height);
-                scene.Tick(Frame);
-                window.DrawFrame(scene, i == n - 1 && shot is not null ? Path.Combine(outDir, $"{shot}-{size}.png") : null);
+                string? path = i == n - 1 && shot is not null ? Path.Combine(outDir, $"{shot}-{size}.png") : null;
+                frames.StepDrawn(Frame, s => window.DrawFrame(s, path));
             }
         }
 

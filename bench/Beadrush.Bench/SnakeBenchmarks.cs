@@ -21,12 +21,12 @@ public class SnakeBenchmarks
     {
         _game = BeadrushGame.Create(new SceneOptions { Seed = 5 });
         _game.Snake.initialAmount = 1000;
-        Scene scene = _game.Scene;
-        scene.Tick(1f / 60f);
+        var frames = new DrivenFrames(_game);
+        frames.Step();
         _game.Controller.SetGame();
         for (int i = 0; i < 10 && _game.Snake.BodyParts.Count < 1000; i++)
         {
-            scene.Tick(1f / 60f);
+            frames.Step();
         }
 
         var parts = _game.Snake.BodyParts;

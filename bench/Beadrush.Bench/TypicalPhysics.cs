@@ -55,10 +55,11 @@ internal sealed class TypicalPhysics
     {
         BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = 11 });
         var player = new AutoPlayer(game, "normal");
+        var frames = new DrivenFrames(game);
         void Frame()
         {
             player.BeforeFrame();
-            game.Scene.Tick(1f / 60f);
+            frames.Step();
         }
 
         for (int i = 0; i < 1200; i++)

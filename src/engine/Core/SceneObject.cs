@@ -65,6 +65,12 @@ public sealed class SceneObject
     // Most objects (every ball among them) have no children: the list grows with the first.
     internal List<SceneObject> ChildList { get; } = [];
 
+    /// <summary>
+    /// Whether <see cref="ChildList"/> holds any child, kept beside it: a move asks it for
+    /// every ball every frame, and most objects have none.
+    /// </summary>
+    internal bool HasChildren { get; private set; }
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
@@ -111,9 +117,10 @@ public sealed class SceneObject
         float worldRot = Transform.Rotation;
         Vector3 worldScale = Transform.LossyScale;
 
-        _parent?.ChildList.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = parent;
-        parent?.ChildList.Add(this);
+        parent?.AddChild(this);
+        Transform.MarkScaleChanged();
         Scene.HierarchyChanged();
 
         if (keepWorldPlacement)
@@ -242,6 +249,7 @@ public sealed class SceneObject
         GatherPass = 0;
         _parent = null;
         ChildList.Clear();
+        HasChildren = false;
         Name = source.Name;
         Tag = source.Tag;
         Layer = source.Layer;
@@ -253,17 +261,29 @@ public sealed class SceneObject
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?.ChildList.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = null;
-        Transform.MarkPlacementChanged();
+        Transform.MarkScaleChanged();
         Scene.HierarchyChanged();
+    }
+
+    private void AddChild(SceneObject child)
+    {
+        ChildList.Add(child);
+        HasChildren = true;
+    }
+
+    private void RemoveChild(SceneObject child)
+    {
+        ChildList.Remove(child);
+        HasChildren = ChildList.Count > 0;
     }
 
     internal void RawAttachChild(SceneObject child)
     {
         child._parent = this;
-        ChildList.Add(child);
-        child.Transform.MarkPlacementChanged();
+        AddChild(child);
+        child.Transform.MarkScaleChanged();
         Scene.HierarchyChanged();
     }
 

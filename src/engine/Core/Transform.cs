@@ -13,6 +13,10 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
 
+    // The scale is exactly one on every axis: multiplying and dividing by it change nothing,
+    // so they are left out (the result is the same to the bit).
+    private bool _unitScale = true;
+
     // Cosine and sine of the local rotation and of its opposite, worked out when it changes:
     // a parent's rotation turns every child's position, read and written many times a frame.
     private float _cos = 1f;
@@ -33,6 +37,13 @@ public sealed class Transform
     /// ancestor's, or a new parent); the physics keeps what it worked out from it until it does.
     /// </summary>
     internal int PlacementStamp { get; private set; }
+
+    /// <summary>
+    /// Changes whenever the world scale may have changed (this object's or an ancestor's
+    /// scale, or a new parent); moves alone leave it, so a collider's size is worked out
+    /// again only when its scale can differ.
+    /// </summary>
+    internal int ScaleStamp { get; private set; }
 
     public Vector3 LocalPosition
     {
@@ -63,7 +74,8 @@ public sealed class Transform
             if (_localScale != value)
             {
                 _localScale = value;
-                MarkPlacementChanged();
+                _unitScale = value == Vector3.One;
+                MarkScaleChanged();
             }
         }
     }
@@ -123,7 +135,7 @@ public sealed class Transform
     /// <summary>A point in this object's local space, in world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        Vector3 scaled = local * _localScale;
+        Vector3 scaled = _unitScale ? local : local * _localScale;
         float c = _cos;
         float s = _sin;
         var rotated = new Vector3((scaled.X * c) - (scaled.Y * s), (scaled.X * s) + (scaled.Y * c), scaled.Z);
@@ -141,6 +153,11 @@ public sealed class Transform
         float c = _inverseCos;
         float s = _inverseSin;
         var rotated = new Vector3((d.X * c) - (d.Y * s), (d.X * s) + (d.Y * c), d.Z);
+        if (_unitScale)
+        {
+            return rotated;
+        }
+
         return new Vector3(
             _localScale.X == 0f ? 0f : rotated.X / _localScale.X,
             _localScale.Y == 0f ? 0f : rotated.Y / _localScale.Y,
@@ -177,7 +194,8 @@ public sealed class Transform
         _localPosition = other._localPosition;
         SetLocalRotation(other._localRotation);
         _localScale = other._localScale;
-        MarkPlacementChanged();
+        _unitScale = other._unitScale;
+        MarkScaleChanged();
     }
 
     /// <summary>A reused copy's transform, as a new copy of <paramref name="template"/> has it.</summary>
@@ -191,10 +209,33 @@ public sealed class Transform
     internal void MarkPlacementChanged()
     {
         PlacementStamp++;
+        if (!_owner.HasChildren)
+        {
+            return;
+        }
+
         List<SceneObject> children = _owner.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             children[i].Transform.MarkPlacementChanged();
+        }
+    }
+
+    /// <summary>This object's and its descendants' world placement and scale may have changed.</summary>
+    internal void MarkScaleChanged()
+    {
+        PlacementStamp++;
+        ScaleStamp++;
+        _owner.Scene.Physics.ScaleVersion++;
+        if (!_owner.HasChildren)
+        {
+            return;
+        }
+
+        List<SceneObject> children = _owner.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.MarkScaleChanged();
         }
     }
 
@@ -218,6 +259,11 @@ public sealed class Transform
     {
         MovedByCode = true;
         PlacementStamp++;
+        if (!_owner.HasChildren)
+        {
+            return;
+        }
+
         List<SceneObject> children = _owner.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

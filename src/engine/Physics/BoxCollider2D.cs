@@ -6,7 +6,17 @@ namespace Beadrush.Engine.Physics;
 /// <summary>A box collider; <see cref="Size"/> is in the object's local units, scaled by its world scale.</summary>
 public sealed class BoxCollider2D : Collider2D, IReusableComponent
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Vector2 ShapeSize => Size;
 

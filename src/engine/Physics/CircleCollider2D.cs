@@ -9,7 +9,17 @@ namespace Beadrush.Engine.Physics;
 /// </summary>
 public sealed class CircleCollider2D : Collider2D, IReusableComponent
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Vector2 ShapeSize => new(Radius, Radius);
 

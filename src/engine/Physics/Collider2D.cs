@@ -15,13 +15,32 @@ namespace Beadrush.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private Vector2 _offset;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>How much this collider grips what it slides along (0 slides freely); taken when the shape is built.</summary>
     public float Friction { get; set; } = 0.2f;
 
     /// <summary>Centre of the shape relative to the object, in its local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The body this collider moves with, if any.</summary>
     public RigidBody2D? AttachedBody => IsRegistered ? AttachedRigidBody : GameObject.GetComponent<RigidBody2D>();
@@ -44,6 +63,9 @@ public abstract class Collider2D : Component
     /// <summary>The shape the fixture was built with, under which it goes back to the pool.</summary>
     internal FixturePool.ShapeKey BuiltShape { get; set; }
 
+    /// <summary>The body the fixture was put on (kept here so the check before each step need not read the fixture).</summary>
+    internal Body? BuiltHost { get; set; }
+
     internal Vector2 BuiltScale { get; set; }
     internal Vector2 BuiltSize { get; set; }
     internal Vector2 BuiltOffset { get; set; }
@@ -60,8 +82,17 @@ public abstract class Collider2D : Component
     /// <summary>The transform's placement stamp when the own body was last placed.</summary>
     internal int PlacedStamp { get; set; }
 
+    /// <summary>Changes whenever the size, offset or trigger flag is set; the fixture was built at <see cref="BuiltShapeVersion"/>.</summary>
+    internal int ShapeVersion { get; private set; }
+    internal int BuiltShapeVersion { get; set; }
+
+    /// <summary>The physics world's scale version when this collider's scale was last found unchanged.</summary>
+    internal long ScaleVersionSeen { get; set; }
+
     /// <summary>The shape's size in local units: the box's size, or the circle's radius on both axes.</summary>
     internal abstract Vector2 ShapeSize { get; }
+
+    private protected void ShapeChanged() => ShapeVersion++;
 
     internal override void OnAddedToScene() => Scene.Physics.OnColliderAdded(this);
 
@@ -97,6 +128,7 @@ public abstract class Collider2D : Component
         Id = 0;
         IsRegistered = false;
         Fixture = null;
+        BuiltHost = null;
         OwnBody = null;
         AttachedRigidBody = null;
         ScaleKnown = false;

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     internal void OnBodyRemoved(RigidBody2D body)
     {
         body.IsRegistered = false;
+        body.NotedBody = null;
         _bodiesRemoved = true;
         DetachFromColliders(body.GameObject, body);
         if (body.Body is { } removed)
@@ -52,6 +53,9 @@ public sealed partial class PhysicsWorld
     {
         SceneObject obj = rb.GameObject;
         bool wanted = Touchable(obj);
+        rb.SyncPass = _syncPass;
+        rb.TouchableAtSync = wanted;
+        rb.LayerAtSync = obj.Layer;
         Body? body = rb.Body;
         bool kinematic = (rb.Constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
         if (body is not null && kinematic != (body.BodyType == BodyType.Kinematic))

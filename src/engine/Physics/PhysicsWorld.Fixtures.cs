@@ -86,11 +86,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Changes whenever some object's world scale may have changed: while it stands still,
+    /// no collider's scale differs from what its fixture was built with.
+    /// </summary>
+    internal long ScaleVersion { get; set; } = 1;
+
     private void SyncCollider(Collider2D c, bool layersChanged)
     {
         SceneObject obj = c.GameObject;
         RigidBody2D? rb = c.AttachedRigidBody;
         Body? host = rb is null ? c.OwnBody : rb.Body;
+        if (rb is not null && c.Fixture is not null && StandsAsBuilt(c, rb, host, layersChanged))
+        {
+            return;
+        }
+
         Vector2 scale = WorldScale(c, obj.Transform);
         Vector2 size = c.ShapeSize;
         bool wanted = c.Enabled && Touchable(obj) && (rb is null || host is not null) &&
@@ -98,7 +109,7 @@ public sealed partial class PhysicsWorld
 
         Fixture? fixture = c.Fixture;
         if (fixture is not null &&
-            (!wanted || fixture.Body != host || c.BuiltScale != scale || c.BuiltSize != size ||
+            (!wanted || c.BuiltHost != host || c.BuiltScale != scale || c.BuiltSize != size ||
              c.BuiltOffset != c.Offset || c.BuiltTrigger != c.IsTrigger))
         {
             DropFixture(c);
@@ -130,19 +141,34 @@ public sealed partial class PhysicsWorld
                 rb.MassDirty = true;
             }
         }
-        else if (layersChanged || c.BuiltLayer != obj.Layer)
+        else
         {
-            c.BuiltLayer = obj.Layer;
-            fixture.CollisionCategories = LayerCategory(obj.Layer);
-            fixture.CollidesWith = LayerMask(obj.Layer);
+            if (layersChanged || c.BuiltLayer != obj.Layer)
+            {
+                c.BuiltLayer = obj.Layer;
+                fixture.CollisionCategories = LayerCategory(obj.Layer);
+                fixture.CollidesWith = LayerMask(obj.Layer);
+            }
+
+            c.BuiltShapeVersion = c.ShapeVersion;
+            c.ScaleVersionSeen = ScaleVersion;
         }
     }
 
+    // A collider on a rigid body whose fixture stands as it was built (the same body, shape,
+    // scale and layer, and still wanted) has nothing to do before the step: this says so
+    // without working out its scale or comparing its shape, from what the body's own sync
+    // found on the object moments before.
+    private bool StandsAsBuilt(Collider2D c, RigidBody2D rb, Body? host, bool layersChanged) =>
+        host == c.BuiltHost && c.ShapeVersion == c.BuiltShapeVersion && c.ScaleVersionSeen == ScaleVersion &&
+        !layersChanged && rb.SyncPass == _syncPass && rb.TouchableAtSync && c.BuiltLayer == rb.LayerAtSync &&
+        c.OwnBody is null && c.Enabled;
+
     // A collider's world scale climbs the parents; it is worked out again only after the
-    // placement or scale of its object or of an ancestor changed.
+    // scale or the parent of its object or of an ancestor changed.
     private static Vector2 WorldScale(Collider2D c, Transform t)
     {
-        int stamp = t.PlacementStamp;
+        int stamp = t.ScaleStamp;
         if (c.ScaleKnown && c.ScaleStamp == stamp)
         {
             return c.KnownScale;
@@ -233,12 +259,15 @@ public sealed partial class PhysicsWorld
         fixture.CollisionCategories = LayerCategory(layer);
         fixture.CollidesWith = LayerMask(layer);
         c.Fixture = fixture;
+        c.BuiltHost = host;
         c.BuiltShape = key;
         c.BuiltScale = scale;
         c.BuiltSize = size;
         c.BuiltOffset = c.Offset;
         c.BuiltTrigger = c.IsTrigger;
         c.BuiltLayer = layer;
+        c.BuiltShapeVersion = c.ShapeVersion;
+        c.ScaleVersionSeen = ScaleVersion;
     }
 
     private void DropFixture(Collider2D c)
@@ -250,6 +279,7 @@ public sealed partial class PhysicsWorld
         }
 
         c.Fixture = null;
+        c.BuiltHost = null;
         Body? body = fixture.Body;
         if (body is not null && body.World is not null)
         {

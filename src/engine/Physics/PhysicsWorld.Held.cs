@@ -54,9 +54,19 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void NoteHeld(RigidBody2D rb)
+    // Every fixture added to a rigid body's body or taken off it, and every new body, marks
+    // the body's mass dirty; without that, and with the same body as enabled as before, the
+    // answer stands and the body's fixture list is not read.
+    private void NoteHeld(RigidBody2D rb, bool fixturesMayHaveChanged)
     {
         Body? body = rb.Body;
+        if (!fixturesMayHaveChanged && body is not null && body == rb.NotedBody && body.Enabled == rb.NotedEnabled)
+        {
+            return;
+        }
+
+        rb.NotedBody = body;
+        rb.NotedEnabled = body is { Enabled: true };
         bool held = body is { Enabled: true, BodyType: BodyType.Dynamic } && body.FixtureList.Count > 0;
         if (held != rb.IsHeldInTree)
         {

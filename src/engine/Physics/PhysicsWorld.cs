@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld
     private bool _bodiesRemoved;
     private bool _collidersRemoved;
 
+    // Counts the syncs before steps, so what one sync noted on a body is known as its own.
+    private long _syncPass;
+
     internal PhysicsWorld()
     {
         for (int i = 0; i < _layerMasks.Length; i++)
@@ -106,6 +109,7 @@ public sealed partial class PhysicsWorld
     // just before each step.
     private void SyncBeforeStep()
     {
+        _syncPass++;
         CompactRemoved();
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -125,8 +129,10 @@ public sealed partial class PhysicsWorld
 
         for (int i = 0; i < _bodies.Count; i++)
         {
-            PrepareBody(_bodies[i]);
-            NoteHeld(_bodies[i]);
+            RigidBody2D rb = _bodies[i];
+            bool fixturesMayHaveChanged = rb.MassDirty;
+            PrepareBody(rb);
+            NoteHeld(rb, fixturesMayHaveChanged);
         }
     }
 

@@ -55,7 +55,19 @@ public sealed class RigidBody2D : Component, IReusableComponent
     /// <summary>The body is in the broad phase's tree as a moving body, as last noted before a step.</summary>
     internal bool IsHeldInTree { get; set; }
 
+    /// <summary>The body, and whether it was enabled, when <see cref="IsHeldInTree"/> was last worked out.</summary>
+    internal Body? NotedBody { get; set; }
+    internal bool NotedEnabled { get; set; }
+
     internal float AppliedMass { get; set; }
+
+    /// <summary>
+    /// What the last sync before a step found on the object (at pass <see cref="SyncPass"/>):
+    /// whether it can touch things, and its layer; its colliders read them in the same pass.
+    /// </summary>
+    internal long SyncPass { get; set; }
+    internal bool TouchableAtSync { get; set; }
+    internal int LayerAtSync { get; set; }
 
     /// <summary>Body position before the step, to hold frozen axes.</summary>
     internal Vector2 HeldPosition { get; set; }
@@ -90,6 +102,7 @@ public sealed class RigidBody2D : Component, IReusableComponent
         IsRegistered = false;
         MassDirty = false;
         IsHeldInTree = false;
+        NotedBody = null;
         _pendingForce = Vector2.Zero;
     }
 }

@@ -203,6 +203,7 @@ public class RigidBodyTests
     [InlineData("parent moved")]
     [InlineData("parent scaled")]
     [InlineData("reparented")]
+    [InlineData("reparented under a scaled parent")]
     public void A_static_trigger_follows_changes_made_above_it(string change)
     {
         var scene = new Scene();
@@ -223,6 +224,14 @@ public class RigidBodyTests
                 break;
             case "parent scaled":
                 holder.Transform.LocalScale = new Vector3(6f, 6f, 1f);
+                break;
+            case "reparented under a scaled parent":
+                // Only the new parent's scale makes the zone reach the ball: its own local
+                // placement and scale stay as they were.
+                SceneObject wide = scene.CreateObject("wide");
+                wide.Transform.Position = new Vector3(0f, 3f, 0f);
+                wide.Transform.LocalScale = new Vector3(6f, 6f, 1f);
+                zone.SetParent(wide, keepWorldPlacement: false);
                 break;
             default:
                 zone.SetParent(other, keepWorldPlacement: false);
