@@ -5,7 +5,9 @@ using System.Net.Sockets;
 using System.Text.Json;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Online;
+using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Desktop.Tests;
+using Beadrush.Game.Services;
 
 namespace Beadrush.Server.Tests;
 
@@ -21,7 +23,7 @@ public sealed class WindowRankedRunTests : IDisposable
     // then a run steered by keys for a few seconds and given up from the pause card. The
     // session goes on to its last frame, where the result card stands with the verdict.
     private const string Play = """
-        dotnet "$1" --server "$2" --seed 5 --ads off --data-dir "$3" --record "$4" --report "$5" --screenshot "$6" --frames 1500 &
+        dotnet "$1" --server "$2" --seed 5 --ads on --data-dir "$3" --record "$4" --report "$5" --screenshot "$6" --frames 1500 &
         game=$!
         window=$(xdotool search --sync --name '^Beadrush( |$)' | head -1)
         tap() { xdotool mousemove --window "$window" "$1" "$2" mousedown 1; sleep 0.05; xdotool mouseup 1; }
@@ -67,6 +69,9 @@ public sealed class WindowRankedRunTests : IDisposable
             Assert.Equal("Player", entry.GetProperty("name").GetString());
             Assert.Equal("Player", ShownNameIn(data));
 
+            // The menu after the run is the session's whole menu: the run is on this computer's boards too.
+            Assert.Equal(run.GetProperty("score").GetInt32(), LocalScoreIn(data));
+
             // The card's line under PLAY is in the accent the rank is drawn in (a wait or a refusal is grey or red).
             PngImage card = PngImage.Read(shot);
             int accent = 0;
@@ -105,6 +110,11 @@ public sealed class WindowRankedRunTests : IDisposable
             // The server's database may still be closing; the folder is a temporary one.
         }
     }
+
+    private static int LocalScoreIn(string data) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(data, ServicesFile.FileName))).RootElement
+            .GetProperty(ServicesRecord.LeaderboardsKey).GetProperty(GameServiceIds.leaderboard_rating_points)
+            .GetProperty("recent").EnumerateArray().Last().GetProperty("score").GetInt32();
 
     private static string? ShownNameIn(string data) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(data, ShownName.FileName))).RootElement.GetProperty(ShownName.NameKey).GetString();

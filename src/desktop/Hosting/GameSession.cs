@@ -23,6 +23,9 @@ public sealed class GameSession
     private readonly TextWriter _log;
     private readonly SessionKind _kind;
 
+    // The session's first scene, fully served: a run's scene takes its services once the run is over.
+    private readonly Scene _served;
+
     /// <summary>
     /// Builds the game for <paramref name="options"/>: a live session, or with
     /// <paramref name="replay"/> that recording played again; without <c>--seed</c> the seed
@@ -51,6 +54,7 @@ public sealed class GameSession
             Advertising = ServiceStandIns.Advertising(start.Ads, start.AdMinSeconds, start.AdMaxSeconds, Seed),
             GameServices = _kind.Services,
         }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing, keys: _kind.Keys, volumes: _kind.Volumes, language: _kind.Language);
+        _served = Game.Scene;
         Application.Scene = Game.Scene;
         Game.Scene.Overlays.Add(Application.Card);
         if (_kind.Leaders is { } leaders)
@@ -86,6 +90,7 @@ public sealed class GameSession
         if (Ranked is not null)
         {
             Ranked.Swap = Swap;
+            Ranked.Serve = ServeFully;
             Ranked.Wire(Game);
             Driver.Ranked = Ranked;
             if (Recorder is not null)
@@ -156,6 +161,8 @@ public sealed class GameSession
     /// </summary>
     private void Swap(BeadrushGame next)
     {
+        // The scene left behind is played no more: the session's rewarded video forgets it.
+        Game.Snake.FollowRewardedVideo(null);
         Game = next;
         Application.Scene = next.Scene;
         next.Scene.Overlays.Add(Application.Card);
@@ -165,6 +172,21 @@ public sealed class GameSession
         _kind.FollowAgain(next);
         Swapped?.Invoke(next);
     }
+
+    /// <summary>
+    /// Gives a run's scene the advertising, game services and deployment settings the session's
+    /// first scene was built with, and the Leaders screen, so that the menu after the run is the
+    /// session's whole menu.
+    /// </summary>
+    private void ServeFully(BeadrushGame game)
+    {
+        game.Serve(_served.Advertising, _served.GameServices, _served.Configuration);
+        if (_kind.Leaders is { } leaders)
+        {
+            game.Scene.Overlays.Add(leaders);
+        }
+    }
+
     public FrameDriver Driver { get; }
 
     /// <summary>True once the frames asked for with <c>--frames</c> have run.</summary>

@@ -57,6 +57,7 @@ public sealed partial class RankedPlay : IDisposable
     private RunOutcome? _shown;
     private UiText? _cardLine;
     private bool _runOffline;
+    private int _secret;
 
     private RankedPlay(int seed, ISettingsStore progress, GameArt art, IApplicationControl application, ServerClient? client, Outbox? outbox, Func<RankedAnswer?>? recorded, ShownName? name, DailyRecord? daily, TextWriter log)
     {
@@ -99,6 +100,12 @@ public sealed partial class RankedPlay : IDisposable
 
     /// <summary>Takes a ranked run's fresh scene into the session.</summary>
     public Action<BeadrushGame>? Swap { get; set; }
+
+    /// <summary>
+    /// Gives a run's scene, as its game over begins, the session's adverts and game services,
+    /// so that the menu after it is the whole menu again and the game over reports the run.
+    /// </summary>
+    public Action<BeadrushGame>? Serve { get; set; }
 
     /// <summary>Gives <paramref name="game"/>'s menu the Daily button, and makes its mode buttons ask for ranked runs when a server is set.</summary>
     public void Wire(BeadrushGame game)
@@ -244,6 +251,8 @@ public sealed partial class RankedPlay : IDisposable
 
     private void Start(RankedAnswer answer)
     {
+        // The scene's build puts the access code's help off for the run; the menu after it has it back.
+        _secret = GameController.Secret;
         // A rewarded video's balls waiting on the menu's chain carry into the run, recorded in its replay.
         int bonus = _menu is { Snake.BonusWaiting: true } ? Math.Min(SnakeMovement.BonusBalls, RunReplayFormat.MaxBonusBalls) : 0;
         BeadrushGame game = RankedScene.Build(answer.Seed, answer.Mode, _progress, _art, _application, bonus);
@@ -254,11 +263,24 @@ public sealed partial class RankedPlay : IDisposable
         _checking = null;
         _shown = null;
         _run = new RunRecorder(game, _runIssued?.RunId ?? string.Empty, answer.Seed, answer.Mode, bonus);
+        game.Controller.GameOverBegins += RunEnds;
         game.Controller.GameOverDone += RunOver;
         RankedLines.AddTo(game, answer.Offline, answer.Daily, out _cardLine);
         Wire(game);
         Current = game;
         Swap?.Invoke(game);
+    }
+
+    // The run's replay ends on this frame, so what changes now is no part of what the server checks.
+    private void RunEnds()
+    {
+        if (_run is null || Current is not { } game)
+        {
+            return;
+        }
+
+        GameController.Secret = _secret;
+        Serve?.Invoke(game);
     }
 
     private void RunOver(GameOverKind kind)

@@ -63,13 +63,30 @@ public sealed partial class Scene
     public ScreenSize Screen { get; }
     public Layers Layers { get; }
     public ISettingsStore Settings { get; }
-    public IAdvertising Advertising { get; }
-    public IGameServices GameServices { get; }
+    public IAdvertising Advertising { get; private set; }
+    public IGameServices GameServices { get; private set; }
     public IApplicationControl Application { get; }
-    public IConfiguration Configuration { get; }
+    public IConfiguration Configuration { get; private set; }
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public UiCanvas Ui { get; }
+
+    /// <summary>
+    /// From now on the scene is served by <paramref name="advertising"/>, <paramref name="services"/>
+    /// and <paramref name="configuration"/> in place of those it was built with: their screens take
+    /// the places of the old ones under the other overlays. What the scene's components took of the
+    /// old ones they must take again.
+    /// </summary>
+    public void Serve(IAdvertising advertising, IGameServices services, IConfiguration configuration)
+    {
+        Overlays.RemoveIfOverlay(Advertising);
+        Overlays.RemoveIfOverlay(GameServices);
+        Advertising = advertising;
+        GameServices = services;
+        Configuration = configuration;
+        Overlays.InsertIfOverlay(0, services);
+        Overlays.InsertIfOverlay(0, advertising);
+    }
 
     /// <summary>The services' own screens over the game; while one covers it, the game gets no input.</summary>
     public ScreenOverlays Overlays { get; } = new();

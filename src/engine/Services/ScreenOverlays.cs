@@ -53,6 +53,24 @@ public sealed class ScreenOverlays
         }
     }
 
+    /// <summary>Puts <paramref name="service"/>, when it has a screen of its own, at <paramref name="index"/> in the drawing order (at most the end).</summary>
+    public void InsertIfOverlay(int index, object service)
+    {
+        if (service is IScreenOverlay overlay && !_items.Contains(overlay))
+        {
+            _items.Insert(Math.Min(index, _items.Count), overlay);
+        }
+    }
+
+    /// <summary>Takes <paramref name="service"/>'s screen away, when it has one here.</summary>
+    public void RemoveIfOverlay(object service)
+    {
+        if (service is IScreenOverlay overlay)
+        {
+            _items.Remove(overlay);
+        }
+    }
+
     /// <summary>One frame of the overlays; returns true when an overlay took the input.</summary>
     public bool Step(float seconds, InputSnapshot input, UiCanvas canvas)
     {

@@ -24,6 +24,9 @@ public sealed partial class GameController
     /// </summary>
     public event Action<GameOverKind>? GameOverDone;
 
+    /// <summary>Raised first thing at every game over, before its advert, reports and saving.</summary>
+    public event Action? GameOverBegins;
+
     /// <summary>The hold after a lost run: game state, counted on the scene's time from the game-over frame.</summary>
     public GameOverHold Hold { get; } = new();
 
@@ -73,6 +76,7 @@ public sealed partial class GameController
     /// </summary>
     public void SetGameover()
     {
+        GameOverBegins?.Invoke();
         bool lost = SM is { BodyParts.Count: 0 };
         if (interstitial is not null && interstitial.IsLoaded())
         {

@@ -48,6 +48,30 @@ public sealed class BeadrushGame
         return game;
     }
 
+    /// <summary>
+    /// From now on the game is served by a launch's <paramref name="advertising"/>,
+    /// <paramref name="services"/> and deployment <paramref name="configuration"/> (a scene built
+    /// without them, once what it was built for is over): the rewarded video is offered again,
+    /// the next run's interstitial and every report go to them.
+    /// </summary>
+    public void Serve(IAdvertising advertising, IGameServices services, IConfiguration configuration)
+    {
+        Scene.Serve(advertising, services, configuration);
+        TakeDeployment();
+        Snake.FollowRewardedVideo(advertising.RewardedVideo);
+    }
+
+    // The advert units, links and report names the deployment settings give.
+    private void TakeDeployment()
+    {
+        DeploymentSettings deployment = DeploymentSettings.Read(Scene.Configuration);
+        Controller.BannerId = deployment.BannerId;
+        Controller.InterstitialId = deployment.InterstitialId;
+        Controller.Links = deployment.Links;
+        Controller.Ids = deployment.Ids;
+        Snake.RewardedUnitId = deployment.RewardedVideoId;
+    }
+
     private void Build(ISoundSettings? sound, IMotionSettings? motion, ISeenSkins? seen, IAwaySettings? away, IProgressReset? reset, ISeeingSettings? seeing, IKeyBindings? keys, IVolumeSettings? volumes, ILanguageSetting? language)
     {
         Scene.Layers.Define(Tunables.SnakeLayer, Tags.SnakeLayer);
@@ -79,12 +103,7 @@ public sealed class BeadrushGame
         gc.SM = Snake;
         gc.BM = Blocks;
         gc.Snake = Snake.GameObject;
-        DeploymentSettings deployment = DeploymentSettings.Read(Scene.Configuration);
-        gc.BannerId = deployment.BannerId;
-        gc.InterstitialId = deployment.InterstitialId;
-        gc.Links = deployment.Links;
-        gc.Ids = deployment.Ids;
-        Snake.RewardedUnitId = deployment.RewardedVideoId;
+        TakeDeployment();
         Snake.GC = gc;
 
         EscapeKey escape = controllerObject.AddComponent<EscapeKey>();

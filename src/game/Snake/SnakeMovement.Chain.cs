@@ -27,12 +27,33 @@ public sealed partial class SnakeMovement
 
     protected override void Start()
     {
-        rewardBasedVideo = Scene.Advertising.RewardedVideo;
-        rewardBasedVideo.OnAdClosed += OnRewardedClosedAnyThread;
-        rewardBasedVideo.OnAdRewarded += OnRewardedAnyThread;
-        rewardBasedVideo.OnAdFailedToLoad += OnRewardedFailedAnyThread;
-        RequestRewardBasedVideo();
+        FollowRewardedVideo(Scene.Advertising.RewardedVideo);
         ScheduleNewChain();
+    }
+
+    /// <summary>
+    /// Offers <paramref name="video"/> from now on (asking it for a load), and hears no more of
+    /// the one before; none lets go of the rewarded video, for a scene that is played no more.
+    /// </summary>
+    public void FollowRewardedVideo(IRewardedVideoAd? video)
+    {
+        if (rewardBasedVideo is { } before)
+        {
+            before.OnAdClosed -= OnRewardedClosedAnyThread;
+            before.OnAdRewarded -= OnRewardedAnyThread;
+            before.OnAdFailedToLoad -= OnRewardedFailedAnyThread;
+        }
+
+        rewardBasedVideo = video;
+        if (video is null)
+        {
+            return;
+        }
+
+        video.OnAdClosed += OnRewardedClosedAnyThread;
+        video.OnAdRewarded += OnRewardedAnyThread;
+        video.OnAdFailedToLoad += OnRewardedFailedAnyThread;
+        RequestRewardBasedVideo();
     }
 
     /// <summary>Appends one ball at the tail, or starts a new chain at the origin.</summary>
