@@ -160,7 +160,8 @@ public sealed class HeadlessRunTests : IDisposable
         var services = (Desktop.Services.LocalPlatform.LocalGameServices)session.Scene.GameServices;
 
         Assert.True(services.Record.Achievements.ContainsKey("deployed-welcome"));
-        Assert.True(services.Rows[0].Done);
+        Assert.True(services.Awards.IsOpen);
+        Assert.True(services.Awards.Rows[0].Done);
         Assert.True(session.Finish());
     }
 

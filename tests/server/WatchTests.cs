@@ -33,14 +33,14 @@ public sealed class WatchTests : IDisposable
             await Task.Delay(100);
         }
 
-        Assert.Null(await client.RenameAsync("Bead Ace"));
+        Assert.Null(await client.SetNameAsync("Bead Ace"));
         BoardPage board = await client.BoardAsync("all", RunMode.Normal);
         BoardRow top = Assert.Single(board.Top);
         Assert.Equal((1L, "Bead Ace", (long)replay.ClaimedScore, issued.RunId, true), (top.Rank, top.Name, top.Score, top.RunId, top.Mine));
         Assert.Equal(top, board.Me);
         Assert.Equal(top, Assert.Single(board.Around));
         Assert.Empty((await client.BoardAsync("daily/" + DailyRun.Day(_server.Clock.GetUtcNow()), RunMode.Normal)).Top);
-        Assert.Contains("at most 20", await client.RenameAsync(new string('x', 21)), StringComparison.Ordinal);
+        Assert.Contains("at most 20", await client.SetNameAsync(new string('x', 21)), StringComparison.Ordinal);
 
         string temp = Path.GetTempPath();
         string[] before = Directory.GetDirectories(temp, "beadrush-watch-*");

@@ -56,6 +56,11 @@ public sealed class GameSession
         }, art, sound: _kind.Sound, motion: _kind.Motion, seen: _kind.Seen, away: _kind.Away, reset: _kind.Reset, seeing: _kind.Seeing, keys: _kind.Keys, volumes: _kind.Volumes, language: _kind.Language);
         _served = Game.Scene;
         Application.Scene = Game.Scene;
+        if (_kind.Services is { } services)
+        {
+            Game.Scene.Overlays.Add(services.Awards);
+        }
+
         Game.Scene.Overlays.Add(Application.Card);
         if (_kind.Leaders is { } leaders)
         {

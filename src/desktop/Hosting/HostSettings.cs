@@ -2,7 +2,6 @@ using System.Text.Json;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Services;
 using Beadrush.Engine.Storage;
-using Beadrush.Game.Cosmetics;
 using Beadrush.Game.Services;
 
 namespace Beadrush.Desktop.Hosting;
@@ -16,7 +15,7 @@ namespace Beadrush.Desktop.Hosting;
 /// does not know are kept. The access code is one of the texts; a file that names none has
 /// the shipped code, which is never written out, shown or logged.
 /// </summary>
-public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwaySettings, IProgressReset, IConfiguration, ISeenSkins
+public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwaySettings, IProgressReset, IConfiguration
 {
     public const string FileName = "settings.json";
     public const string MutedKey = "muted";
@@ -30,9 +29,6 @@ public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwa
 
     /// <summary>True once "Reset progress" was confirmed: the next start makes the reset and removes the key.</summary>
     public const string ResetProgressKey = "resetProgress";
-
-    /// <summary>The store skins seen since they opened, as a list of skin numbers.</summary>
-    public const string SeenSkinsKey = "seenSkins";
 
     /// <summary>Where the game server is (empty: the game plays offline); see <see cref="Online.ServerAddress"/>.</summary>
     public const string ServicesUrlKey = "servicesUrl";
@@ -54,7 +50,6 @@ public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwa
     private bool _pausesWhenAway = true;
     private SavedWindow? _window;
     private bool _resetPending;
-    private readonly List<int> _seenSkins = new();
 
     private HostSettings(JsonSaveFile file, IReadOnlyList<KeyValuePair<string, string>>? textDefaults)
     {
@@ -250,64 +245,6 @@ public sealed partial class HostSettings : ISoundSettings, IMotionSettings, IAwa
     {
         Muted = !Muted;
         return Muted;
-    }
-
-    public bool IsKept => _file.Contains(SeenSkinsKey);
-
-    public void Keep()
-    {
-        _file.SetJson(SeenSkinsKey, JsonSerializer.SerializeToUtf8Bytes(_seenSkins, HostJson.Default.ListInt32));
-        _file.Commit();
-    }
-
-    public bool HasSeen(int skin) => _seenSkins.Contains(skin);
-
-    /// <summary>The store skins seen, in the order they were first seen.</summary>
-    public IReadOnlyList<int> SeenSkins => _seenSkins;
-
-    public void MarkSeen(int skin)
-    {
-        if (_seenSkins.Contains(skin))
-        {
-            return;
-        }
-
-        _seenSkins.Add(skin);
-        Keep();
-    }
-
-    private void ReadSeenSkins()
-    {
-        if (!_file.TryGetElement(SeenSkinsKey, out JsonElement list))
-        {
-            return;
-        }
-
-        if (list.ValueKind != JsonValueKind.Array)
-        {
-            _file.Reject(SeenSkinsKey, "not a list of skin numbers");
-            return;
-        }
-
-        bool damaged = false;
-        foreach (JsonElement item in list.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int skin))
-            {
-                damaged = true;
-            }
-            else if (!_seenSkins.Contains(skin))
-            {
-                _seenSkins.Add(skin);
-            }
-        }
-
-        if (damaged)
-        {
-            // The skin numbers that read are kept; the file as it was is kept aside.
-            _file.Reject(SeenSkinsKey, "not a list of skin numbers");
-            _file.SetJson(SeenSkinsKey, JsonSerializer.SerializeToUtf8Bytes(_seenSkins, HostJson.Default.ListInt32));
-        }
     }
 
     private void ReadTexts()

@@ -68,7 +68,7 @@ public static class LeadersScreenBuilder
             periods[i] = new OverlayButton(PeriodRect(i));
         }
 
-        return new LeadersScreen(new LeaderBoards(client, now), new RunWatcher(client), new NameField(client, NameRect, NameSendRect))
+        return new LeadersScreen(new LeaderBoards(client, now), new RunWatcher(client), NameField.OnOverlay(client, NameRect, NameSendRect))
         {
             Back = new OverlayButton(LocalGameServices.CloseRect),
             Statistics = new OverlayButton(LocalGameServices.StatisticsRect),

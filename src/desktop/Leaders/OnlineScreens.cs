@@ -23,7 +23,7 @@ internal static class OnlineScreens
         leaders.OpenStatistics = services.ShowStatistics;
         leaders.OpenOffline = services.ShowOfflineBoards;
         services.OpenLeaders = leaders.Open;
-        services.ServerAwards = new ServerAwards(client);
+        services.Awards.ServerAwards = new ServerAwards(client);
         return leaders;
     }
 }

@@ -23,7 +23,7 @@ internal sealed class NamePrompt
     private static readonly Color ButtonColor = new(0.2f, 0.45f, 0.95f);
 
     private readonly SceneObject _root;
-    private readonly UiInputField _field;
+    private readonly NameField _field;
     private readonly UiText _problem;
     private readonly Action<string> _chosen;
 
@@ -43,7 +43,7 @@ internal sealed class NamePrompt
         card.CornerRadius = 24f;
         Text(scene, "NameTitle", new UiRect(0f, 340f, W, 40f), Title, 30f, Color.White);
         Text(scene, "NameLine", new UiRect(0f, 384f, W, 26f), Line, 19f, Grey);
-        _field = NameField.Build(scene, _root, UiRect.Centered(W * 0.5f, 452f, 340f, 60f), DefaultName, Submit);
+        _field = NameField.InScene(scene, _root, UiRect.Centered(W * 0.5f, 452f, 340f, 60f), DefaultName, Submit);
         _problem = Text(scene, "NameProblem", new UiRect(0f, 488f, W, 26f), string.Empty, 18f, Refused);
         UiButton ok = scene.CreateObject("NameOk", _root).AddComponent<UiButton>();
         ok.Rect = UiRect.Centered(W * 0.5f, 560f, 200f, 60f);
@@ -63,7 +63,7 @@ internal sealed class NamePrompt
     {
         _root.SetActive(true);
         _problem.Text = string.Empty;
-        _root.Scene.Ui.Focus(_field);
+        _root.Scene.Ui.Focus(_field.Field);
     }
 
     private void Submit()
@@ -73,16 +73,15 @@ internal sealed class NamePrompt
             return;
         }
 
-        if (NameField.Problem(_field.Text) is { } problem)
+        if (!_field.Check())
         {
-            _field.Refuse();
-            _problem.Text = problem;
+            _problem.Text = _field.Line;
             return;
         }
 
         _root.Scene.Ui.Focus(null);
         _root.SetActive(false);
-        _chosen(_field.Text.Trim());
+        _chosen(_field.Name);
     }
 
     private UiText Text(Scene scene, string name, UiRect rect, string text, float size, Color color)

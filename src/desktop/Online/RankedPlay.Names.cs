@@ -52,7 +52,7 @@ public sealed partial class RankedPlay
             {
                 try
                 {
-                    if (await client.SetNameAsync(name).ConfigureAwait(false) is { } refused)
+                    if (await NameField.SendAsync(client, name).ConfigureAwait(false) is { } refused)
                     {
                         log.WriteLine($"beadrush: the server did not take the shown name ({refused})");
                     }

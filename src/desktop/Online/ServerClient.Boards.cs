@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Beadrush.Play.Runs;
 
@@ -35,37 +34,6 @@ public sealed partial class ServerClient
 
         long total = top.RootElement.TryGetProperty("total", out JsonElement t) && t.ValueKind == JsonValueKind.Number ? t.GetInt64() : topRows.Count;
         return new BoardPage(topRows, around, me, total);
-    }
-
-    /// <summary>Sets the name the boards show; the server's refusal comes back as the text, null when it took the name.</summary>
-    public async Task<string?> RenameAsync(string name, CancellationToken cancel = default)
-    {
-        using HttpRequestMessage request = await AuthorizedAsync(HttpMethod.Put, "api/players/me", cancel).ConfigureAwait(false);
-        using var body = new MemoryStream();
-        using (var w = new Utf8JsonWriter(body))
-        {
-            w.WriteStartObject();
-            w.WriteString("name", name);
-            w.WriteEndObject();
-        }
-
-        request.Content = new ByteArrayContent(body.ToArray());
-        request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
-        using HttpResponseMessage r = await _http.SendAsync(request, cancel).ConfigureAwait(false);
-        if (r.IsSuccessStatusCode)
-        {
-            return null;
-        }
-
-        try
-        {
-            using JsonDocument j = await ReadAsync(r, cancel).ConfigureAwait(false);
-            return Shown(Text(j.RootElement, "error") ?? $"the server answered {(int)r.StatusCode}", 80);
-        }
-        catch (JsonException)
-        {
-            return string.Create(CultureInfo.InvariantCulture, $"the server answered {(int)r.StatusCode}");
-        }
     }
 
     /// <summary>The awards the server has granted the player, by id, with when.</summary>

@@ -77,7 +77,11 @@ public sealed partial class ServerClient : IDisposable
             : throw new HttpRequestException("the server issued a run id that is not letters, digits, '-' or '_'");
     }
 
-    /// <summary>Sets the name shown beside the player's runs; null when the server took it, else its reason for refusing.</summary>
+    /// <summary>
+    /// Sets the name shown beside the player's runs; null when the server took it, else its
+    /// reason for refusing, cut to what the field's line can show. The game sends a name through
+    /// <see cref="NameField.SendAsync"/>, which holds it to the rule first.
+    /// </summary>
     public async Task<string?> SetNameAsync(string name, CancellationToken cancel = default)
     {
         using var body = new MemoryStream();
@@ -92,7 +96,7 @@ public sealed partial class ServerClient : IDisposable
         request.Content = new ByteArrayContent(body.ToArray());
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         ServerAnswer answer = await AnswerAsync(request, cancel).ConfigureAwait(false);
-        return (int)answer.Code is >= 200 and < 300 ? null : answer.Reason ?? $"the server answered {(int)answer.Code}";
+        return (int)answer.Code is >= 200 and < 300 ? null : Shown(answer.Reason ?? $"the server answered {(int)answer.Code}", 80);
     }
 
     /// <summary>Sends a run replay; sending the same bytes again only answers the run's status.</summary>

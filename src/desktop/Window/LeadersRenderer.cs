@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Leaders;
+using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Services.LocalPlatform;
 using Beadrush.Engine.Ui;
 using RlColor = Raylib_cs.Color;

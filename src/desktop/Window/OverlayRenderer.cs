@@ -1,3 +1,4 @@
+using Beadrush.Desktop.Awards;
 using Beadrush.Desktop.Leaders;
 using Beadrush.Desktop.Services;
 using Beadrush.Desktop.Services.LocalAds;
@@ -17,6 +18,7 @@ internal sealed class OverlayRenderer
     private readonly AdvertRenderer _adverts;
     private readonly ServicesRenderer _services;
     private readonly LeadersRenderer _leaders;
+    private readonly AwardsRenderer _awards;
 
     public OverlayRenderer(Painter painter)
     {
@@ -24,6 +26,7 @@ internal sealed class OverlayRenderer
         _adverts = new AdvertRenderer(_pen);
         _services = new ServicesRenderer(_pen);
         _leaders = new LeadersRenderer(_pen);
+        _awards = new AwardsRenderer(_pen);
     }
 
     /// <summary>The language the overlays' texts are drawn in.</summary>
@@ -58,6 +61,9 @@ internal sealed class OverlayRenderer
                     break;
                 case LocalGameServices services:
                     _services.DrawScreen(services);
+                    break;
+                case AwardsScreen awards:
+                    _awards.Draw(awards);
                     break;
                 case LeadersScreen leaders:
                     _leaders.Draw(leaders);

@@ -5,21 +5,21 @@ using RlColor = Raylib_cs.Color;
 
 namespace Beadrush.Desktop.Window;
 
-/// <summary>Draws the local game services' screens and the card of an address that could not be opened.</summary>
+/// <summary>Draws the local game services' boards and Statistics screens and the card of an address that could not be opened.</summary>
 internal sealed class ServicesRenderer
 {
     private const float W = UiCanvas.ReferenceWidth;
     private const float Left = 28f;
     private const float Inner = W - (2f * Left);
 
-    private static readonly RlColor Backdrop = new(16, 20, 32, 255);
-    private static readonly RlColor Card = new(32, 38, 56, 255);
-    private static readonly RlColor Soft = new(176, 184, 204, 255);
-    private static readonly RlColor Done = new(72, 190, 110, 255);
-    private static readonly RlColor Pending = new(70, 78, 98, 255);
+    internal static readonly RlColor Backdrop = new(16, 20, 32, 255);
+    internal static readonly RlColor Card = new(32, 38, 56, 255);
+    internal static readonly RlColor Soft = new(176, 184, 204, 255);
+    internal static readonly RlColor Done = new(72, 190, 110, 255);
+    internal static readonly RlColor Pending = new(70, 78, 98, 255);
     private static readonly RlColor Muted = new(130, 140, 164, 255);
     private static readonly RlColor Accent = new(250, 184, 26, 255);
-    private static readonly RlColor ButtonFace = new(52, 112, 240, 255);
+    internal static readonly RlColor ButtonFace = new(52, 112, 240, 255);
 
     private readonly CanvasPen _pen;
     private readonly StatisticsRenderer _statistics;
@@ -36,14 +36,7 @@ internal sealed class ServicesRenderer
         _pen.Text(services.ScreenTitle, 50f, new UiRect(0f, 50f, W, 70f), RlColor.White);
         _pen.Text(services.ScreenSubtitle, 22f, new UiRect(0f, 118f, W, 34f), Soft);
         IReadOnlyList<ServicesRow> rows = services.Rows;
-        if (services.Screen == ServicesScreen.Achievements)
-        {
-            for (int i = 0; i < rows.Count; i++)
-            {
-                DrawAchievement(rows[i], 176f + (i * 132f));
-            }
-        }
-        else if (services.Screen == ServicesScreen.Statistics)
+        if (services.Screen == ServicesScreen.Statistics)
         {
             if (services.Statistics is { } view)
             {
@@ -76,20 +69,6 @@ internal sealed class ServicesRenderer
         _pen.Text(card.Address ?? string.Empty, 21f, new UiRect(box.X + 12f, box.Y, box.Width - 24f, box.Height), Accent);
         _pen.Button(LinkCard.CopyRect, card.CopyLabel, ButtonFace);
         _pen.Button(LinkCard.CloseRect, "Close", Pending);
-    }
-
-    private void DrawAchievement(ServicesRow row, float top)
-    {
-        var r = new UiRect(Left, top, Inner, 118f);
-        _pen.Fill(r, 18f, Card);
-        _pen.Disc(r.X + 44f, top + 59f, 26f, row.Done ? Done : Pending);
-        _pen.Text(row.Done ? "+" : "?", 30f, UiRect.Centered(r.X + 44f, top + 59f, 52f, 52f), RlColor.White);
-        float textLeft = r.X + 86f;
-        _pen.Text(row.Title, 28f, new UiRect(textLeft, top + 14f, 220f, 40f), RlColor.White, -1);
-        _pen.Text(row.Description, 19f, new UiRect(textLeft, top + 58f, r.Right - textLeft - 16f, 48f), Soft, -1);
-        var badge = new UiRect(r.Right - 186f, top + 14f, 172f, 38f);
-        _pen.Fill(badge, 19f, row.Done ? Done : Pending);
-        _pen.Text(row.Status, 19f, badge, RlColor.White);
     }
 
     private void DrawBoard(ServicesRow row, float top)

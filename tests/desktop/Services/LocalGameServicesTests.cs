@@ -72,16 +72,17 @@ public sealed class LocalGameServicesTests
     {
         var scene = new Scene(new SceneOptions { GameServices = Make() });
         var services = (LocalGameServices)scene.GameServices;
+        scene.Overlays.Add(services.Awards);
         services.ReportProgress("a2", 100.0, Ignore);
         services.ReportScore(12, "b1", Ignore);
         services.ReportScore(30, "b1", Ignore);
 
         services.ShowAchievementsUI();
-        Assert.Equal(ServicesScreen.Achievements, services.Screen);
-        Assert.Equal(["Not yet", "Done 2024-03-01"], services.Rows.Select(r => r.Status));
+        Assert.Equal((true, false), (services.Awards.IsCovering, services.IsCovering));
+        Assert.Equal(["Not yet", "Done 2024-03-01"], services.Awards.Rows.Select(r => r.Status));
         scene.Input.PressKey(Key.Escape);
         scene.Tick(1f / 60f);
-        Assert.False(services.IsCovering);
+        Assert.False(services.Awards.IsCovering);
 
         services.ShowLeaderboardUI();
         Assert.Equal(["Best 30", "No scores yet"], services.Rows.Select(r => r.Status));

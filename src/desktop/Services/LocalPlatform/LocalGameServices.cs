@@ -1,5 +1,5 @@
 using System.Globalization;
-using Beadrush.Desktop.Online;
+using Beadrush.Desktop.Awards;
 using Beadrush.Desktop.Statistics;
 using Beadrush.Engine.Input;
 using Beadrush.Engine.Services;
@@ -10,9 +10,10 @@ namespace Beadrush.Desktop.Services.LocalPlatform;
 /// <summary>
 /// Game services without a network: the local player signs in under the system user's
 /// name (always successfully); achievement progress and leaderboard scores are kept in a
-/// store; the achievements and leaderboards screens show what was reported, with dates,
-/// and close with their button, Escape, Enter or Space. The leaderboards open the Statistics
-/// screen, whose Back (or Escape) returns to them. The host draws the screens.
+/// store; the leaderboards screen shows what was reported, with dates, and closes with its
+/// button, Escape, Enter or Space. The leaderboards open the Statistics screen, whose Back (or
+/// Escape) returns to them. The awards have a screen of their own, <see cref="Awards"/>, which
+/// the host adds to the scene's overlays beside this one. The host draws the screens.
 /// </summary>
 public sealed class LocalGameServices : IGameServices, IScreenOverlay
 {
@@ -34,7 +35,6 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     private readonly OverlayButton _statistics = new(StatisticsRect);
     private bool _dirty;
     private bool _statisticsFocused;
-    private int _awardsShown = -1;
 
     public LocalGameServices(ServicesCatalog catalog, IServicesStore store, string? playerName = null, Func<DateTimeOffset>? now = null)
     {
@@ -43,6 +43,7 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
         _now = now ?? (() => DateTimeOffset.Now);
         Record = store.Load();
         PlayerName = CleanName(playerName ?? Environment.UserName);
+        Awards = AwardsScreenBuilder.Build(catalog, Record);
     }
 
     public ServicesCatalog Catalog { get; }
@@ -59,11 +60,11 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
 
     public ServicesScreen Screen { get; private set; }
 
+    /// <summary>The Awards screen, which shows what this record (or the server) holds.</summary>
+    public AwardsScreen Awards { get; }
+
     /// <summary>With a server set: opens the server's Leaders screen in place of this computer's boards (and is where Statistics goes back to).</summary>
     public Action? OpenLeaders { get; set; }
-
-    /// <summary>With a server set: the awards the server granted, which the Awards screen shows.</summary>
-    public ServerAwards? ServerAwards { get; set; }
 
     /// <summary>The play history the Statistics screen shows; none in a replay.</summary>
     public PlayHistory? History { get; set; }
@@ -128,7 +129,7 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
         completed(true);
     }
 
-    public void ShowAchievementsUI() => Open(ServicesScreen.Achievements);
+    public void ShowAchievementsUI() => Awards.Open(SignedInLine);
 
     public void ShowLeaderboardUI()
     {
@@ -160,12 +161,6 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     /// <summary>Saves what was reported since the last frame, off the frame loop.</summary>
     public void Advance(float seconds)
     {
-        if (Screen == ServicesScreen.Achievements && ServerAwards is { } awards && awards.Version != _awardsShown)
-        {
-            _rows.Clear();
-            BuildAchievementRows();
-        }
-
         if (_dirty)
         {
             _dirty = false;
@@ -222,14 +217,8 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
         _statisticsFocused = false;
         _rows.Clear();
         Statistics = null;
-        ScreenSubtitle = IsSignedIn ? "Signed in as " + PlayerName : "Not signed in";
-        if (screen == ServicesScreen.Achievements)
-        {
-            ScreenTitle = "Achievements";
-            ServerAwards?.Refresh();
-            BuildAchievementRows();
-        }
-        else if (screen == ServicesScreen.Statistics)
+        ScreenSubtitle = SignedInLine;
+        if (screen == ServicesScreen.Statistics)
         {
             ScreenTitle = "Statistics";
             ScreenSubtitle = History is null ? "Kept from live play only" : "Your last runs and days";
@@ -240,37 +229,6 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
             ScreenTitle = "Leaderboards";
             ScreenSubtitle = "Offline: the boards of this computer";
             BuildLeaderboardRows();
-        }
-    }
-
-    private void BuildAchievementRows()
-    {
-        if (ServerAwards is { } awards)
-        {
-            BuildServerAwardRows(awards);
-            return;
-        }
-
-        foreach (ServiceEntry entry in Catalog.Achievements)
-        {
-            bool done = Record.Achievements.TryGetValue(entry.Id, out AchievementRecord? a) && a.Completed is not null;
-            string status = done ? "Done " + ShortDate(a!.Completed!.Value) : "Not yet";
-            _rows.Add(new ServicesRow(entry.Title, entry.Description, status, done, []));
-        }
-    }
-
-    // The server's awards, by the order both list them in; until the answer comes, the line says so.
-    private void BuildServerAwardRows(ServerAwards awards)
-    {
-        _awardsShown = awards.Version;
-        IReadOnlyDictionary<string, DateTimeOffset>? granted = awards.Granted;
-        ScreenSubtitle = granted is not null ? "From the server" : awards.Failed ? "The server could not be reached" : "Loading...";
-        for (int i = 0; i < Catalog.Achievements.Count; i++)
-        {
-            ServiceEntry entry = Catalog.Achievements[i];
-            DateTimeOffset at = default;
-            bool done = granted is not null && i < ServerAwards.Names.Length && granted.TryGetValue(ServerAwards.Names[i], out at);
-            _rows.Add(new ServicesRow(entry.Title, entry.Description, done ? "Done " + ShortDate(at) : "Not yet", done, []));
         }
     }
 
@@ -299,7 +257,10 @@ public sealed class LocalGameServices : IGameServices, IScreenOverlay
     private static bool MovesFocus(InputSnapshot input) =>
         input.WasPressed(Key.Tab) || input.WasPressed(Key.Up) || input.WasPressed(Key.Down) || input.WasPressed(Key.PadUp) || input.WasPressed(Key.PadDown);
 
-    private static string ShortDate(DateTimeOffset date) =>
+    private string SignedInLine => IsSignedIn ? "Signed in as " + PlayerName : "Not signed in";
+
+    /// <summary>A date as the services screens show it.</summary>
+    internal static string ShortDate(DateTimeOffset date) =>
         date.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     private static void Count(Dictionary<string, int> counts, string id)

@@ -4,7 +4,6 @@ namespace Beadrush.Desktop.Services.LocalPlatform;
 public enum ServicesScreen
 {
     None,
-    Achievements,
     Leaderboards,
 
     /// <summary>The player's own play as pictures, opened from the leaderboards.</summary>
