@@ -27,7 +27,7 @@ public sealed class NameField
         _press = new OverlayButton(field);
         _send = new OverlayButton(send);
         Field.CharacterLimit = NameLength;
-        Field.Placeholder = "Player";
+        Field.Placeholder = LeadersTexts.NamePlaceholder;
         Field.OnSubmit = Send;
     }
 
@@ -37,7 +37,7 @@ public sealed class NameField
     public UiRect FieldRect => _press.Rect;
     public UiRect SendRect => _send.Rect;
 
-    /// <summary>The line under the field: "Sending...", "Name saved", or the server's refusal.</summary>
+    /// <summary>The line under the field: LeadersTexts.NameSending, LeadersTexts.NameSaved, or the server's refusal.</summary>
     public string Line { get; private set; } = string.Empty;
 
     /// <summary>True while the field takes the keys: from a press on it until a press elsewhere or the name is saved.</summary>
@@ -86,10 +86,10 @@ public sealed class NameField
         }
 
         _sending = null;
-        string? refusal = done.IsCompletedSuccessfully ? done.Result : "The server could not be reached";
+        string? refusal = done.IsCompletedSuccessfully ? done.Result : LeadersTexts.NameUnreachable;
         if (refusal is null)
         {
-            Line = "Name saved";
+            Line = LeadersTexts.NameSaved;
             IsFocused = false;
             return true;
         }
@@ -112,7 +112,7 @@ public sealed class NameField
             name = Field.Placeholder;
         }
 
-        Line = "Sending...";
+        Line = LeadersTexts.NameSending;
         _sending = Task.Run(() => _client.RenameAsync(name));
     }
 }
