@@ -75,6 +75,13 @@ internal sealed class CanvasPen
         Painter.Text(layout, x, rect.Y + (rect.Height * 0.5f), size, align, color);
     }
 
+    /// <summary>How wide <paramref name="text"/> is drawn on one line at em size <paramref name="fontSize"/>, in canvas units, in the pen's language.</summary>
+    public float Width(string text, float fontSize)
+    {
+        float size = Painter.SizeForLetterHeight(fontSize * EmLetterShare * _scale);
+        return text.Length == 0 || size < 1f ? 0f : Painter.Texts.Get(Texts.Translate(text)).Widest * size / Painter.Font.BaseSize / _scale;
+    }
+
     public void Button(OverlaySlot slot, string label, RlColor face) => Button(slot.Box, label, face, slot.Size);
 
     public void Button(UiRect r, string label, RlColor face, float fontSize = 26f)
