@@ -1,4 +1,5 @@
 using Beadrush.Desktop.Hosting;
+using Beadrush.Desktop.Online;
 using Beadrush.Desktop.Window;
 using Beadrush.Engine.Core;
 using Beadrush.Engine.Storage;
@@ -15,7 +16,9 @@ namespace Beadrush.Desktop.Tests;
 /// Every text the screens draw, in every language, at 540 x 960: each has its translation, and
 /// each fits the box it is drawn in, measured with the shipped font's own glyphs as the window
 /// lays texts out (wrapped at spaces to the box's width). The screens are built as a window's
-/// host builds them, with the seeing switches and the language button.
+/// host builds them, with every host switch (sound, motion, seeing, keys, volumes, language), the
+/// Daily button, the name prompt and the ranked run's lines; the overlays the window draws over
+/// the scene (the Leaders screen, the services' titles) come from the places they draw into.
 /// </summary>
 [Collection("game")]
 public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
@@ -34,6 +37,13 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
         List<(Place Where, string Text, UiRect Box, float Size)> texts = ScreenTexts();
         Assert.Contains(texts, t => t.Text == "Reduce motion: off");
         Assert.Contains(texts, t => t.Where.Name == "Language");
+
+        // The host's keys and volumes, the menu's online lines and the Leaders screen are seen too.
+        Assert.Contains(texts, t => t.Text == "Press a key");
+        Assert.Contains(texts, t => t.Where.Name == "MasterVolumeLabel");
+        Assert.Contains(texts, t => t.Text == "Daily run");
+        Assert.Contains(texts, t => t.Where.Name == "NameTitle");
+        Assert.Contains(texts, t => t.Where.Name == "BoardLine");
 
         string? path = FontBook.FindFontFile();
         Assert.NotNull(path);
@@ -84,7 +94,15 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
         DataFolder folder = DataFolder.Open(_dir, TextWriter.Null);
         HostSettings host = HostSettings.Load(folder);
         var language = new LanguageChoice(host.File, GameLanguage.English);
-        BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = 1 }, sound: host, motion: host, seen: host, away: host, reset: host, seeing: host, language: language);
+        BeadrushGame game = BeadrushGame.Create(new SceneOptions { Seed = 1 }, sound: host, motion: host, seen: host, away: host, reset: host, seeing: host, keys: host.Keys, volumes: host.Volumes, language: language);
+
+        // What a window's session adds to the menu: the Daily button (offline, as without a
+        // server) and the name prompt asked for before the first ranked run.
+        var application = new DesktopApplication(null, TextWriter.Null);
+        RankedPlay.Live(1, new MemorySettingsStore(), game.Art, application, null, null, null, DailyRecord.Load(folder), TextWriter.Null).Wire(game);
+        NamePrompt.AddTo(game, static _ => { });
+        RankedLines.AddTo(game, offline: true, daily: false, out _);
+        RankedLines.AddTo(game, offline: true, daily: true, out _);
         var texts = new List<(Place, string, UiRect, float)>();
         foreach (Component c in game.Scene.Components)
         {
@@ -103,11 +121,28 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
             string where = e.GameObject.Name;
             foreach (string shown in Shown(where, text))
             {
-                if (shown.Length > 0 && TextTable.HasLetters(shown))
+                // A key's name of one letter or digit stands as it is in every language.
+                if (shown.Length > 1 && TextTable.HasLetters(shown))
                 {
                     texts.Add((new Place(where, c is UiButton), shown, e.CanvasRect, size));
                 }
             }
+        }
+
+        // The line under PLAY after a ranked run, in each size the run's standing gives it.
+        UiText rankLine = game.Screens.Menu.RankLine;
+        RunOutcome[] outcomes = [RunOutcome.Waiting, new(RunOutcome.Local), new(RunOutcome.Verified), new(RunOutcome.Verified, Rank: 1234), new(RunOutcome.Verified, TodayRank: 12), new(RunOutcome.Rejected, Reason: "the run does not play to its score")];
+        foreach (RunOutcome outcome in outcomes)
+        {
+            RankedLines.Show(rankLine, outcome);
+            texts.Add((new Place("RankLine", false), rankLine.Text, rankLine.CanvasRect, rankLine.FontSize));
+        }
+
+        // The overlays the window draws over the scene: the Leaders screen, the services' titles.
+        string[] refusals = [.. ((string[])["  ", new string('x', 21), "L\u0131ra"]).Select(static n => NameField.Problem(n)!)];
+        foreach ((OverlaySlot slot, string text) in OverlayTexts.Shown(refusals))
+        {
+            texts.Add((new Place(slot.Name, slot.Button), text, slot.Box, slot.Size));
         }
 
         folder.Dispose();
@@ -124,7 +159,7 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
 
         string[] more = where switch
         {
-            "Mute" => ["Sound: on", "Sound: off", "No sound"],
+            "Mute" => ["Sound: on", "Sound: off", "No sound", "No sound device"],
             "ReduceMotion" => ["Reduce motion: on", "Reduce motion: off"],
             "PauseWhenAway" => ["Pause when away: on", "Pause when away: off"],
             "ResetProgress" => ["Reset progress", "Resets at next start"],
@@ -138,6 +173,10 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
             "ToastLine" => ["Award: Bead master", UnlockToasts.SkinsLine(1, 150)!, UnlockToasts.SkinsLine(149, 150)!, RatingSystem.ThanksText],
             "Secret_text" => [GameController.AccessCodeAccepted],
             "SteerHintKeys" => [InputHints.PadSteerText],
+            "Daily" => [DailyButton.Label(true, false, 0, 0), DailyButton.Label(false, false, 0, 0), DailyButton.Label(true, false, 1234, 1), DailyButton.Label(true, false, 1234, 12), DailyButton.Label(false, false, 1234, 12), DailyButton.Label(true, true, 1234, 1), DailyButton.Label(false, true, 1234, 12)],
+            "TitleLine" => [RankedLines.CodeOff],
+            "NameProblem" => ["a name needs a character other than spaces"],
+            "KeySteerLeft" or "KeySteerRight" or "KeyPause" or "KeyBack" or "KeyConfirm" => ["Press a key", "Space", "Backspace"],
             "PauseHint" => [InputHints.PadPauseText],
             _ => [],
         };
@@ -147,7 +186,7 @@ public sealed class ScreenTextsTests(ITestOutputHelper output) : IDisposable
         }
 
         // A back button's label gains the pad's B while a pad is used.
-        if (built is { Length: > 0 } && where.EndsWith("Back", StringComparison.Ordinal))
+        if (built is { Length: > 0 } && where.EndsWith("Back", StringComparison.Ordinal) && !where.StartsWith("Key", StringComparison.Ordinal) && where != "ControlsBack")
         {
             yield return built + InputHints.PadBackSuffix;
         }

@@ -91,7 +91,7 @@ public sealed class LeadersScreen : IScreenOverlay
         if (_watching is { IsCompleted: true } watched)
         {
             _watching = null;
-            Line = watched.IsCompletedSuccessfully ? watched.Result.Problem ?? string.Empty : "The run could not be played";
+            Line = watched.IsCompletedSuccessfully ? watched.Result.Problem ?? string.Empty : LeadersTexts.NotPlayed;
         }
 
         if (!IsLoading || !_boards.TryTake(out BoardPage? page))
@@ -102,7 +102,7 @@ public sealed class LeadersScreen : IScreenOverlay
         IsLoading = false;
         if (page is null)
         {
-            Line = "The server could not be reached; try again later";
+            Line = LeadersTexts.Unreachable;
             if (OpenOffline is { } offline)
             {
                 Close();
@@ -119,8 +119,8 @@ public sealed class LeadersScreen : IScreenOverlay
             Name.Show(me.Name);
         }
 
-        Line = page.Total == 0 ? "No runs on this board yet"
-            : page.Total == 1 ? "1 player on this board"
+        Line = page.Total == 0 ? LeadersTexts.NoRuns
+            : page.Total == 1 ? LeadersTexts.OnePlayer
             : string.Create(CultureInfo.InvariantCulture, $"{page.Total} players on this board");
     }
 
@@ -187,7 +187,7 @@ public sealed class LeadersScreen : IScreenOverlay
         {
             if (buttons[i].Update(input, canvas) && _watching is null)
             {
-                Line = "Opening the run...";
+                Line = LeadersTexts.Opening;
                 string runId = lines[i].RunId;
                 _watching = Task.Run(() => _watcher.WatchAsync(runId));
             }
@@ -197,7 +197,7 @@ public sealed class LeadersScreen : IScreenOverlay
     private void Load()
     {
         IsLoading = true;
-        Line = "Loading...";
+        Line = LeadersTexts.Loading;
         _top.Clear();
         _around.Clear();
         _boards.Ask(Mode, Period);

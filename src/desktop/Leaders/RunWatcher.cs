@@ -38,14 +38,14 @@ public sealed class RunWatcher(ServerClient client)
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
-            return new WatchResult("The run could not be downloaded", -1, string.Empty);
+            return new WatchResult(LeadersTexts.NotDownloaded, -1, string.Empty);
         }
 
         if (RunReplayPlayback.Read(bytes, out string? problem) is null)
         {
             return new WatchResult(problem is not null && problem.Contains("another build", StringComparison.Ordinal)
-                ? "This run was played by another build of Beadrush"
-                : "This run's replay cannot be played", -1, string.Empty);
+                ? LeadersTexts.OtherBuild
+                : LeadersTexts.Unplayable, -1, string.Empty);
         }
 
         DirectoryInfo folder = Directory.CreateTempSubdirectory("beadrush-watch-");
@@ -119,7 +119,7 @@ public sealed class RunWatcher(ServerClient client)
 
         string said = await errors.ConfigureAwait(false);
         string line = said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) is [.., string last] ? last : string.Empty;
-        return new WatchResult(child.ExitCode == 0 ? null : "The run could not be played: " + line, child.ExitCode, await output.ConfigureAwait(false));
+        return new WatchResult(child.ExitCode == 0 ? null : LeadersTexts.NotPlayedBecause + line, child.ExitCode, await output.ConfigureAwait(false));
     }
 
     private static void WritePrivate(string path, byte[] bytes)

@@ -8,6 +8,7 @@ namespace Beadrush.Desktop.Window;
 internal sealed class AdvertRenderer
 {
     private const float W = UiCanvas.ReferenceWidth;
+    private const string AdTag = "Ad";
 
     private static readonly RlColor Backdrop = new(14, 18, 30, 255);
     private static readonly RlColor Accent = new(250, 184, 26, 255);
@@ -34,19 +35,20 @@ internal sealed class AdvertRenderer
         UiRect r = banner.PlacedOn(canvas);
         _pen.Fill(r, 0f, new RlColor(236, 240, 248, 255));
         _pen.Fill(new UiRect(r.X + 2f, r.Y + 2f, r.Width - 4f, r.Height - 4f), 0f, new RlColor(30, 38, 60, 255));
-        var tag = new UiRect(r.X + 8f, r.Y + 13f, 34f, 24f);
+        // The tag is as wide as its word in the player's language, and the tip keeps beside it.
+        var tag = new UiRect(r.X + 8f, r.Y + 13f, MathF.Max(34f, _pen.Width(AdTag, 17f) + 10f), 24f);
         _pen.Fill(tag, 4f, Accent);
-        _pen.Text("Ad", 17f, tag, new RlColor(30, 24, 6, 255));
-        _pen.Text(ads.BannerTip, 18f, new UiRect(r.X + 48f, r.Y, r.Width - 54f, r.Height), RlColor.White);
+        _pen.Text(AdTag, 17f, tag, new RlColor(30, 24, 6, 255));
+        _pen.Text(ads.BannerTip, 18f, new UiRect(tag.Right + 6f, r.Y, r.Right - tag.Right - 12f, r.Height), RlColor.White);
     }
 
     public void DrawFullScreen(LocalAdvertising ads)
     {
         CanvasPen.Cover(Backdrop);
-        var tag = new UiRect(24f, 34f, 56f, 36f);
+        var tag = new UiRect(24f, 34f, MathF.Max(56f, _pen.Width(AdTag, 24f) + 16f), 36f);
         _pen.Fill(tag, 6f, Accent);
-        _pen.Text("Ad", 24f, tag, new RlColor(30, 24, 6, 255));
-        _pen.Text("House advert", 20f, new UiRect(92f, 34f, 240f, 36f), Soft, -1);
+        _pen.Text(AdTag, 24f, tag, new RlColor(30, 24, 6, 255));
+        _pen.Text("House advert", 20f, new UiRect(tag.Right + 12f, 34f, 240f, 36f), Soft, -1);
 
         if (ads.Showing is LocalRewardedVideo)
         {

@@ -47,7 +47,15 @@ internal sealed class CanvasPen
         Raylib.DrawCircleV(new System.Numerics.Vector2(_origin.X + (x * _scale), _origin.Y + (y * _scale)), radius * _scale, color);
 
     /// <summary>A text of em size <paramref name="fontSize"/> inside <paramref name="r"/>, wrapped to its width and centred on its middle line.</summary>
-    public void Text(string text, float fontSize, UiRect r, RlColor color, int align = 0)
+    public void Text(string text, float fontSize, UiRect r, RlColor color, int align = 0) => Draw(Texts.Translate(text), fontSize, r, color, align);
+
+    /// <summary>A text drawn in its overlay's place.</summary>
+    public void Text(string text, OverlaySlot slot, RlColor color, int align = 0) => Text(text, slot.Size, slot.Box, color, align);
+
+    /// <summary>A text drawn as it stands, never translated: a player's name, a score, a date.</summary>
+    public void Plain(string text, float fontSize, UiRect r, RlColor color, int align = 0) => Draw(text, fontSize, r, color, align);
+
+    private void Draw(string text, float fontSize, UiRect r, RlColor color, int align)
     {
         if (text.Length == 0)
         {
@@ -60,13 +68,21 @@ internal sealed class CanvasPen
             return;
         }
 
-        text = Texts.Translate(text);
         Rectangle rect = ToScreen(r);
         int wrap = (int)(rect.Width * Painter.Font.BaseSize / size);
         TextLayout layout = Painter.Texts.Get(text, wrap);
         float x = align < 0 ? rect.X : align > 0 ? rect.X + rect.Width : rect.X + (rect.Width * 0.5f);
         Painter.Text(layout, x, rect.Y + (rect.Height * 0.5f), size, align, color);
     }
+
+    /// <summary>How wide <paramref name="text"/> is drawn on one line at em size <paramref name="fontSize"/>, in canvas units, in the pen's language.</summary>
+    public float Width(string text, float fontSize)
+    {
+        float size = Painter.SizeForLetterHeight(fontSize * EmLetterShare * _scale);
+        return text.Length == 0 || size < 1f ? 0f : Painter.Texts.Get(Texts.Translate(text)).Widest * size / Painter.Font.BaseSize / _scale;
+    }
+
+    public void Button(OverlaySlot slot, string label, RlColor face) => Button(slot.Box, label, face, slot.Size);
 
     public void Button(UiRect r, string label, RlColor face, float fontSize = 26f)
     {

@@ -199,6 +199,7 @@ internal sealed class GameWindow : IDisposable
         TextTable texts = language is null ? TextTable.English : TextTable.For(language.Language);
         _ui.Texts = texts;
         _overlays.Texts = texts;
+        _effects.Texts = texts;
     }
 
     /// <summary>Draws one frame of <paramref name="scene"/> in the window's area as it stands now.</summary>
@@ -226,7 +227,7 @@ internal sealed class GameWindow : IDisposable
         _notice.Draw(scene.Settings.Notice, scene.Ui, origin);
         if (caption is not null)
         {
-            _caption.Draw(caption, area, Height);
+            _caption.Draw(_ui.Texts.Translate(caption), area, Height);
         }
 
         if (screenshot is not null)

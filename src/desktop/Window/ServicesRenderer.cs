@@ -33,8 +33,8 @@ internal sealed class ServicesRenderer
     public void DrawScreen(LocalGameServices services)
     {
         CanvasPen.Cover(Backdrop);
-        _pen.Text(services.ScreenTitle, 50f, new UiRect(0f, 50f, W, 70f), RlColor.White);
-        _pen.Text(services.ScreenSubtitle, 22f, new UiRect(0f, 118f, W, 34f), Soft);
+        _pen.Text(services.ScreenTitle, OverlayTexts.ScreenTitle, RlColor.White);
+        _pen.Text(services.ScreenSubtitle, OverlayTexts.ScreenSubtitle, Soft);
         IReadOnlyList<ServicesRow> rows = services.Rows;
         if (services.Screen == ServicesScreen.Statistics)
         {
@@ -50,10 +50,10 @@ internal sealed class ServicesRenderer
                 DrawBoard(rows[i], 168f + (i * 226f));
             }
 
-            _pen.Button(LocalGameServices.StatisticsRect, "Statistics", Pending, 20f);
+            _pen.Button(OverlayTexts.Statistics, "Statistics", Pending);
         }
 
-        _pen.Button(LocalGameServices.CloseRect, "Back", ButtonFace, 28f);
+        _pen.Button(OverlayTexts.Back, "Back", ButtonFace);
     }
 
     public void DrawLinkCard(LinkCard card)

@@ -52,6 +52,9 @@ internal sealed class DeathPicture : IDisposable
         feel.Death.PictureTaken();
     }
 
+    /// <summary>The language the caption is drawn in.</summary>
+    public Beadrush.Game.Texts.TextTable Texts { get; set; } = Beadrush.Game.Texts.TextTable.English;
+
     /// <summary>The picture over the whole window, as far on as the death moment of <paramref name="feel"/> is.</summary>
     public void Draw(FeelLayer feel)
     {
@@ -67,7 +70,14 @@ internal sealed class DeathPicture : IDisposable
         float grow = feel.ReduceMotion ? 1f : 0.7f + (0.3f * (1f - ((1f - t) * (1f - t))));
         float letter = _area.Height * CaptionLetterShare;
         float size = _painter.SizeForLetterHeight(letter * grow);
-        TextLayout caption = _painter.Texts.Get(DeathMoment.Caption);
+        TextLayout caption = _painter.Texts.Get(Texts.Translate(DeathMoment.Caption));
+
+        // A longer caption in another language keeps within the game's width.
+        if (caption.Widest * size / _painter.Font.BaseSize > _area.Width * 0.9f)
+        {
+            size = _area.Width * 0.9f * _painter.Font.BaseSize / caption.Widest;
+        }
+
         float x = _area.X + (_area.Width * 0.5f);
         float y = _area.Y + (_area.Height * 0.42f);
 

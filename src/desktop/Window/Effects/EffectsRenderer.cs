@@ -25,6 +25,13 @@ internal sealed class EffectsRenderer : IDisposable
         Field.Feel = _layer.Field;
     }
 
+    /// <summary>The language the death picture's caption is drawn in.</summary>
+    public Beadrush.Game.Texts.TextTable Texts
+    {
+        get => _death.Texts;
+        set => _death.Texts = value;
+    }
+
     /// <summary>What the field's moments change in the world; the world renderer draws through it.</summary>
     public FieldLook Field { get; } = new();
 
