@@ -23,7 +23,7 @@ public sealed class BoxCollider2D : Collider2D, IReusableComponent
     void IReusableComponent.ResetTo(Component template)
     {
         var t = (BoxCollider2D)template;
-        ResetColliderTo(t);
         Size = t.Size;
+        ResetColliderTo(t);
     }
 }

@@ -26,7 +26,7 @@ public sealed class CircleCollider2D : Collider2D, IReusableComponent
     void IReusableComponent.ResetTo(Component template)
     {
         var t = (CircleCollider2D)template;
-        ResetColliderTo(t);
         Radius = t.Radius;
+        ResetColliderTo(t);
     }
 }

@@ -98,7 +98,7 @@ public abstract class Collider2D : Component
 
     internal override void OnRemovedFromScene() => Scene.Physics.OnColliderRemoved(this);
 
-    /// <summary>Sets the fields of every collider back to <paramref name="template"/>'s, for a reused copy.</summary>
+    /// <summary>Sets the fields of every collider back to <paramref name="template"/>'s, for a reused copy; called after the shape's own size is set back.</summary>
     private protected void ResetColliderTo(Collider2D template)
     {
         IsTrigger = template.IsTrigger;
@@ -121,6 +121,12 @@ public abstract class Collider2D : Component
         ScaleStamp = template.ScaleStamp;
         ScaleKnown = template.ScaleKnown;
         PlacedStamp = template.PlacedStamp;
+        BuiltHost = template.BuiltHost;
+        BuiltShapeVersion = template.BuiltShapeVersion;
+        ScaleVersionSeen = template.ScaleVersionSeen;
+
+        // Last: the setters above and the shape's own size count as changes of the shape.
+        ShapeVersion = template.ShapeVersion;
     }
 
     internal override void OnCopied()

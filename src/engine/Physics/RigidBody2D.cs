@@ -94,6 +94,11 @@ public sealed class RigidBody2D : Component, IReusableComponent
         IsHeldInTree = t.IsHeldInTree;
         AppliedMass = t.AppliedMass;
         HeldPosition = t.HeldPosition;
+        NotedBody = t.NotedBody;
+        NotedEnabled = t.NotedEnabled;
+        SyncPass = t.SyncPass;
+        TouchableAtSync = t.TouchableAtSync;
+        LayerAtSync = t.LayerAtSync;
     }
 
     internal override void OnCopied()
