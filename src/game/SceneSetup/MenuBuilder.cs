@@ -84,7 +84,7 @@ internal static class MenuBuilder
         // What a host that plays online shows: a line under the title, the run's standing under
         // PLAY and the Daily button; made here so the chooser and the questions lie over them.
         UiText titleLine = ui.Text("TitleLine", m, new UiRect(0f, 122f, W, 24f), string.Empty, 17f, Grey);
-        UiText rankLine = ui.Text("RankLine", m, new UiRect(0f, 554f, W, 25f), string.Empty, 19f, Grey);
+        UiText rankLine = ui.Text("RankLine", m, new UiRect(0f, 549f, W, 30f), string.Empty, 19f, Grey);
         UiButton daily = add(ui.Button("Daily", m, UiRect.Centered(Mid, 600f, 400f, 42f), "Daily", null, DailyColor, 19f));
         daily.GameObject.SetActive(false);
 
