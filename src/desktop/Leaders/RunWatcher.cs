@@ -81,7 +81,8 @@ public sealed class RunWatcher(ServerClient client)
         string name = Path.GetFileNameWithoutExtension(self);
         if (string.Equals(name, "dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            start.ArgumentList.Add(typeof(RunWatcher).Assembly.Location);
+            // Run by the dotnet host: the game's assembly sits beside this one.
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Beadrush.Desktop.dll"));
         }
 
         return start;
