@@ -57,7 +57,7 @@ public sealed class WindowRankedRunTests : IDisposable
             string record = Path.Combine(_dir, "window.replay");
             string live = Path.Combine(_dir, "live.json");
             string shot = Path.Combine(_dir, "card.png");
-            string said = await UnderX(Play, $"http://127.0.0.1:{port}", data, record, live, shot);
+            string said = await ScriptUnderX.RunAsync(_dir, "ranked", typeof(HostOptions).Assembly.Location, Play, $"http://127.0.0.1:{port}", data, record, live, shot);
             Assert.True(said.Contains("exit 0", StringComparison.Ordinal), said);
 
             // One run, on the board under the name the prompt held, with the score the window reported.
@@ -118,34 +118,6 @@ public sealed class WindowRankedRunTests : IDisposable
 
     private static string? ShownNameIn(string data) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(data, ShownName.FileName))).RootElement.GetProperty(ShownName.NameKey).GetString();
-
-    private async Task<string> UnderX(string script, params string[] args)
-    {
-        string alsa = Path.Combine(_dir, "asound.conf");
-        File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in (string[])["-a", "-s", "-screen 0 1080x1920x24", "bash", "-c", script, "ranked", typeof(HostOptions).Assembly.Location, .. args])
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        using Process run = Process.Start(start)!;
-        Task<string> stderr = run.StandardError.ReadToEndAsync();
-        try
-        {
-            string stdout = await run.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(240));
-            await run.WaitForExitAsync();
-            return stdout + await stderr;
-        }
-        finally
-        {
-            if (!run.HasExited)
-            {
-                run.Kill(entireProcessTree: true);
-            }
-        }
-    }
 
     private static async Task<(int Code, string Errors)> ReplayAsync(string record, string data, string report)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Beadrush.Desktop.Hosting;
 using Beadrush.Desktop.Replays;
@@ -60,7 +59,7 @@ public sealed class WindowReplayTests : IDisposable
         Skip.If(GameProcess.OnPath("xvfb-run") is null || GameProcess.OnPath("xdotool") is null, "xvfb-run or xdotool is missing");
         string data = _f.DataDir("data", Code);
         string record = _f.PathOf("w.replay");
-        string said = await UnderX(Record, data, record, _f.PathOf("live.json"), Code, $"{Frames}");
+        string said = await ScriptUnderX.RunAsync(_f.Root, "replay", GameProcess.FindGameDll(), Record, data, record, _f.PathOf("live.json"), Code, $"{Frames}");
         Assert.True(said.Contains("exit 0", StringComparison.Ordinal), said);
 
         Moments moments = ReplayHeadless(record, data, _f.PathOf("headless.json"));
@@ -68,7 +67,7 @@ public sealed class WindowReplayTests : IDisposable
         Assert.True(moments.InHold > 0 && moments.InResult > 0 && moments.InChooser > 0, $"{moments}");
         Assert.Equal(1, GameController.Secret);
 
-        said = await UnderX(Watch, data, record, _f.PathOf("window.json"));
+        said = await ScriptUnderX.RunAsync(_f.Root, "replay", GameProcess.FindGameDll(), Watch, data, record, _f.PathOf("window.json"));
         Assert.True(said.Contains("exit 0", StringComparison.Ordinal), said);
         ReplayFixture.AssertSameOutcome(_f.PathOf("live.json"), _f.PathOf("window.json"));
 
@@ -116,39 +115,5 @@ public sealed class WindowReplayTests : IDisposable
         Assert.True(session.Finish());
         Assert.Null(session.Player!.Drift);
         return new Moments(hold, result, chooser, typed, keys);
-    }
-
-    private async Task<string> UnderX(string script, params string[] args)
-    {
-        string alsa = _f.PathOf("asound.conf");
-        File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "bash", "-c", script, "replay", GameProcess.FindGameDll() })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        using Process run = Process.Start(start)!;
-        Task<string> stderr = run.StandardError.ReadToEndAsync();
-        try
-        {
-            string stdout = await run.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(240));
-            await run.WaitForExitAsync();
-            return stdout + await stderr;
-        }
-        finally
-        {
-            // A run that never ends must not leave its game and display behind for the tests after it.
-            if (!run.HasExited)
-            {
-                run.Kill(entireProcessTree: true);
-            }
-        }
     }
 }
